@@ -1,0 +1,105 @@
+namespace Engine.Core;
+
+/// <summary>
+/// One running engine: clocks, random source, scenes, the frame loop, routines, preferences, the data folder,
+/// backend services, and the application's pause and quit notifications.
+/// </summary>
+public sealed class Application : IDisposable
+{
+    private readonly Dictionary<Type, object> _services = [];
+
+    public Application(ApplicationOptions? options = null)
+    {
+        options ??= new ApplicationOptions();
+        clock = new Clock(options.timeSource);
+        random = options.random ?? new XoshiroRandom(options.seed);
+        persistentDataPath = options.dataFolder;
+        contentFolder = options.contentFolder;
+        behaviours = new BehaviourRunner();
+        destroyQueue = new DestroyQueue();
+        routines = new RoutineScheduler(clock, mainThreadContext);
+        loop = new FrameLoop(this);
+        scenes = new SceneManager(this);
+        preferences = new Preferences(persistentDataPath == null ? null : Path.Combine(persistentDataPath, "preferences.json"));
+    }
+
+    public Clock clock { get; }
+
+    public ITime time => clock;
+
+    public IRandomSource random { get; }
+
+    /// <summary>The persistent data folder, or none when the application keeps its data in memory.</summary>
+    public string? persistentDataPath { get; }
+
+    public string? contentFolder { get; }
+
+    public SceneManager scenes { get; }
+
+    public FrameLoop loop { get; }
+
+    public RoutineScheduler routines { get; }
+
+    public Preferences preferences { get; }
+
+    public MainThreadContext mainThreadContext { get; } = new();
+
+    internal BehaviourRunner behaviours { get; }
+
+    internal DestroyQueue destroyQueue { get; }
+
+    /// <summary>Frames per second the host aims for; 0 or less means as fast as possible.</summary>
+    public int targetFrameRate { get; set; } = 60;
+
+    public bool isPaused { get; private set; }
+
+    public bool isQuitting { get; private set; }
+
+    /// <summary>Raised with true when the application goes to the background, false when it returns.</summary>
+    public event Action<bool>? paused;
+
+    /// <summary>Raised once when the application is about to quit.</summary>
+    public event Action? quitting;
+
+    /// <summary>Raised when something asks the application to quit; the host ends its loop.</summary>
+    public event Action? quitRequested;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T RequireService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"The engine service {typeof(T).Name} is not available in this host.");
+
+    public void Step(float unscaledDelta) => loop.Step(unscaledDelta);
+
+    /// <summary>Hosts call this when the window loses or regains the foreground.</summary>
+    public void NotifyPause(bool pause)
+    {
+        if (isPaused == pause) return;
+        isPaused = pause;
+        paused?.Invoke(pause);
+    }
+
+    /// <summary>Asks the host to end; the quit notification follows from <see cref="NotifyQuit"/>.</summary>
+    public void Quit() => quitRequested?.Invoke();
+
+    /// <summary>Hosts call this once before shutting down.</summary>
+    public void NotifyQuit()
+    {
+        if (isQuitting) return;
+        isQuitting = true;
+        quitting?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        NotifyQuit();
+        routines.StopAll();
+        foreach (var service in _services.Values.Distinct())
+        {
+            if (service is IDisposable d && service is not Application) d.Dispose();
+        }
+        _services.Clear();
+    }
+}

@@ -1,0 +1,128 @@
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static List<string>? log;
+        public string tag = "";
+        protected internal override void Awake() => log!.Add($"{tag}:Awake");
+        protected internal override void OnEnable() => log!.Add($"{tag}:OnEnable");
+        protected internal override void Start() => log!.Add($"{tag}:Start");
+        protected internal override void Update() => log!.Add($"{tag}:Update");
+        protected internal override void LateUpdate() => log!.Add($"{tag}:LateUpdate");
+        protected internal override void OnDisable() => log!.Add($"{tag}:OnDisable");
+        protected internal override void OnDestroy() => log!.Add($"{tag}:OnDestroy");
+    }
+
+    private static (HeadlessHost host, List<string> log) NewHost()
+    {
+        var log = new List<string>();
+        Recorder.log = log;
+        return (new HeadlessHost(), log);
+    }
+
+    [Fact]
+    public void Hooks_run_in_engine_order_across_frames()
+    {
+        var (host, log) = NewHost();
+        var obj = new SceneObject("A");
+        obj.AddComponent<Recorder>().tag = "a";
+        Assert.Empty(log); // detached objects do not run
+        host.application.scenes.activeScene.Add(obj);
+        Assert.Equal(["a:Awake", "a:OnEnable"], log);
+        host.Step();
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:Start", "a:Update", "a:LateUpdate"], log);
+        log.Clear();
+        SceneObject.Destroy(obj);
+        Assert.False(obj.isDestroyed); // only at the end of the frame
+        host.Step();
+        Assert.True(obj.isDestroyed);
+        Assert.Equal(["a:Update", "a:LateUpdate", "a:OnDisable", "a:OnDestroy"], log);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_children_and_reactivating_enables_them_once()
+    {
+        var (host, log) = NewHost();
+        var parent = host.application.scenes.activeScene.CreateObject("P");
+        var child = new SceneObject("C", parent);
+        child.AddComponent<Recorder>().tag = "c";
+        log.Clear();
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Equal(["c:OnDisable"], log);
+        child.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["c:OnDisable"], log); // child itself still inactive
+        child.SetActive(true);
+        Assert.Equal(["c:OnDisable", "c:OnEnable"], log);
+    }
+
+    [Fact]
+    public void Awake_of_an_inactive_object_waits_until_it_is_first_active()
+    {
+        var (host, log) = NewHost();
+        var obj = host.application.scenes.activeScene.CreateObject("X");
+        obj.SetActive(false);
+        obj.AddComponent<Recorder>().tag = "x";
+        Assert.Empty(log);
+        obj.SetActive(true);
+        Assert.Equal(["x:Awake", "x:OnEnable"], log);
+    }
+
+    [Fact]
+    public void Persistent_objects_survive_a_scene_change_and_the_others_are_destroyed()
+    {
+        var (host, log) = NewHost();
+        var scenes = host.application.scenes;
+        var keep = scenes.activeScene.CreateObject("Keep");
+        keep.AddComponent<Recorder>().tag = "keep";
+        var drop = scenes.activeScene.CreateObject("Drop");
+        drop.AddComponent<Recorder>().tag = "drop";
+        scenes.DontDestroyOnLoad(keep);
+        log.Clear();
+        var next = scenes.CreateScene("Next");
+        scenes.LoadScene(next);
+        Assert.Equal(["drop:OnDisable", "drop:OnDestroy"], log);
+        Assert.False(keep.isDestroyed);
+        Assert.True(keep.activeInHierarchy);
+        Assert.True(drop.isDestroyed);
+    }
+
+    private sealed class Holder : Component
+    {
+        [SerializeField] public SceneObject? target;
+        [SerializeField] public List<Component> parts = [];
+        [SerializeField] public string label = "";
+        public int runtimeOnly;
+    }
+
+    [Fact]
+    public void Instantiate_copies_authored_fields_and_remaps_inner_references()
+    {
+        var (host, _) = NewHost();
+        var external = new SceneObject("External");
+        var template = new SceneObject("T");
+        var inner = new SceneObject("Inner", template);
+        var holder = template.AddComponent<Holder>();
+        holder.target = inner;
+        holder.parts = [inner.transform, external.transform];
+        holder.label = "hello";
+        holder.runtimeOnly = 5;
+        var copy = SceneObject.Instantiate(template, null, host.application);
+        var copied = copy.GetComponent<Holder>()!;
+        Assert.NotSame(holder, copied);
+        Assert.Same(copy.Find("Inner"), copied.target);
+        Assert.Same(copy.Find("Inner")!.transform, copied.parts[0]);
+        Assert.Same(external.transform, copied.parts[1]);
+        Assert.Equal("hello", copied.label);
+        Assert.Equal(0, copied.runtimeOnly);
+        Assert.True(copy.activeInHierarchy);
+        Assert.False(template.activeInHierarchy);
+    }
+}
