@@ -66,7 +66,7 @@ public static class ArrayExtensions
 
         if (list.Count < amount)
         {
-            throw new ArgumentException(NotEnoughItemsMessage, nameof(amount));
+            throw new ArgumentException(NotEnoughItemsMessage);
         }
 
         cache ??= new List<T>(amount);
@@ -82,7 +82,7 @@ public static class ArrayExtensions
         // and the drawing loop below would never end.
         if (CountDrawable(list, cache) < amount - cache.Count)
         {
-            throw new ArgumentException(NotEnoughItemsMessage, nameof(amount));
+            throw new ArgumentException(NotEnoughItemsMessage);
         }
 
         while (cache.Count < amount)
