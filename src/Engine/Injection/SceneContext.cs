@@ -24,6 +24,9 @@ public sealed class SceneContext : Context
 
     public bool hasRun => _container != null;
 
+    /// <summary>True once <see cref="Run"/> has gone through every phase without failing.</summary>
+    public bool composed { get; private set; }
+
     public override DiContainer container => _container ?? throw new InvalidOperationException($"The scene context on '{name}' has not run yet.");
 
     /// <summary>Composes the scene: collect, install, resolve the roots, initialise.</summary>
@@ -37,6 +40,7 @@ public sealed class SceneContext : Context
         Install();
         ResolveRoots();
         RunInitializePass();
+        composed = true;
     }
 
     protected internal override void Awake()
