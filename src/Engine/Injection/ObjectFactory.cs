@@ -18,7 +18,9 @@ internal sealed class ObjectFactory
         var concrete = binding.concreteType;
         var stack = _creating ??= [];
         if (binding.constructing || (!binding.single && stack.Contains(concrete))) throw Cycle(concrete, stack);
-        stack.Add(concrete);
+        // A factory method may itself construct the type it returns, so only container-made objects count.
+        bool tracked = binding.source != BindingSource.Method;
+        if (tracked) stack.Add(concrete);
         binding.constructing = true;
         try
         {
@@ -33,7 +35,7 @@ internal sealed class ObjectFactory
         finally
         {
             binding.constructing = false;
-            stack.RemoveAt(stack.Count - 1);
+            if (tracked) stack.RemoveAt(stack.Count - 1);
         }
     }
 

@@ -44,7 +44,17 @@ public class InitializeInOrderController : IInitializable, IDisposable
     {
         if (_initialized) return;
         _initialized = true;
-        _ = InitializeInOrderAsync();
+        // Started under the engine's main-thread context, so the wait resumes inside a frame whoever called.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_application.mainThreadContext);
+        try
+        {
+            _ = InitializeInOrderAsync();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     public void Dispose()
