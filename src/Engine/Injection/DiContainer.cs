@@ -120,7 +120,10 @@ public sealed class DiContainer
         _factory.InjectMembers(target, TypeInjectionInfo.For(target.GetType()), extraArgs);
     }
 
-    /// <summary>Constructs an object of <typeparamref name="T"/> with its dependencies and injects it; the caller owns it.</summary>
+    /// <summary>
+    /// Constructs an object of <typeparamref name="T"/> with its dependencies and injects it. Extra arguments fill
+    /// dependencies of their type first. A disposable result is disposed when the context is torn down.
+    /// </summary>
     public T Instantiate<T>(IReadOnlyList<object>? extraArgs = null) => (T)Instantiate(typeof(T), extraArgs);
 
     public object Instantiate(Type concrete, IReadOnlyList<object>? extraArgs = null) => _factory.Construct(concrete, extraArgs);
@@ -179,10 +182,13 @@ public sealed class DiContainer
         rootsResolved = true;
     }
 
-    /// <summary>Objects this container's bindings created, in creation order (not given instances, not components).</summary>
+    /// <summary>Disposable objects this container created, through bindings or Instantiate, in creation order (not given instances, not components).</summary>
     internal IReadOnlyList<object> owned => _owned;
 
-    internal void Own(object created) => _owned.Add(created);
+    internal void Own(object created)
+    {
+        if (created is IDisposable) _owned.Add(created);
+    }
 
     internal static void CollectInjectable(SceneObject obj, List<Component> into)
     {

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.Injection;
 
 /// <summary>
-/// The teardown pass of one context: every disposable object its bindings created is disposed once, by
+/// The teardown pass of one context: every disposable object its container created (through bindings or Instantiate) is disposed once, by
 /// execution order, the later-created first. Given instances belong to their owners and are left alone.
 /// </summary>
 public sealed class DisposableManager

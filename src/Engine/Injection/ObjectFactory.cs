@@ -39,7 +39,7 @@ internal sealed class ObjectFactory
         }
     }
 
-    /// <summary>Constructs an object outside any binding (the caller owns it).</summary>
+    /// <summary>Constructs an object outside any binding; it is disposed with the container's context like the bound ones.</summary>
     public object Construct(Type concrete, IReadOnlyList<object>? extraArgs)
     {
         var info = TypeInjectionInfo.For(concrete);
@@ -51,6 +51,7 @@ internal sealed class ObjectFactory
         {
             var created = ConstructOnly(info, extraArgs);
             InjectMembers(created, info, extraArgs);
+            _container.Own(created);
             return created;
         }
         finally

@@ -153,10 +153,12 @@ public class SceneContextTests
         f.Load();
         f.host.Step();
         Assert.Equal(["create EagerController", "init EagerController", "tick"], f.journal.lines);
+        var made = f.context.container.Instantiate<TrackedDisposable>();
 
         f.host.application.scenes.LoadScene(f.host.application.scenes.CreateScene("Next"));
 
-        Assert.Equal("dispose EagerController", f.journal.lines[^1]);
+        Assert.Equal(["dispose", "dispose EagerController"], f.journal.lines.Skip(3));
+        Assert.True(made.disposed);
         Assert.False(given.disposed); // given instances belong to their owner
         f.host.Step();
         Assert.DoesNotContain("tick", f.journal.lines.Skip(3));
