@@ -97,10 +97,11 @@ public static class Busts
             .SmoothUnion(Shape.Tapered(cx + 0.2f * u, hy - 0.75f * u, 0.85f * u, cx + 1.55f * u, hy - 0.55f * u, 0.08f * u), 0.35f * u);
         // open below the chin, so the hood frames the face instead of ringing it
         var opening = Shape.Ellipse(cx - 0.05f * u, hy + 0.5f * u, 0.66f * u, 1.05f * u);
+        // the cloak hangs from the shoulders, below the chin, with a V opening at the throat
         var cloak = Shape.Polygon([
-            (cx - 1.1f * u, hy + 0.6f * u), (cx + 1.1f * u, hy + 0.6f * u),
+            (cx - 1.3f * u, hy + 1.35f * u), (cx + 1.3f * u, hy + 1.35f * u),
             (cx + 2.9f * u, baseY + 3 * u), (cx - 2.9f * u, baseY + 3 * u),
-        ]).Grow(0.15f * u).Subtract(Shape.Polygon([(cx - 0.35f * u, hy + 1.2f * u), (cx + 0.35f * u, hy + 1.2f * u), (cx, hy + 2.6f * u)]));
+        ]).Grow(0.15f * u).Subtract(Shape.Polygon([(cx - 0.4f * u, hy + 1.2f * u), (cx + 0.4f * u, hy + 1.2f * u), (cx, hy + 2.7f * u)]));
         return (hood.Subtract(opening.Grow(-0.1f * u)), hood.Subtract(opening), cloak);
     }
 

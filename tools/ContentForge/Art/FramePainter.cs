@@ -77,9 +77,12 @@ public static class FramePainter
         float k = 15 * s;
         foreach (var (x, y, sx, sy) in Corners(w, h, k))
         {
-            var curl = Shape.Arc(x + sx * 16 * s, y + sy * 16 * s, 14 * s, 2.2f * s, 0, 2 * MathF.PI * 0.75f)
-                .Rotate(MathF.Atan2(-sy, -sx) + MathF.PI * 0.75f, x + sx * 16 * s, y + sy * 16 * s);
+            // a quarter ring around the corner rosette, opening into the card
+            float mid = MathF.Atan2(sy, sx);
+            var curl = Shape.Arc(x, y, 22 * s, 2.2f * s, mid - MathF.PI / 4, mid + MathF.PI / 4)
+                .Union(Shape.Arc(x, y, 29 * s, 1.2f * s, mid - MathF.PI / 5, mid + MathF.PI / 5));
             c.Fill(curl, Gold.Sheen(Gold.Bright, x, y, x + sx * 30 * s, y + sy * 30 * s), 1f);
+            c.Fill(Shape.Regular(x + MathF.Cos(mid) * 33 * s, y + MathF.Sin(mid) * 33 * s, 3.5f * s, 4), Rgba.Hex("#FFF2C0"), 1f);
             c.Fill(Shape.Capsule(x + sx * 20 * s, y, x + sx * 70 * s, y, 1.8f * s), Gold.Sheen(Gold.Bright, x, y - 4, x + sx * 60, y + 4), 1f);
             c.Fill(Shape.Capsule(x, y + sy * 20 * s, x, y + sy * 70 * s, 1.8f * s), Gold.Sheen(Gold.Bright, x - 4, y, x + 4, y + sy * 60), 1f);
             c.Fill(Shape.Circle(x, y, 11 * s), Gold.Sheen(Gold.Bright, x - 11 * s, y - 11 * s, x + 11 * s, y + 11 * s), 1f);

@@ -21,7 +21,7 @@ public sealed partial class ContentVerifier
     public ContentVerifier(string root)
     {
         _root = Path.GetFullPath(root);
-        _media = new MediaChecker(_problems.Add);
+        _media = new MediaChecker(_root, _problems.Add);
     }
 
     public IReadOnlyList<string> Problems => _problems;
@@ -206,6 +206,10 @@ public sealed partial class ContentVerifier
                     if (size is { } s && rel.StartsWith("Art/Cards/", StringComparison.Ordinal) && s.W * 4 != s.H * 3)
                     {
                         _problems.Add($"{rel}: card art is {s.W}x{s.H}, expected portrait 3:4");
+                    }
+                    if (size is { } p && rel.StartsWith("Art/Previews/", StringComparison.Ordinal) && (p.W != 540 || p.H != 960))
+                    {
+                        _problems.Add($"{rel}: preview is {p.W}x{p.H}, expected the clips' 540x960");
                     }
                     break;
                 case ".avi":

@@ -7,9 +7,17 @@ namespace ContentForge.Verify;
 public sealed class MediaChecker
 {
     private readonly Dictionary<string, (int W, int H)?> _images = new(StringComparer.Ordinal);
-    private readonly Action<string> _problem;
+    private readonly Action<string> _report;
+    private readonly string _root;
 
-    public MediaChecker(Action<string> problem) => _problem = problem;
+    public MediaChecker(string root, Action<string> problem)
+    {
+        _root = root;
+        _report = problem;
+    }
+
+    private void Problem(string file, string message) =>
+        _report($"{Path.GetRelativePath(_root, file).Replace(Path.DirectorySeparatorChar, '/')}: {message}");
 
     public int Clips { get; private set; }
 
@@ -32,7 +40,7 @@ public sealed class MediaChecker
         catch (Exception e)
         {
             // the decoder reports bad data with plain exceptions
-            _problem($"{file}: image does not decode ({e.Message})");
+            Problem(file, $"image does not decode ({e.Message})");
         }
         _images[file] = size;
         return size;
@@ -46,33 +54,33 @@ public sealed class MediaChecker
             var avi = new AviReader(File.ReadAllBytes(file));
             if (avi.FrameCount == 0 || avi.FrameCount != avi.DeclaredFrames)
             {
-                _problem($"{file}: index lists {avi.FrameCount} frames, header says {avi.DeclaredFrames}");
+                Problem(file, $"index lists {avi.FrameCount} frames, header says {avi.DeclaredFrames}");
             }
             if (avi.Width != 540 || avi.Height != 960)
             {
-                _problem($"{file}: {avi.Width}x{avi.Height}, expected 540x960");
+                Problem(file, $"{avi.Width}x{avi.Height}, expected 540x960");
             }
             if (avi.Fps < 24 || avi.Fps > 30)
             {
-                _problem($"{file}: {avi.Fps} fps, expected 24 to 30");
+                Problem(file, $"{avi.Fps} fps, expected 24 to 30");
             }
             if (avi.FrameCount > 0 && (avi.Duration < 2 || avi.Duration > 4))
             {
-                _problem($"{file}: {avi.Duration:0.00} s long, expected 2 to 4");
+                Problem(file, $"{avi.Duration:0.00} s long, expected 2 to 4");
             }
             if (avi.Compression != "MJPG")
             {
-                _problem($"{file}: strf compression '{avi.Compression}', expected 'MJPG'");
+                Problem(file, $"strf compression '{avi.Compression}', expected 'MJPG'");
             }
             var first = ImageFile.Decode(avi.Frame(0));
             if (first.Width != avi.Width || first.Height != avi.Height)
             {
-                _problem($"{file}: first frame is {first.Width}x{first.Height}, header says {avi.Width}x{avi.Height}");
+                Problem(file, $"first frame is {first.Width}x{first.Height}, header says {avi.Width}x{avi.Height}");
             }
         }
         catch (Exception e)
         {
-            _problem($"{file}: clip does not read ({e.Message})");
+            Problem(file, $"clip does not read ({e.Message})");
         }
     }
 
@@ -84,7 +92,7 @@ public sealed class MediaChecker
             var wav = WavInfo.Parse(File.ReadAllBytes(file));
             if (wav.Channels != 1 || (wav.SampleRate != 44100 && wav.SampleRate != 22050))
             {
-                _problem($"{file}: {wav.Channels} channels at {wav.SampleRate} Hz, expected mono at 44100 or 22050 Hz");
+                Problem(file, $"{wav.Channels} channels at {wav.SampleRate} Hz, expected mono at 44100 or 22050 Hz");
             }
             if (loop)
             {
@@ -93,7 +101,7 @@ public sealed class MediaChecker
         }
         catch (InvalidDataException e)
         {
-            _problem($"{file}: sound does not read ({e.Message})");
+            Problem(file, $"sound does not read ({e.Message})");
         }
     }
 
@@ -103,7 +111,7 @@ public sealed class MediaChecker
         var s = wav.Samples;
         if (wav.Seconds < 30)
         {
-            _problem($"{file}: loop is {wav.Seconds:0.0} s, expected at least 30 s");
+            Problem(file, $"loop is {wav.Seconds:0.0} s, expected at least 30 s");
         }
         var steps = new int[s.Length - 1];
         for (int i = 1; i < s.Length; i++)
@@ -115,7 +123,7 @@ public sealed class MediaChecker
         int seam = Math.Abs(s[0] - s[^1]);
         if (seam > Math.Max(typical, 64))
         {
-            _problem($"{file}: the loop jumps by {seam} at its seam (99% of steps are within {typical})");
+            Problem(file, $"the loop jumps by {seam} at its seam (99% of steps are within {typical})");
         }
     }
 }
