@@ -1,0 +1,5 @@
+namespace BaseSignals;
+
+public class TheSignalBool : ASignal<bool>
+{
+}

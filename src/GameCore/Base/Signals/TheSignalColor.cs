@@ -1,0 +1,7 @@
+using Engine.Core;
+
+namespace BaseSignals;
+
+public class TheSignalColor : ASignal<Color>
+{
+}

@@ -1,0 +1,5 @@
+namespace BaseSignals;
+
+public class TheSignalDouble : ASignal<double>
+{
+}

@@ -1,0 +1,5 @@
+namespace BaseSignals;
+
+public class TheSignalFloat : ASignal<float>
+{
+}

@@ -1,0 +1,5 @@
+namespace BaseSignals;
+
+public class TheSignalUint : ASignal<uint>
+{
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+
+namespace BaseSignals;
+
+public class TheSignalVector4 : ASignal<Vector4>
+{
+}

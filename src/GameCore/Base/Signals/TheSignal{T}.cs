@@ -1,0 +1,5 @@
+namespace BaseSignals;
+
+public class TheSignal<T> : ASignal<T>
+{
+}

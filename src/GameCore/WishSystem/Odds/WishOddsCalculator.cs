@@ -1,0 +1,187 @@
+namespace GameCore.WishSystem.Odds;
+
+/// <summary>
+/// Exact odds of the wish roll by dynamic programming over the pity ordinals and the garant point, without
+/// sampling. The ordinals follow the draw: both are 0 on an empty history, a draw of a rarity sets its ordinal
+/// to 1, any other draw adds 1 (from 0 straight to 2, since the history then holds one entry of another rarity).
+/// </summary>
+public sealed class WishOddsCalculator
+{
+    private const double Negligible = 1e-13;
+    private readonly RollParameters _p;
+    private readonly int _cap5;
+    private readonly int _cap4;
+    private readonly double[,] _five;
+    private readonly double[,] _four;
+
+    public WishOddsCalculator(RollParameters parameters)
+    {
+        _p = parameters;
+        _cap5 = parameters.FiveStarOrdinalCap();
+        _cap4 = parameters.FourStarOrdinalCap();
+        _five = new double[_cap5 + 1, _cap4 + 1];
+        _four = new double[_cap5 + 1, _cap4 + 1];
+        int t4 = Math.Clamp(parameters.FourStarThreshold(), 0, 100);
+        for (int a = 0; a <= _cap5; a++)
+        {
+            for (int b = 0; b <= _cap4; b++)
+            {
+                if (parameters.IsFourStarForced(b, a))
+                {
+                    _four[a, b] = 1;
+                    continue;
+                }
+                double p5 = Math.Clamp(parameters.FiveStarThreshold(a), 0, 100) / 100.0;
+                _five[a, b] = p5;
+                _four[a, b] = (1 - p5) * t4 / 100.0;
+            }
+        }
+    }
+
+    /// <summary>Chance that the wish at these ordinals is a 5-star / a 4-star.</summary>
+    public double FiveStarChance(int p5, int p4) => _five[Math.Min(p5, _cap5), Math.Min(p4, _cap4)];
+
+    public double FourStarChance(int p5, int p4) => _four[Math.Min(p5, _cap5), Math.Min(p4, _cap4)];
+
+    private int Next5(int a, bool drew) => drew ? 1 : Math.Min(a == 0 ? 2 : a + 1, _cap5);
+
+    private int Next4(int b, bool drew) => drew ? 1 : Math.Min(b == 0 ? 2 : b + 1, _cap4);
+
+    public OddsReport Compute(string? featuredMemoryId, FeaturedTarget? target)
+    {
+        var first = FirstFiveStarDistribution(out double mean);
+        var (rate5, rate4) = LongRunRates();
+        FeaturedOdds? featured = null;
+        if (featuredMemoryId != null && target != null) featured = Featured(featuredMemoryId, target);
+        return new OddsReport(first, mean, rate5, rate4, featured);
+    }
+
+    /// <summary>P(first 5-star on wish k) for k = 1, 2, … on a fresh banner, until the rest is negligible.</summary>
+    public IReadOnlyList<double> FirstFiveStarDistribution(out double mean)
+    {
+        var mass = new double[_cap5 + 1, _cap4 + 1];
+        var next = new double[_cap5 + 1, _cap4 + 1];
+        mass[0, 0] = 1;
+        double remaining = 1;
+        var result = new List<double>();
+        mean = 0;
+        for (int wish = 1; remaining > Negligible && wish <= 1_000_000; wish++)
+        {
+            Array.Clear(next);
+            double hit = 0;
+            for (int a = 0; a <= _cap5; a++)
+            {
+                for (int b = 0; b <= _cap4; b++)
+                {
+                    double m = mass[a, b];
+                    if (m == 0) continue;
+                    double p5 = _five[a, b], p4 = _four[a, b];
+                    hit += m * p5;
+                    next[Next5(a, false), Next4(b, true)] += m * p4;
+                    next[Next5(a, false), Next4(b, false)] += m * (1 - p5 - p4);
+                }
+            }
+            result.Add(hit);
+            mean += wish * hit;
+            remaining = Sum(next);
+            (mass, next) = (next, mass);
+            if (hit == 0 && remaining > 1 - Negligible && wish > _cap5 + _cap4 + 2) break; // a 5-star never comes
+        }
+        return result;
+    }
+
+    private static double Sum(Array values)
+    {
+        double total = 0;
+        foreach (double v in values) total += v;
+        return total;
+    }
+
+    /// <summary>Stationary 5-star and 4-star rates of the ordinal chain (a lazy chain, so it also settles when periodic).</summary>
+    public (double fiveStar, double fourStar) LongRunRates()
+    {
+        var pi = new double[_cap5 + 1, _cap4 + 1];
+        var next = new double[_cap5 + 1, _cap4 + 1];
+        pi[1, 1] = 1;
+        for (int iteration = 0; iteration < 200_000; iteration++)
+        {
+            Array.Clear(next);
+            for (int a = 1; a <= _cap5; a++)
+            {
+                for (int b = 1; b <= _cap4; b++)
+                {
+                    double m = pi[a, b];
+                    if (m == 0) continue;
+                    double p5 = _five[a, b], p4 = _four[a, b];
+                    next[a, b] += 0.5 * m;
+                    next[Next5(a, true), Next4(b, false)] += 0.5 * m * p5;
+                    next[Next5(a, false), Next4(b, true)] += 0.5 * m * p4;
+                    next[Next5(a, false), Next4(b, false)] += 0.5 * m * (1 - p5 - p4);
+                }
+            }
+            double change = 0;
+            for (int a = 1; a <= _cap5; a++)
+                for (int b = 1; b <= _cap4; b++) change += Math.Abs(next[a, b] - pi[a, b]);
+            (pi, next) = (next, pi);
+            if (change < 1e-16) break;
+        }
+        double r5 = 0, r4 = 0;
+        for (int a = 1; a <= _cap5; a++)
+        {
+            for (int b = 1; b <= _cap4; b++)
+            {
+                r5 += pi[a, b] * _five[a, b];
+                r4 += pi[a, b] * _four[a, b];
+            }
+        }
+        return (r5, r4);
+    }
+
+    /// <summary>The distribution of the wishes to obtain the target memory on a fresh banner with no garant point.</summary>
+    public FeaturedOdds Featured(string memoryId, FeaturedTarget target)
+    {
+        double hitWithoutPoint = 0.5 * target.chanceInFeaturedPool + 0.5 * target.chanceInStandardPool;
+        var mass = new double[2, _cap5 + 1, _cap4 + 1];
+        var next = new double[2, _cap5 + 1, _cap4 + 1];
+        mass[0, 0, 0] = 1;
+        double remaining = 1, expected = 0, cumulative = 0;
+        int p50 = 0, p90 = 0, p99 = 0;
+        var byWish = new List<double>();
+        for (int wish = 1; remaining > Negligible && wish <= 1_000_000; wish++)
+        {
+            Array.Clear(next);
+            double hit = 0;
+            for (int g = 0; g < 2; g++)
+            {
+                for (int a = 0; a <= _cap5; a++)
+                {
+                    for (int b = 0; b <= _cap4; b++)
+                    {
+                        double m = mass[g, a, b];
+                        if (m == 0) continue;
+                        double p5 = _five[a, b], p4 = _four[a, b];
+                        int a5 = Next5(a, true), b5 = Next4(b, false);
+                        // A held point gives the course memory; without a course it gives a random featured memory.
+                        double success = g == 1 ? (target.courseSet ? 1 : target.chanceInFeaturedPool) : hitWithoutPoint;
+                        hit += m * p5 * success;
+                        // Missing while a course is set earns the point; a held point is always spent.
+                        int gAfterMiss = g == 1 ? 0 : (target.courseSet ? 1 : 0);
+                        next[gAfterMiss, a5, b5] += m * p5 * (1 - success);
+                        next[g, Next5(a, false), Next4(b, true)] += m * p4;
+                        next[g, Next5(a, false), Next4(b, false)] += m * (1 - p5 - p4);
+                    }
+                }
+            }
+            byWish.Add(hit);
+            expected += wish * hit;
+            remaining = Sum(next);
+            cumulative += hit;
+            if (p50 == 0 && cumulative >= 0.5) p50 = wish;
+            if (p90 == 0 && cumulative >= 0.9) p90 = wish;
+            if (p99 == 0 && cumulative >= 0.99) p99 = wish;
+            (mass, next) = (next, mass);
+            if (hitWithoutPoint == 0 && (!target.courseSet || target.chanceInFeaturedPool == 0) && wish > 2 * (_cap5 + _cap4)) break;
+        }
+        return new FeaturedOdds(memoryId, remaining > 1e-9 ? double.PositiveInfinity : expected, p50, p90, p99, byWish);
+    }
+}

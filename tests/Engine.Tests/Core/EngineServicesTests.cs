@@ -1,0 +1,78 @@
+using Engine.Core;
+
+namespace Engine.Tests.Core;
+
+public class EngineServicesTests
+{
+    [Theory]
+    [InlineData("/custom/dir", null, "/home/u", "/custom/dir")]
+    [InlineData(null, "/xdg", "/home/u", "/xdg/Wishbound")]
+    [InlineData(null, "relative", "/home/u", "/home/u/.local/share/Wishbound")]
+    [InlineData(null, null, "/home/u", "/home/u/.local/share/Wishbound")]
+    public void Data_folder_follows_override_then_xdg_then_home(string? overridden, string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["WISHBOUND_DATA_DIR"] = overridden, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.Resolve(k => env.GetValueOrDefault(k), isLinux: true));
+    }
+
+    [Fact]
+    public void Preferences_persist_and_a_damaged_file_falls_back_to_defaults()
+    {
+        var dir = Directory.CreateTempSubdirectory("wb-prefs").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "preferences.json");
+            var prefs = new Preferences(path);
+            prefs.SetInt("ShowStats", 1);
+            prefs.SetString("Name", "x");
+            var again = new Preferences(path);
+            Assert.Equal(1, again.GetInt("ShowStats"));
+            Assert.Equal("x", again.GetString("Name"));
+            Assert.Equal(7, again.GetInt("Missing", 7));
+
+            File.WriteAllText(path, "{ broken");
+            using var capture = Log.BeginCapture();
+            var damaged = new Preferences(path);
+            Assert.Equal(0, damaged.GetInt("ShowStats"));
+            Assert.True(capture.Contains(LogLevel.Error, path));
+            Assert.True(File.Exists(path + ".corrupt"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Clock_separates_scaled_and_unscaled_time()
+    {
+        var clock = new Clock(new ManualTimeSource());
+        clock.BeginFrame(0.5f);
+        clock.timeScale = 0;
+        clock.BeginFrame(0.5f);
+        Assert.Equal(0.5f, clock.time);
+        Assert.Equal(1f, clock.unscaledTime);
+        Assert.Equal(0f, clock.deltaTime);
+        Assert.Equal(2, clock.frameCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => clock.timeScale = -1);
+    }
+
+    [Fact]
+    public void Seeded_random_repeats_and_stays_in_range()
+    {
+        var a = new XoshiroRandom(42);
+        var b = new XoshiroRandom(42);
+        var counts = new int[5];
+        for (int i = 0; i < 50_000; i++)
+        {
+            int x = a.Range(0, 5);
+            Assert.Equal(x, b.Range(0, 5));
+            counts[x]++;
+            float f = a.Range(2f, 3f);
+            b.Range(2f, 3f);
+            Assert.InRange(f, 2f, 3f);
+        }
+        Assert.All(counts, c => Assert.InRange(c, 9_500, 10_500));
+        Assert.Equal(3, a.Range(3, 3));
+    }
+}

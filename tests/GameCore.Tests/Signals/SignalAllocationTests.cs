@@ -1,0 +1,40 @@
+using BaseSignals;
+
+namespace GameCore.Tests.Signals;
+
+public class SignalAllocationTests
+{
+    private int _calls;
+
+    private void Count() => _calls++;
+
+    private void Take(int value) => _calls += value;
+
+    [Fact]
+    public void A_warm_dispatch_allocates_nothing()
+    {
+        var plain = new TheSignal();
+        var typed = new TheSignalInt();
+        for (int i = 0; i < 20; i++)
+        {
+            plain.On(Count).Priority(i % 3);
+            typed.On(Take).When(() => true);
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            plain.Dispatch();
+            typed.Dispatch(1);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            plain.Dispatch();
+            typed.Dispatch(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(110 * 40, _calls);
+    }
+}
