@@ -29,6 +29,7 @@ internal static class SaveFileFormat
 
     private static Dictionary<string, StoredValue> ParseChecked(ReadOnlyMemory<byte> bytes)
     {
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // editors may add a byte order mark
         if (bytes.IsEmpty) throw new SaveFormatException("the file is empty");
         var reader = new Utf8JsonReader(bytes.Span, _readerOptions);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new SaveFormatException("the file is not a JSON object");

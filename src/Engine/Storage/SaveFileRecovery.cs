@@ -25,7 +25,9 @@ internal sealed class SaveFileRecovery
         _utcNow = utcNow;
     }
 
-    public Dictionary<string, StoredValue> Load(string path, string fullPath)
+    /// <summary>The file's values; none when the file exists but cannot be read now (logged), so that nobody
+    /// writes over it with less than it holds.</summary>
+    public Dictionary<string, StoredValue>? Load(string path, string fullPath)
     {
         byte[] bytes;
         try
@@ -35,7 +37,8 @@ internal sealed class SaveFileRecovery
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Recover(path, fullPath, $"cannot be read: {e.Message}");
+            Log.Error($"Save file {fullPath} cannot be read ({e.Message}); it is left as it is and read again on its next use.");
+            return null;
         }
         try
         {

@@ -50,15 +50,15 @@ public sealed class SaveStore
     {
         path = Normalize(path);
         var values = LoadFromDisk(path);
-        if (_cache.TryGetValue(path, out var cached))
+        if (!_cache.TryGetValue(path, out var cached)) _cache[path] = cached = new CachedSaveFile();
+        // Unreadable for now: keep what the cache holds and try the disk again on the next use.
+        if (values == null) return;
+        foreach (var key in cached.unstored)
         {
-            foreach (var key in cached.unstored)
-            {
-                if (cached.values.TryGetValue(key, out var v)) values[key] = v;
-            }
-            cached.values = values;
+            if (cached.values.TryGetValue(key, out var v)) values[key] = v;
         }
-        else _cache[path] = new CachedSaveFile(values);
+        cached.values = values;
+        cached.loaded = true;
     }
 
     public void CacheDefaultFile() => CacheFile(DefaultFileName);
@@ -91,6 +91,8 @@ public sealed class SaveStore
     {
         path = Normalize(path);
         if (!_cache.TryGetValue(path, out var cached)) return true;
+        if (!cached.loaded) CacheFile(path);
+        if (!cached.loaded) return false; // writing now would replace keys that could not be read
         if (!_files.TryWrite(path, GetFullPath(path), cached.values)) return false;
         cached.unstored.Clear();
         return true;
@@ -101,7 +103,7 @@ public sealed class SaveStore
     public T ReadFile<T>(string key, string path, T defaultValue)
     {
         path = Normalize(path);
-        return LoadCurrent(path).TryGetValue(key, out var stored) ? Decode(path, key, stored, defaultValue) : defaultValue;
+        return LoadCurrent(path) is { } values && values.TryGetValue(key, out var stored) ? Decode(path, key, stored, defaultValue) : defaultValue;
     }
 
     /// <summary>Writes the value into the file at once, other keys kept. False when the write failed (logged); the
@@ -110,9 +112,7 @@ public sealed class SaveStore
     {
         path = Normalize(path);
         var stored = SaveFileFormat.Encode(_codecs.Get<T>(), value);
-        var values = LoadCurrent(path);
-        values[key] = stored;
-        bool written = WriteCurrent(path, values, key, stored);
+        bool written = WriteCurrent(path, LoadCurrent(path), key, stored);
         if (_cache.TryGetValue(path, out var cached))
         {
             cached.values[key] = stored;
@@ -121,7 +121,7 @@ public sealed class SaveStore
         return written;
     }
 
-    public bool KeyExists(string key, string path) => LoadCurrent(Normalize(path)).ContainsKey(key);
+    public bool KeyExists(string key, string path) => LoadCurrent(Normalize(path))?.ContainsKey(key) == true;
 
     /// <summary>Removes the key from the file at once. False when the write failed (logged and retried later).</summary>
     public bool DeleteKey(string key, string path)
@@ -133,24 +133,25 @@ public sealed class SaveStore
             cached.unstored.Remove(key);
         }
         var values = LoadCurrent(path);
-        return !values.Remove(key) || WriteCurrent(path, values, key, null);
+        if (values != null && !values.ContainsKey(key)) return true;
+        return WriteCurrent(path, values, key, null);
     }
 
     // ----
 
     private CachedSaveFile Cached(string path)
     {
-        if (!_cache.ContainsKey(path)) CacheFile(path);
+        if (!_cache.TryGetValue(path, out var cached) || !cached.loaded) CacheFile(path);
         return _cache[path];
     }
 
-    private Dictionary<string, StoredValue> LoadFromDisk(string path) => _files.Load(path, GetFullPath(path));
+    private Dictionary<string, StoredValue>? LoadFromDisk(string path) => _files.Load(path, GetFullPath(path));
 
     /// <summary>The file on disk with the direct changes that have not reached it yet.</summary>
-    private Dictionary<string, StoredValue> LoadCurrent(string path)
+    private Dictionary<string, StoredValue>? LoadCurrent(string path)
     {
         var values = LoadFromDisk(path);
-        if (_unwritten.TryGetValue(path, out var pending))
+        if (values != null && _unwritten.TryGetValue(path, out var pending))
         {
             foreach (var (key, value) in pending)
             {
@@ -161,9 +162,16 @@ public sealed class SaveStore
         return values;
     }
 
-    private bool WriteCurrent(string path, Dictionary<string, StoredValue> values, string key, StoredValue? change)
+    /// <summary>Applies one change to the file's current values and writes them; with none (unreadable) or on a
+    /// failed write the change waits for the next access of the file.</summary>
+    private bool WriteCurrent(string path, Dictionary<string, StoredValue>? values, string key, StoredValue? change)
     {
-        if (_files.TryWrite(path, GetFullPath(path), values))
+        if (values != null)
+        {
+            if (change is { } v) values[key] = v;
+            else values.Remove(key);
+        }
+        if (values != null && _files.TryWrite(path, GetFullPath(path), values))
         {
             _unwritten.Remove(path);
             return true;
@@ -201,9 +209,12 @@ public sealed class SaveStore
         return normalized;
     }
 
-    private sealed class CachedSaveFile(Dictionary<string, StoredValue> values)
+    private sealed class CachedSaveFile
     {
-        public Dictionary<string, StoredValue> values = values;
+        public Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+
+        /// <summary>False while the file on disk could not be read.</summary>
+        public bool loaded;
 
         /// <summary>Keys written to the cache since the file was last stored.</summary>
         public readonly HashSet<string> unstored = new(StringComparer.Ordinal);
