@@ -1,10 +1,12 @@
+using App.Demo;
+using App.Hosting;
+
 namespace App;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => HostSelector.Run(args, (options, app) =>
     {
-        Console.WriteLine("Wishbound");
-        return 0;
-    }
+        if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
+    });
 }

@@ -9,8 +9,15 @@ namespace Engine.Rendering;
 /// </summary>
 public struct EffectParameters
 {
-    /// <summary>Half the shape's size; the vertices' <see cref="DrawVertex.shape"/> are relative to its centre.</summary>
+    /// <summary>Half the shape's size.</summary>
     public Vector2 halfSize;
+
+    /// <summary>The shape's centre on screen (pixels, origin bottom-left).</summary>
+    public Vector2 center;
+
+    /// <summary>The shape's own x and y directions on screen (unit vectors; rotated shapes turn them).</summary>
+    public Vector2 axisX;
+    public Vector2 axisY;
 
     /// <summary>Corner radii: bottom-left, top-left, top-right, bottom-right. All zero keeps square corners.</summary>
     public Vector4 radii;

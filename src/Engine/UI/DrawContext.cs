@@ -19,7 +19,6 @@ public sealed class DrawContext
     private RectangleF _clip;
     private bool _clipped;
     private int _effect;
-    private Vector2 _shapeCenter;
     private float _pixelsPerUnit;
 
     /// <summary>The graphic being drawn.</summary>
@@ -31,7 +30,7 @@ public sealed class DrawContext
     /// <summary>True while a drop shadow is drawn: colours are replaced by the shadow's.</summary>
     public bool isShadowPass => _replacement.HasValue;
 
-    internal void Begin(DrawList list, Graphic target, in Matrix4x4 matrix, float alpha, RectangleF clip, bool clipped, int effect, Vector2 shapeCenter, float pixelsPerUnit)
+    internal void Begin(DrawList list, Graphic target, in Matrix4x4 matrix, float alpha, RectangleF clip, bool clipped, int effect, float pixelsPerUnit)
     {
         _list = list;
         graphic = target;
@@ -43,7 +42,6 @@ public sealed class DrawContext
         _clip = clip;
         _clipped = clipped;
         _effect = effect;
-        _shapeCenter = shapeCenter;
         _pixelsPerUnit = pixelsPerUnit;
     }
 
@@ -108,6 +106,6 @@ public sealed class DrawContext
         var p = Vector3.Transform(new Vector3(local, 0), _matrix);
         var c = v.color;
         c = _replacement is { } shadow ? new Color(shadow.r, shadow.g, shadow.b, shadow.a * c.a * _multiplier.a) : c * _multiplier;
-        return new DrawVertex(new Vector2(p.X, p.Y) + _offset, v.uv, c, (local - _shapeCenter) * _pixelsPerUnit);
+        return new DrawVertex(new Vector2(p.X, p.Y) + _offset, v.uv, c);
     }
 }

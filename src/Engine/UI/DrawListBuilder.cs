@@ -63,7 +63,6 @@ public sealed class DrawListBuilder : IFrameStep
         var matrix = rt.localToWorldMatrix;
         float pixelsPerUnit = new Vector2(matrix.M11, matrix.M12).Length();
         var rect = rt.rect;
-        var center = rect.center;
 
         var parameters = new EffectParameters();
         bool hasEffect = graphic.GetEffect(ref parameters, pixelsPerUnit);
@@ -76,7 +75,11 @@ public sealed class DrawListBuilder : IFrameStep
         int effect = -1;
         if (hasEffect)
         {
+            var center = Vector3.Transform(new Vector3(rect.center, 0), matrix);
             parameters.halfSize = rect.size * 0.5f * pixelsPerUnit;
+            parameters.center = new Vector2(center.X, center.Y);
+            parameters.axisX = Direction(matrix.M11, matrix.M12, Vector2.UnitX);
+            parameters.axisY = Direction(matrix.M21, matrix.M22, Vector2.UnitY);
             effect = list.AddEffect(parameters);
         }
 
@@ -84,12 +87,13 @@ public sealed class DrawListBuilder : IFrameStep
         if (shadow != null && shadow.isActiveAndEnabled)
         {
             var offset = shadow.effectDistance * pixelsPerUnit;
-            _context.Begin(list, graphic, matrix, alpha, clip, clipped, effect, center, pixelsPerUnit);
+            _context.Begin(list, graphic, matrix, alpha, clip, clipped, effect, pixelsPerUnit);
             if (parameters.rounded)
             {
                 var soft = parameters;
                 soft.outlineWidth = 0;
                 soft.softness = MathF.Max(0f, shadow.blur * pixelsPerUnit);
+                soft.center += offset;
                 _context.SetShadow(shadow.effectColor, offset, list.AddEffect(soft));
                 float grow = shadow.blur;
                 var expanded = new RectangleF(rect.x - grow, rect.y - grow, rect.width + 2 * grow, rect.height + 2 * grow);
@@ -102,7 +106,14 @@ public sealed class DrawListBuilder : IFrameStep
             }
         }
 
-        _context.Begin(list, graphic, matrix, alpha, clip, clipped, effect, center, pixelsPerUnit);
+        _context.Begin(list, graphic, matrix, alpha, clip, clipped, effect, pixelsPerUnit);
         graphic.OnPopulate(_context);
+    }
+
+    private static Vector2 Direction(float x, float y, Vector2 fallback)
+    {
+        var v = new Vector2(x, y);
+        float length = v.Length();
+        return length > 1e-6f ? v / length : fallback;
     }
 }
