@@ -11,6 +11,7 @@ public sealed class SyntheticInput
     private readonly bool[] _buttons = new bool[InputState.ButtonCount];
     private readonly Dictionary<Key, bool> _keys = [];
     private readonly List<Key> _released = [];
+    private readonly Dictionary<int, Vector2> _touches = [];
     private Vector2 _scroll;
 
     public bool ownsPointer { get; private set; }
@@ -41,6 +42,11 @@ public sealed class SyntheticInput
         _scroll += delta;
     }
 
+    /// <summary>Puts a finger on the screen, or moves it there.</summary>
+    public void Touch(int fingerId, Vector2 screenPosition) => _touches[fingerId] = screenPosition;
+
+    public void Lift(int fingerId) => _touches.Remove(fingerId);
+
     public void KeyDown(Key key) => _keys[key] = true;
 
     public void KeyUp(Key key)
@@ -61,6 +67,7 @@ public sealed class SyntheticInput
             state.AddScroll(_scroll);
             _scroll = Vector2.Zero;
         }
+        foreach (var (id, position) in _touches) state.AddTouchPoint(id, position);
         foreach (var (key, _) in _keys) state.SetKey(key, true);
         foreach (var key in _released) state.SetKey(key, false);
         _released.Clear();

@@ -18,7 +18,7 @@ public sealed class LayoutQueue
 
     public void RebuildAll()
     {
-        if (_dirty.Count == 0) return;
+        if (_dirty.Count == 0 || isRebuilding) return;
         _batch.AddRange(_dirty);
         _dirty.Clear();
         isRebuilding = true;
