@@ -5,9 +5,6 @@ using Engine.UI;
 
 namespace Engine.Raylib;
 
-/// <summary>What the window host needs to start: where data lives, the first scene, an optional script.</summary>
-public sealed record WindowHostOptions(string? dataFolder, string? contentFolder, AutomationScript? script = null, (int width, int height)? windowSize = null);
-
 /// <summary>
 /// Runs an application in the desktop window with the real clock: a frame per displayed frame at the target
 /// rate, until the window is closed, the application quits, or the automation script ends.
@@ -58,7 +55,6 @@ public static class RaylibWindowHost
             double elapsed = time.realtimeSeconds - start;
             if (elapsed > 0) Log.Info($"Window host: {frames} frames in {elapsed:0.00} s ({frames / elapsed:0.0} fps).");
             application.NotifyQuit();
-            if (runner?.failure != null) Console.Error.WriteLine(runner.failure);
             return runner?.exitCode ?? 0;
         }
         finally

@@ -20,7 +20,6 @@ public static class HeadlessScriptHost
             runner.BeforeFrame();
             if (!runner.isFinished) host.Step();
         }
-        if (runner.failure != null) Console.Error.WriteLine(runner.failure);
         return runner.exitCode;
     }
 }
