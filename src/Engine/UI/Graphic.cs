@@ -56,6 +56,9 @@ public abstract class Graphic : Component, IRectTransformListener
     {
         var rt = rectTransform;
         rt.graphic = this;
+        // Effects added before the graphic register here; those added later register themselves.
+        shadow = GetComponent<Shadow>();
+        dissolve = GetComponent<Dissolve>();
         SetLayoutDirty();
     }
 
