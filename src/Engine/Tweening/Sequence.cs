@@ -75,8 +75,17 @@ public sealed class Sequence : Tween
 
     protected override void Render(int loopIndex, float progress)
     {
-        float eased = Math.Clamp(EasedProgress(loopIndex, progress), 0f, 1f);
-        double position = eased * (double)duration;
+        double position;
+        if (ease == Ease.Linear)
+        {
+            // Exact timing for the common case: no round trip through a float fraction.
+            bool backward = loopType == LoopType.Yoyo && (loopIndex & 1) == 1;
+            position = backward ? duration - loopTime : loopTime;
+        }
+        else
+        {
+            position = Math.Clamp(EasedProgress(loopIndex, progress), 0f, 1f) * (double)duration;
+        }
         if (loopIndex != _renderedLoop)
         {
             // Close the loop that ended, then begin the new one from its own start.

@@ -104,6 +104,9 @@ public abstract class Tween
     /// <summary>Jumps to the end (of the current loop when it loops forever), fires the completion and kills the tween.</summary>
     public void Complete() => Kill(complete: true);
 
+    /// <summary>Seconds into the current loop, in double precision, as of the latest render.</summary>
+    protected double loopTime { get; private set; }
+
     /// <summary>Called once, when the delay has passed: capture start values here.</summary>
     protected virtual void Startup() { }
 
@@ -156,19 +159,22 @@ public abstract class Tween
         {
             loopIndex = loops < 0 ? 0 : loops - 1;
             progress = 1f;
+            loopTime = 0;
             done = loops >= 0;
         }
         else if (loops >= 0 && t >= (double)duration * loops)
         {
             loopIndex = loops - 1;
             progress = 1f;
+            loopTime = duration;
             done = true;
         }
         else
         {
             double loopsPlayed = t / duration;
             loopIndex = loopsPlayed >= int.MaxValue ? int.MaxValue - 1 : (int)loopsPlayed;
-            progress = (float)(loopsPlayed - loopIndex);
+            loopTime = t - (double)loopIndex * duration;
+            progress = (float)(loopTime / duration);
         }
 
         int finished = done ? loops : loopIndex;
@@ -201,6 +207,7 @@ public abstract class Tween
         _elapsed = 0;
         _completedLoops = 0;
         isComplete = false;
+        loopTime = 0;
         RenderStart();
     }
 
@@ -216,6 +223,7 @@ public abstract class Tween
         }
         if (!hasStarted) Goto(delay);
         if (isKilled) return;
+        loopTime = duration;
         Render(_lastLoopIndex, 1f);
         if (!isComplete)
         {
