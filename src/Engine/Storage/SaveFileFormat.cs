@@ -160,12 +160,12 @@ internal static class SaveFileFormat
     public static StoredValue Encode<T>(SaveCodec<T> codec, T value, int sizeHint = 256)
     {
         // Sized from the key's previous value, so a large map is not copied over and over while it grows.
-        var buffer = new ArrayBufferWriter<byte>(Math.Max(256, sizeHint + sizeHint / 8));
+        var buffer = new UninitializedBufferWriter(sizeHint + sizeHint / 8);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
         {
             codec.Write(writer, value);
         }
-        return new StoredValue(codec.typeName, buffer.WrittenMemory);
+        return new StoredValue(codec.typeName, buffer.writtenMemory);
     }
 
     /// <summary>Decodes one value; throws <see cref="SaveFormatException"/> when its JSON does not fit the codec.</summary>
