@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
             seed = options?.seed ?? 0x5EED,
             dataFolder = options?.dataFolder,
             contentFolder = options?.contentFolder,
+            webClient = options?.webClient,
         });
     }
 
