@@ -10,7 +10,7 @@ namespace Engine.Tests.Net;
 public sealed class WebRequestTests : IDisposable
 {
     private readonly LoopbackHttpServer _server = new();
-    private readonly HeadlessHost _host = new(new ApplicationOptions { webClient = app => new HttpWebClient(app) });
+    private readonly HeadlessHost _host = new(new ApplicationOptions { webClient = app => new HttpWebClient(app, new SocketsHttpHandler { UseProxy = false }) });
 
     private HttpWebClient client => (HttpWebClient)_host.application.web;
 
