@@ -5,6 +5,6 @@ public static class Program
     public static int Main(string[] args)
     {
         Console.WriteLine("Wishbound");
-        return 0;
+        return HeadlessLaunch.Run();
     }
 }

@@ -1,0 +1,44 @@
+using Engine.Core;
+using Engine.Injection;
+using GameCore.Base.Context;
+using GameCore.Scenes;
+
+namespace GameCore;
+
+/// <summary>
+/// Starts the game in an application: begins the launch's root container, composes the application-wide root,
+/// then loads the game scene, which composes itself through its scene context.
+/// </summary>
+public sealed class GameStartup
+{
+    private readonly Application _app;
+
+    public GameStartup(Application app) => _app = app;
+
+    public SceneContext? sceneContext { get; private set; }
+
+    public void Start()
+    {
+        StaticContext.Begin(_app);
+        if (_app.GetService<ITemplateSource>() == null)
+        {
+            var templates = new TemplateRegistry();
+            CompositionRootTemplate.Register(templates);
+            _app.SetService<ITemplateSource>(templates);
+        }
+        PreProjectContext.InitializeOnLoad();
+        LoadGameScene();
+    }
+
+    public SceneContext LoadGameScene()
+    {
+        var scene = GameSceneBuilder.Build(_app);
+        _app.scenes.LoadScene(scene);
+        sceneContext = scene.Find(GameSceneBuilder.ContextName)!.GetComponent<SceneContext>()!;
+        if (!sceneContext.composed) throw new InvalidOperationException("The game scene failed to compose; see the log.");
+        return sceneContext;
+    }
+
+    /// <summary>Tears the launch down: the project level disposes what it created.</summary>
+    public void Stop() => StaticContext.End();
+}

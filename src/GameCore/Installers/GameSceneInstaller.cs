@@ -1,0 +1,14 @@
+using Engine.Injection;
+using GameCore.Base.Installers;
+
+namespace GameCore.Installers;
+
+/// <summary>The game scene's own installer: the scene's ordered initialiser first, then the scene's controllers.</summary>
+public sealed class GameSceneInstaller : BaseSceneInstaller
+{
+    public override void InstallBindings(DiContainer container)
+    {
+        base.InstallBindings(container);
+        // The start-bonus controller is bound here, after the initialiser, once it exists.
+    }
+}
