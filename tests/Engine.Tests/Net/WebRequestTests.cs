@@ -67,6 +67,8 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(status, request.statusCode);
         Assert.NotEqual("", request.error);
         Assert.Empty(request.data);
+        // The HTTP stack itself resends a GET whose connection closed before any answer, a bounded number of times.
+        Assert.InRange(_server.RequestCount("/x"), 1, 4);
     }
 
     [Theory]
