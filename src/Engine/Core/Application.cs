@@ -1,4 +1,5 @@
 using Engine.Net;
+using Engine.Storage;
 
 namespace Engine.Core;
 
@@ -26,7 +27,12 @@ public sealed class Application : IDisposable
         loop = new FrameLoop(this);
         scenes = new SceneManager(this);
         preferences = new Preferences(persistentDataPath == null ? null : Path.Combine(persistentDataPath, "preferences.json"));
+        var fileSystem = options.fileSystem ?? (persistentDataPath == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
+        saveStore = new SaveStore(persistentDataPath ?? InMemoryFolder, fileSystem, () => clock.deviceUtcNow);
     }
+
+    /// <summary>The folder name the save store uses when the application keeps its data in memory.</summary>
+    public const string InMemoryFolder = "/in-memory";
 
     public Clock clock { get; }
 
@@ -46,6 +52,9 @@ public sealed class Application : IDisposable
     public RoutineScheduler routines { get; }
 
     public Preferences preferences { get; }
+
+    /// <summary>The key-value save files under <see cref="persistentDataPath"/> (in memory when there is none).</summary>
+    public SaveStore saveStore { get; }
 
     public MainThreadContext mainThreadContext { get; } = new();
 

@@ -14,6 +14,9 @@ public sealed class ApplicationOptions
     /// <summary>The persistent data folder; none keeps everything in memory (tests, simulations).</summary>
     public string? dataFolder { get; init; }
 
+    /// <summary>The files under the data folder; the machine's by default (tests inject failures).</summary>
+    public Engine.Storage.IFileSystem? fileSystem { get; init; }
+
     /// <summary>The content folder that resource paths resolve against.</summary>
     public string? contentFolder { get; init; }
 

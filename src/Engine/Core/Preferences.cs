@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Storage;
 
 namespace Engine.Core;
 
@@ -10,6 +11,8 @@ public sealed class Preferences
 {
     private readonly string? _path;
     private readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
+    private readonly DurableFileWriter _writer = new(PhysicalFileSystem.instance);
+    private static readonly JsonSerializerOptions _jsonOptions = new() { WriteIndented = true };
 
     public Preferences(string? path)
     {
@@ -76,16 +79,9 @@ public sealed class Preferences
     private void Save()
     {
         if (_path == null) return;
-        var temp = _path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, _values, new JsonSerializerOptions { WriteIndented = true });
-                stream.Flush(true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            _writer.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, _jsonOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

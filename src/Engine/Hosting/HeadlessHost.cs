@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
             random = options?.random,
             seed = options?.seed ?? 0x5EED,
             dataFolder = options?.dataFolder,
+            fileSystem = options?.fileSystem,
             contentFolder = options?.contentFolder,
             webClient = options?.webClient,
         });

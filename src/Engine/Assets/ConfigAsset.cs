@@ -1,0 +1,16 @@
+namespace Engine.Assets;
+
+/// <summary>
+/// Base of configuration assets: records authored as JSON under the resources folder and shared read-only by
+/// everyone who loads the same path. A field of this type in another asset holds the referenced asset's path.
+/// </summary>
+public abstract class ConfigAsset
+{
+    /// <summary>The resource path the asset was loaded from; none for assets made in code.</summary>
+    public string? resourcePath { get; internal set; }
+
+    /// <summary>Called once after the loader filled every field.</summary>
+    protected internal virtual void OnLoaded() { }
+
+    public override string ToString() => resourcePath ?? GetType().Name;
+}

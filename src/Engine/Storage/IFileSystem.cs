@@ -1,0 +1,29 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// The few file operations the save store needs. Every call is one operation, so a test double can make
+/// the Nth of them fail; paths are full paths.
+/// </summary>
+public interface IFileSystem
+{
+    bool FileExists(string path);
+
+    /// <summary>Throws <see cref="FileNotFoundException"/> when the file does not exist.</summary>
+    byte[] ReadAllBytes(string path);
+
+    void CreateDirectory(string path);
+
+    /// <summary>Creates or truncates <paramref name="path"/>, writes <paramref name="data"/> and flushes it to the disk itself.</summary>
+    void WriteDurably(string path, ReadOnlySpan<byte> data);
+
+    /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
+    void Replace(string source, string destination);
+
+    /// <summary>Renames a file to a name that must not exist yet.</summary>
+    void Move(string source, string destination);
+
+    void Delete(string path);
+
+    /// <summary>Makes the folder's entries (a rename into it) durable; a no-op where the platform cannot.</summary>
+    void SyncDirectory(string path);
+}

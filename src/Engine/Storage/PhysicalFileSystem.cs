@@ -1,0 +1,62 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Storage;
+
+/// <summary>The machine's file system, with writes that reach the disk before they count as done.</summary>
+public sealed partial class PhysicalFileSystem : IFileSystem
+{
+    public static PhysicalFileSystem instance { get; } = new();
+
+    public bool FileExists(string path) => File.Exists(path);
+
+    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    public void WriteDurably(string path, ReadOnlySpan<byte> data)
+    {
+        // No buffering of our own, so the failure of a full disk surfaces here and not in Dispose.
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(data);
+        // A plain Flush leaves the bytes in the kernel's cache; only Flush(true) asks for fsync.
+        stream.Flush(flushToDisk: true);
+    }
+
+    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+
+    public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public void SyncDirectory(string path)
+    {
+        // Windows makes renames durable on its own and cannot open a folder for flushing.
+        if (OperatingSystem.IsWindows()) return;
+        int fd = open(path, 0);
+        if (fd < 0) throw new IOException($"Cannot open folder {path} to sync it (errno {Marshal.GetLastPInvokeError()}).");
+        try
+        {
+            if (fsync(fd) != 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                // EINVAL: the file system does not sync folders; nothing more can be done there.
+                if (errno != EINVAL) throw new IOException($"Cannot sync folder {path} (errno {errno}).");
+            }
+        }
+        finally
+        {
+            close(fd);
+        }
+    }
+
+    private const int EINVAL = 22;
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int close(int fd);
+}

@@ -1,0 +1,149 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The bytes of a save file: <c>{"format": 1, "values": {"key": {"type": "int", "value": 5}, …}}</c>, one key per line.
+/// Parsing checks the whole file, so a truncated or damaged one is refused as a whole.
+/// </summary>
+internal static class SaveFileFormat
+{
+    public const int Version = 1;
+
+    private static readonly JsonWriterOptions _writerOptions = new() { Indented = true, SkipValidation = true };
+    private static readonly JsonReaderOptions _readerOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>The values of a save file in stored order; throws <see cref="SaveFormatException"/> on anything malformed.</summary>
+    public static Dictionary<string, StoredValue> Parse(ReadOnlyMemory<byte> bytes)
+    {
+        try
+        {
+            return ParseChecked(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new SaveFormatException($"not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static Dictionary<string, StoredValue> ParseChecked(ReadOnlyMemory<byte> bytes)
+    {
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..]; // editors may add a byte order mark
+        if (bytes.IsEmpty) throw new SaveFormatException("the file is empty");
+        var reader = new Utf8JsonReader(bytes.Span, _readerOptions);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new SaveFormatException("the file is not a JSON object");
+        Dictionary<string, StoredValue>? values = null;
+        int? version = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            if (reader.ValueTextEquals("format"))
+            {
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out var v)) throw new SaveFormatException("'format' is not a number");
+                version = v;
+            }
+            else if (reader.ValueTextEquals("values"))
+            {
+                reader.Read();
+                values = ParseValues(ref reader, bytes);
+            }
+            else
+            {
+                reader.Read();
+                reader.Skip();
+            }
+        }
+        if (reader.TokenType != JsonTokenType.EndObject) throw new SaveFormatException("the file ends early");
+        if (reader.Read()) throw new SaveFormatException("there is more after the end of the file's object");
+        if (version == null) throw new SaveFormatException("'format' is missing");
+        if (version != Version) throw new SaveFormatException($"format {version} is not format {Version}");
+        return values ?? throw new SaveFormatException("'values' is missing");
+    }
+
+    private static Dictionary<string, StoredValue> ParseValues(ref Utf8JsonReader reader, ReadOnlyMemory<byte> bytes)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) throw new SaveFormatException("'values' is not an object");
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.StartObject) throw new SaveFormatException($"key '{key}' is not a typed value");
+            string? type = null;
+            ReadOnlyMemory<byte>? json = null;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isType = reader.ValueTextEquals("type"), isValue = reader.ValueTextEquals("value");
+                reader.Read();
+                if (isType && reader.TokenType == JsonTokenType.String) type = reader.GetString();
+                else if (isValue)
+                {
+                    int start = checked((int)reader.TokenStartIndex);
+                    reader.Skip();
+                    json = bytes[start..checked((int)reader.BytesConsumed)];
+                }
+                else reader.Skip();
+            }
+            if (type == null || json == null) throw new SaveFormatException($"key '{key}' lacks its type or value");
+            values[key] = new StoredValue(type, json.Value);
+        }
+        if (reader.TokenType != JsonTokenType.EndObject) throw new SaveFormatException("'values' ends early");
+        return values;
+    }
+
+    public static ReadOnlyMemory<byte> Serialize(IReadOnlyDictionary<string, StoredValue> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>(EstimateSize(values));
+        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("format", Version);
+            writer.WriteStartObject("values");
+            foreach (var (key, value) in values)
+            {
+                writer.WriteStartObject(key);
+                writer.WriteString("type", value.typeName);
+                writer.WritePropertyName("value");
+                writer.WriteRawValue(value.json.Span, skipInputValidation: true);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenMemory;
+    }
+
+    /// <summary>Encodes one value with its codec.</summary>
+    public static StoredValue Encode<T>(SaveCodec<T> codec, T value)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
+        {
+            codec.Write(writer, value);
+        }
+        return new StoredValue(codec.typeName, buffer.WrittenMemory);
+    }
+
+    /// <summary>Decodes one value; throws <see cref="SaveFormatException"/> when its JSON does not fit the codec.</summary>
+    public static T Decode<T>(SaveCodec<T> codec, StoredValue value)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(value.json.Span, _readerOptions);
+            reader.Read();
+            return codec.Read(ref reader);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            throw new SaveFormatException(e.Message, e);
+        }
+    }
+
+    private static int EstimateSize(IReadOnlyDictionary<string, StoredValue> values)
+    {
+        long size = 64;
+        foreach (var (key, value) in values) size += key.Length + value.typeName.Length + value.json.Length + 48;
+        return (int)Math.Min(size, int.MaxValue / 2);
+    }
+}

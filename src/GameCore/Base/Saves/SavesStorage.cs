@@ -1,0 +1,43 @@
+using Engine.Storage;
+using GameCore.Base.Saves.Writers;
+
+namespace GameCore.Base.Saves;
+
+/// <summary>
+/// The registry of saved properties and the way to the save store. The host starts a session once at start-up with
+/// <c>SavesStorage.Use(application.saveStore)</c>, before any saved property exists; the session flows with the
+/// code that runs after it (like an async-local), so tests run side by side, each with its own store.
+/// </summary>
+public static class SavesStorage
+{
+    private static readonly AsyncLocal<SavesSession?> _session = new();
+
+    /// <summary>The session in use here, or none.</summary>
+    public static SavesSession? current => _session.Value;
+
+    public static SavesSession session => _session.Value
+        ?? throw new InvalidOperationException("No save store is in use: call SavesStorage.Use(application.saveStore) at start-up.");
+
+    public static SaveStore store => session.store;
+
+    /// <summary>Makes <paramref name="store"/> the store of saved properties created from here on, with the game's
+    /// record writers registered; dispose the result to end it.</summary>
+    public static SavesSession Use(SaveStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        RegisterRecordWriters(store);
+        var session = new SavesSession(store, _session.Value, previous => _session.Value = previous);
+        _session.Value = session;
+        return session;
+    }
+
+    public static void AddSave(ISaveProperty property) => session.AddSave(property);
+
+    /// <summary>Saves and stores every registered property (the pause and quit hooks).</summary>
+    public static void Store() => session.Store();
+
+    private static void RegisterRecordWriters(SaveStore store)
+    {
+        if (!store.HasRecordWriter(WishDataRecordWriter.instance.recordType)) store.RegisterRecordWriter(WishDataRecordWriter.instance);
+    }
+}

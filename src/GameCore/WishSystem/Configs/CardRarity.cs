@@ -1,0 +1,8 @@
+namespace GameCore.WishSystem.Configs;
+
+public enum CardRarity
+{
+    card3Stars = 0,
+    card4Stars = 1,
+    card5Stars = 2,
+}

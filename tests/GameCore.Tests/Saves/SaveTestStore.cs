@@ -1,0 +1,44 @@
+using Engine.Storage;
+using GameCore.Base.Saves;
+
+namespace GameCore.Tests.Saves;
+
+/// <summary>An in-memory data folder with a save session on it; a restart is a new store on the same files.</summary>
+public sealed class SaveTestStore : IDisposable
+{
+    public const string Folder = "/data";
+
+    private SavesSession _session;
+
+    public SaveTestStore()
+    {
+        files = new MemoryFileSystem();
+        faults = new FaultInjectingFileSystem(files);
+        store = new SaveStore(Folder, faults);
+        _session = SavesStorage.Use(store);
+    }
+
+    public MemoryFileSystem files { get; }
+
+    /// <summary>Counts every file operation; tests read how often a file was replaced.</summary>
+    public FaultInjectingFileSystem faults { get; }
+
+    public SaveStore store { get; private set; }
+
+    public SavesSession session => _session;
+
+    /// <summary>A new run of the game on the same files.</summary>
+    public void Restart()
+    {
+        _session.Dispose();
+        store = new SaveStore(Folder, faults);
+        _session = SavesStorage.Use(store);
+    }
+
+    /// <summary>How many times the file at <paramref name="path"/> was written to disk.</summary>
+    public int WritesOf(string path) => faults.operations.Count(o => o == $"Replace {Folder}/{path}");
+
+    public string Text(string path) => System.Text.Encoding.UTF8.GetString(files.ReadAllBytes($"{Folder}/{path}"));
+
+    public void Dispose() => _session.Dispose();
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Engine.Storage;
+
+namespace GameCore.Tests.Saves;
+
+public class SingleInstanceTests
+{
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_exits_with_status_1_and_says_why()
+    {
+        var folder = Directory.CreateTempSubdirectory("wb-lock").FullName;
+        try
+        {
+            Assert.True(DataFolderLock.TryAcquire(folder, out var running, out _));
+            using (running)
+            {
+                var (code, error) = RunGame(folder);
+                Assert.Equal(1, code);
+                Assert.Equal($"Wishbound is already running with data folder {folder}.", error.Trim());
+            }
+            Assert.Equal(0, RunGame(folder).code);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (int code, string error) RunGame(string dataFolder)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var start = new ProcessStartInfo(host, [Path.Combine(AppContext.BaseDirectory, "Wishbound.dll")])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.Environment["WISHBOUND_DATA_DIR"] = dataFolder;
+        using var process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, error);
+    }
+}

@@ -1,0 +1,12 @@
+using ContentForge.Raster;
+
+namespace ContentForge.Catalogue;
+
+/// <summary>A banner; Featured are its five-star memories in display order.</summary>
+public sealed record BannerSpec(
+    string Id,
+    string Title,
+    IReadOnlyList<MemorySpec> Featured,
+    bool EnabledCourseSelection,
+    Rgba ThemeDeep,
+    Rgba ThemeBright);

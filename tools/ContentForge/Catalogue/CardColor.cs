@@ -1,0 +1,12 @@
+namespace ContentForge.Catalogue;
+
+// Member names are the spellings the assets use.
+public enum CardColor
+{
+    green = 0,
+    yellow = 1,
+    red = 2,
+    blue = 3,
+    purple = 4,
+    pink = 5,
+}

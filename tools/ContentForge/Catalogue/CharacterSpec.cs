@@ -1,0 +1,13 @@
+using ContentForge.Raster;
+
+namespace ContentForge.Catalogue;
+
+/// <summary>A character: identity, the emblem and silhouette every card of theirs carries, and their palette.</summary>
+public sealed record CharacterSpec(
+    string Id,
+    string Title,
+    EmblemKind Emblem,
+    HairStyle Hair,
+    Rgba Primary,
+    Rgba Deep,
+    Rgba Light);

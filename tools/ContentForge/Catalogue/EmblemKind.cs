@@ -1,0 +1,11 @@
+namespace ContentForge.Catalogue;
+
+public enum EmblemKind
+{
+    Crescent,
+    Flame,
+    Lily,
+    Feather,
+    Leaf,
+    Sun,
+}
