@@ -130,7 +130,7 @@ public sealed class TimeFetcherTests : IDisposable
 
         _rig.AdvanceUnsettled(9.75f);
         Assert.Equal(0, failures);
-        Assert.Equal(1, _rig.web.pendingCount);
+        Assert.Equal(1, _rig.net.pendingCount);
         _rig.AdvanceUnsettled(0.25f);
         Assert.Equal(1, failures);
         Assert.Equal(2, _rig.attempts);
