@@ -1,5 +1,6 @@
 using Engine.Injection;
 using GameCore.Base.Installers;
+using GameCore.Currencies;
 
 namespace GameCore.Installers;
 
@@ -9,6 +10,6 @@ public sealed class GameSceneInstaller : BaseSceneInstaller
     public override void InstallBindings(DiContainer container)
     {
         base.InstallBindings(container);
-        // The start-bonus controller is bound here, after the initialiser, once it exists.
+        container.BindDefault<CurrencyStartBonusController>();
     }
 }

@@ -1,4 +1,8 @@
+using Engine.Assets;
 using Engine.Core;
+using GameCore.Base.Currencies;
+using GameCore.Currencies;
+using GameCore.WishSystem.Installers;
 using Engine.Injection;
 using GameCore.Installers;
 using GameCore.Misc;
@@ -25,7 +29,19 @@ public static class GameSceneBuilder
         var root = new SceneObject(ContextName);
         var context = root.AddComponent<SceneContext>();
         context.installers.Add(root.AddComponent<GameSceneInstaller>());
+        context.installers.Add(root.AddComponent<WishSystemInstaller>());
+        context.installers.Add(root.AddComponent<CurrenciesInstaller>());
+        context.installers.Add(Currency<SoftCurrencyInstaller>(root, "Currencies/soft"));
+        context.installers.Add(Currency<StandardWishCurrencyInstaller>(root, "Currencies/standard-wish"));
+        context.installers.Add(Currency<EventWishCurrencyInstaller>(root, "Currencies/event-wish"));
         return root;
+    }
+
+    private static T Currency<T>(SceneObject root, string configPath) where T : CurrencyInstaller, new()
+    {
+        var installer = root.AddComponent<T>();
+        installer._config = Resources.Load<CurrencyConfig>(configPath) ?? throw new AssetLoadException($"{configPath}.json is missing.");
+        return installer;
     }
 
     private static SceneObject BuildFrameRate()

@@ -1,22 +1,68 @@
+using GameCore.Base.DI;
+using GameCore.Base.Saves;
+
 namespace GameCore.WishSystem.Controllers;
 
-public partial class BannerHistoryController
+/// <summary>Per banner: every draw in order, the garant point and the course, kept in the wish-history file.</summary>
+public partial class BannerHistoryController : InjectableController
 {
-    /// <summary>One wish-history entry: the drawn memory and the network time of the draw.</summary>
-    public sealed record WishData
+    public static string historyFile => SavePaths.gameFolder + "WishHistory.save";
+
+    private TheSaveProperty<Dictionary<string, List<WishData>>>? _wishesHistory;
+    private TheSaveProperty<Dictionary<string, int>>? _wishesGarantPoints;
+    private TheSaveProperty<Dictionary<string, string?>>? _bannersCourse;
+    private Dictionary<string, List<WishData>> _history = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _garantPoints = new(StringComparer.Ordinal);
+    private Dictionary<string, string?> _courses = new(StringComparer.Ordinal);
+
+    public TheSaveProperty<Dictionary<string, List<WishData>>> wishesHistory =>
+        _wishesHistory ??= new TheSaveProperty<Dictionary<string, List<WishData>>>("WishesHistory", historyFile, new Dictionary<string, List<WishData>>(StringComparer.Ordinal));
+
+    public TheSaveProperty<Dictionary<string, int>> wishesGarantPoints =>
+        _wishesGarantPoints ??= new TheSaveProperty<Dictionary<string, int>>("WishesGarantPoints", historyFile, new Dictionary<string, int>(StringComparer.Ordinal));
+
+    public TheSaveProperty<Dictionary<string, string?>> bannersCourse =>
+        _bannersCourse ??= new TheSaveProperty<Dictionary<string, string?>>("BannersCourse", historyFile, new Dictionary<string, string?>(StringComparer.Ordinal));
+
+    protected override void OnInject()
     {
-        public string? memoryId;
-        public DateTime dateTime;
+        base.OnInject();
+        _history = wishesHistory.value ?? new Dictionary<string, List<WishData>>(StringComparer.Ordinal);
+        _garantPoints = wishesGarantPoints.value ?? new Dictionary<string, int>(StringComparer.Ordinal);
+        _courses = bannersCourse.value ?? new Dictionary<string, string?>(StringComparer.Ordinal);
+    }
 
-        /// <summary>For the save store's reader: no memory id, the minimum date-time.</summary>
-        public WishData()
-        {
-        }
+    /// <summary>The banner's own list (not a copy), oldest first; none when the banner has no draws.</summary>
+    public List<WishData>? GetWishHistoryForBanner(string bannerId) => _history.GetValueOrDefault(bannerId);
 
-        public WishData(string memoryId, DateTime dateTime)
-        {
-            this.memoryId = memoryId;
-            this.dateTime = dateTime;
-        }
+    public void AddWishData(string bannerId, string memoryId, DateTime dateTime)
+    {
+        if (!_history.TryGetValue(bannerId, out var list)) _history[bannerId] = list = [];
+        list.Add(new WishData(memoryId, dateTime));
+    }
+
+    public void SaveWishData() => wishesHistory.value = _history;
+
+    public int GetWishGarantPoint(string bannerId) => _garantPoints.GetValueOrDefault(bannerId);
+
+    public void AddWishGarantPoint(string bannerId)
+    {
+        _garantPoints.TryAdd(bannerId, 0);
+        _garantPoints[bannerId] += 1;
+        wishesGarantPoints.value = _garantPoints;
+    }
+
+    public void ClearWishGarantPoint(string bannerId)
+    {
+        _garantPoints[bannerId] = 0;
+        wishesGarantPoints.value = _garantPoints;
+    }
+
+    public string? GetBannerCourse(string bannerId) => _courses.GetValueOrDefault(bannerId);
+
+    public void SetBannerCourse(string bannerId, string? memoryId)
+    {
+        _courses[bannerId] = memoryId;
+        bannersCourse.value = _courses;
     }
 }

@@ -37,29 +37,11 @@ public sealed class BannerSettings : Settings<BannerSettings>
 
     [field: SerializeField] public Sprite? legaWishPreview { get; init; }
 
+    private MemoryLookup? _lookup;
+
     /// <summary>
     /// The first memory with this id in: the 3-star pool, the 4-star pool, the featured memories of the event banner
     /// <paramref name="bannerId"/> (when given), the standard banner's, then every event banner's in order.
     /// </summary>
-    public MemoryConfig? GetMemoryById(string id, string bannerId)
-    {
-        var found = Find(memories3star, id) ?? Find(memories4star, id);
-        if (found != null) return found;
-        if (bannerId != "")
-        {
-            var banner = eventBanners?.items.FirstOrDefault(b => b.id == bannerId);
-            found = Find(banner?.memories5star, id);
-            if (found != null) return found;
-        }
-        found = Find(standardBanner?.memories5star, id);
-        if (found != null || eventBanners == null) return found;
-        foreach (var banner in eventBanners)
-        {
-            found = Find(banner.memories5star, id);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    private static MemoryConfig? Find(MemoriesGroupConfig? pool, string id) => pool?.items.FirstOrDefault(m => m.id == id);
+    public MemoryConfig? GetMemoryById(string id, string bannerId) => (_lookup ??= new MemoryLookup(this)).Find(id, bannerId);
 }

@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text;
+using GameCore.WishSystem.Simulation;
+
+namespace App.Commands;
+
+/// <summary>"simulate": many seeded wishes on one banner with the real controller, and their tallies.</summary>
+internal static class SimulateCommand
+{
+    public const string Usage =
+        "simulate --banner <id> --wishes N [--seed S] [--course <memoryId>] [--batch 1|10] [--json] [--data-dir <path>]";
+
+    private static readonly HashSet<string> _options = ["--banner", "--wishes", "--seed", "--course", "--batch", "--data-dir"];
+    private static readonly HashSet<string> _flags = ["--json"];
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        var reader = new ArgumentReader(args, _options, _flags);
+        var bannerId = reader.RequiredText("--banner");
+        long wishes = reader.Long("--wishes", -1, 1, 1_000_000_000);
+        if (wishes < 0) throw new CommandLineError("--wishes is required.");
+        ulong seed = (ulong)reader.Long("--seed", 1, 0, long.MaxValue);
+        int batch = (int)reader.Long("--batch", 10, 1, 10);
+        if (batch != 1 && batch != 10) throw new CommandLineError("--batch expects 1 or 10.");
+        using var setup = new WishCommandSetup(reader.Text("--data-dir"), seed);
+        SimulationResult result;
+        try
+        {
+            result = new WishSimulator(setup.wish).Run(new SimulationOptions(bannerId, wishes, seed, reader.Text("--course"), batch));
+        }
+        catch (ArgumentException e)
+        {
+            throw new CommandLineError(e.Message);
+        }
+        output.WriteLine(reader.Has("--json") ? Json(result) : Text(result));
+        return 0;
+    }
+
+    private static string Json(SimulationResult r) => JsonOutput.Serialize(new
+    {
+        banner = r.bannerId,
+        r.wishes,
+        r.counts,
+        r.rates,
+        fiveStarPityHistogram = r.fiveStarPityHistogram.ToDictionary(p => p.Key.ToString(CultureInfo.InvariantCulture), p => p.Value),
+        fiftyFifty = new { won = r.fiftyFiftyWon, lost = r.fiftyFiftyLost },
+        r.meanWishesPerFiveStar,
+        courseMemory = r.courseMemoryId,
+        r.meanWishesPerCourseMemory,
+        r.wishesPerSecond,
+    });
+
+    private static string Text(SimulationResult r)
+    {
+        var sb = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        sb.AppendLine(c, $"Banner {r.bannerId}: {r.wishes} wishes at {r.wishesPerSecond:N0} wishes/s");
+        foreach (var star in new[] { "5", "4", "3" }) sb.AppendLine(c, $"  {star}-star: {r.counts[star],10}  {r.rates[star]:P3}");
+        sb.AppendLine(c, $"  50/50: {r.fiftyFiftyWon} won, {r.fiftyFiftyLost} lost");
+        sb.AppendLine(c, $"  mean wishes per 5-star: {r.meanWishesPerFiveStar:F3}");
+        if (r.courseMemoryId != null) sb.AppendLine(c, $"  mean wishes per {r.courseMemoryId}: {r.meanWishesPerCourseMemory:F3}");
+        sb.AppendLine("  5-star pity ordinals:");
+        foreach (var (ordinal, count) in r.fiveStarPityHistogram) sb.AppendLine(c, $"    {ordinal,3}: {count}");
+        return sb.ToString().TrimEnd();
+    }
+}

@@ -1,0 +1,38 @@
+using Engine.Assets;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Storage;
+using GameCore.WishSystem.Settings;
+using GameCore.WishSystem.Simulation;
+
+namespace App.Commands;
+
+/// <summary>The headless engine and wish system the commands run on: in memory unless a data folder is given.</summary>
+internal sealed class WishCommandSetup : IDisposable
+{
+    private readonly DataFolderLock? _lock;
+
+    public WishCommandSetup(string? dataDir, ulong seed)
+    {
+        if (dataDir != null)
+        {
+            dataDir = Path.GetFullPath(dataDir);
+            if (!DataFolderLock.TryAcquire(dataDir, out _lock, out var message)) throw new CommandLineError(message);
+        }
+        host = new HeadlessHost(new ApplicationOptions { seed = seed, dataFolder = dataDir });
+        var settings = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
+        CatalogueCheck.ThrowIfBroken(settings);
+        wish = new WishSystemHost(host.application);
+    }
+
+    public HeadlessHost host { get; }
+
+    public WishSystemHost wish { get; }
+
+    public void Dispose()
+    {
+        wish.Dispose();
+        host.Dispose();
+        _lock?.Dispose();
+    }
+}

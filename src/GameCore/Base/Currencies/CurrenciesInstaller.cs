@@ -1,0 +1,9 @@
+using Engine.Injection;
+using GameCore.Base.Installers;
+
+namespace GameCore.Base.Currencies;
+
+public sealed class CurrenciesInstaller : ComponentInstaller
+{
+    public override void InstallBindings(DiContainer container) => container.BindDefault<CurrenciesController>();
+}

@@ -1,0 +1,5 @@
+namespace GameCore.Base.Currencies;
+
+public sealed class SoftCurrencyInstaller : CurrencyInstaller<SoftCurrencyModel, SoftCurrencyPresenter>
+{
+}

@@ -1,0 +1,6 @@
+namespace GameCore.Base.Currencies;
+
+public sealed class SoftCurrencyModel : CurrencyModel
+{
+    public override string saveId => "SoftCurrencyAmount";
+}

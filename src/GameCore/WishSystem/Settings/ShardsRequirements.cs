@@ -1,0 +1,12 @@
+using Engine.Core;
+using Engine.Rendering;
+using GameCore.WishSystem.Configs;
+
+namespace GameCore.WishSystem.Settings;
+
+public sealed class ShardsRequirements
+{
+    [field: SerializeField] public CardRarity rarity { get; init; }
+
+    [field: SerializeField] public int count { get; init; }
+}
