@@ -118,6 +118,23 @@ public sealed class TimeFetcherTests : IDisposable
         Assert.Equal(GoodTime, fetcher.lastFetchedTime);
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1")]
+    [InlineData("not an address")]
+    public void An_unusable_base_address_is_logged_once_and_never_reaches_the_network(string address)
+    {
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start(new TimeFetcherSettings { baseAddress = address, updateInterval = 25f });
+        int failures = 0;
+        fetcher.onFailedWebRequest.On(() => failures++);
+        _rig.Advance(3f);
+
+        Assert.Equal(3, failures);
+        Assert.Equal(0, _rig.net.pendingCount);
+        Assert.Contains("not usable", Assert.Single(log.Messages(LogLevel.Error)));
+        Assert.Empty(_rig.server.requests);
+    }
+
     [Fact]
     public void A_slow_answer_times_out_after_ten_seconds_without_a_second_request_meanwhile()
     {
