@@ -7,6 +7,7 @@ using GameCore.WishSystem.Settings;
 
 namespace GameCore.Tests.Configs;
 
+[Collection(GameContent.Collection)]
 public class WishConfigTests
 {
     private static string Fixtures => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources");
@@ -33,7 +34,7 @@ public class WishConfigTests
     [Fact]
     public void Settings_data_is_loaded_once_from_the_settings_folder_and_shared()
     {
-        Resources.Configure(Fixtures);
+        using var _ = GameContent.UseFolder(Fixtures);
         var first = Settings<BannerSettings>.data;
         Assert.NotNull(first);
         Assert.Same(first, Settings<BannerSettings>.data);

@@ -9,4 +9,7 @@ public abstract class Settings<T> : Settings where T : Settings<T>
 
     /// <summary>The settings asset, or none while it is missing (the next read tries again).</summary>
     public static T? data => _cachedDefault ??= Resources.Load<T>(CorePaths.ResourcesSettingsFolder + "/" + typeof(T).Name);
+
+    /// <summary>Forgets the loaded asset, so that tests can switch content folders.</summary>
+    internal static void ResetCache() => _cachedDefault = null;
 }

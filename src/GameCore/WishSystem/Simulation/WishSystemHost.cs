@@ -13,12 +13,13 @@ public sealed class WishSystemHost : IDisposable
 {
     private readonly SavesSession _saves;
 
-    public WishSystemHost(Application application)
+    public WishSystemHost(Application application, Action<DiContainer>? extraBindings = null)
     {
         _saves = SavesStorage.Use(application.saveStore);
         container = new DiContainer(application);
         container.BindDefault<SceneInitializeInOrderController>();
         new WishSystemInstaller().InstallBindings(container);
+        extraBindings?.Invoke(container);
         container.ResolveRoots();
         bannerController = container.Resolve<BannerController>();
         history = container.Resolve<BannerHistoryController>();
