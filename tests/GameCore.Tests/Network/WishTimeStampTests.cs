@@ -1,17 +1,16 @@
-using Engine.Assets;
-using GameCore.Tests.DI;
 using GameCore.WishSystem.Simulation;
 using static GameCore.Tests.Network.TimeFetcherRig;
 
 namespace GameCore.Tests.Network;
 
-[Collection(LaunchCollection.Name)]
+// Content-wide state (the resource folder, the settings) and the live time fetcher: one test at a time.
+[Collection(GameContent.Collection)]
 public sealed class WishTimeStampTests
 {
     [Fact]
     public void A_wish_is_stamped_with_the_network_time_and_the_cheat_offset_not_the_device_clock()
     {
-        Resources.Configure(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"));
+        using var content = GameContent.UseFolder(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Resources"));
         using var rig = new TimeFetcherRig();
         rig.server.Respond(ServicePath, 200, GoodAnswer);
         var fetcher = rig.Start();
