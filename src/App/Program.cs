@@ -1,5 +1,7 @@
-using Engine.Core;
-using Engine.Storage;
+using App.Commands;
+using App.Demo;
+using App.Hosting;
+using GameCore;
 
 namespace App;
 
@@ -7,18 +9,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && Commands.WishCommands.IsCommand(args[0])) return Commands.WishCommands.Run(args, Console.Out, Console.Error);
-        var dataFolder = DataFolder.Resolve();
-        // One instance per data folder: two would overwrite each other's saves.
-        if (!DataFolderLock.TryAcquire(dataFolder, out var folderLock, out var message))
+        if (args.Length > 0 && WishCommands.IsCommand(args[0])) return WishCommands.Run(args, Console.Out, Console.Error);
+        return HostSelector.Run(args, (options, app) =>
         {
-            Console.Error.WriteLine(message);
-            return 1;
-        }
-        using (folderLock)
-        {
-            Console.WriteLine("Wishbound");
-            return HeadlessLaunch.Run();
-        }
+            if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
+            else new GameStartup(app).Start();
+        });
     }
 }

@@ -1,4 +1,6 @@
+using Engine.Assets;
 using Engine.Core;
+using GameCore.Base.Saves;
 using Engine.Injection;
 using GameCore.Base.Context;
 using GameCore.Scenes;
@@ -12,6 +14,7 @@ namespace GameCore;
 public sealed class GameStartup
 {
     private readonly Application _app;
+    private SavesSession? _saves;
 
     public GameStartup(Application app) => _app = app;
 
@@ -19,6 +22,8 @@ public sealed class GameStartup
 
     public void Start()
     {
+        if (_app.contentFolder != null) Resources.Configure(_app.contentFolder);
+        _saves ??= SavesStorage.Use(_app.saveStore);
         StaticContext.Begin(_app);
         if (_app.GetService<ITemplateSource>() == null)
         {
@@ -40,5 +45,10 @@ public sealed class GameStartup
     }
 
     /// <summary>Tears the launch down: the project level disposes what it created.</summary>
-    public void Stop() => StaticContext.End();
+    public void Stop()
+    {
+        StaticContext.End();
+        _saves?.Dispose();
+        _saves = null;
+    }
 }

@@ -1,16 +1,20 @@
 using Engine.Core;
+using Engine.Rendering;
+using Engine.Rendering.Text;
+using Engine.UI;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs an application with no window: frames are stepped with an explicit delta on a manual clock,
-/// so tests and simulations are deterministic and never wait on the wall clock.
+/// so tests and simulations are deterministic and never wait on the wall clock. The UI runs as in a window:
+/// canvases are fitted to <see cref="window"/>, laid out, raycast and turned into a draw list that nothing shows.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
 
-    public HeadlessHost(ApplicationOptions? options = null)
+    public HeadlessHost(ApplicationOptions? options = null, HeadlessWindow? window = null, IFontProvider? fonts = null)
     {
         var timeSource = options?.timeSource as ManualTimeSource ?? new ManualTimeSource();
         this.timeSource = timeSource;
@@ -24,7 +28,13 @@ public sealed class HeadlessHost : IDisposable
             contentFolder = options?.contentFolder,
             webClient = options?.webClient,
         });
+        this.window = window ?? new HeadlessWindow();
+        ui = UiRuntime.Install(application, this.window, fonts ?? new SystemFontProvider());
     }
+
+    public HeadlessWindow window { get; }
+
+    public UiRuntime ui { get; }
 
     public Application application { get; }
 

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Core;
 using GameCore.Base.Currencies;
+using GameCore.Base.Saves;
 using GameCore.Currencies;
 using GameCore.WishSystem.Installers;
 using Engine.Injection;
@@ -21,6 +22,7 @@ public static class GameSceneBuilder
         var scene = app.scenes.CreateScene(SceneName);
         scene.Add(BuildContext());
         scene.Add(BuildFrameRate());
+        scene.Add(BuildSaveManager());
         return scene;
     }
 
@@ -42,6 +44,13 @@ public static class GameSceneBuilder
         var installer = root.AddComponent<T>();
         installer._config = Resources.Load<CurrencyConfig>(configPath) ?? throw new AssetLoadException($"{configPath}.json is missing.");
         return installer;
+    }
+
+    private static SceneObject BuildSaveManager()
+    {
+        var root = new SceneObject(nameof(SaveManager));
+        root.AddComponent<SaveManager>();
+        return root;
     }
 
     private static SceneObject BuildFrameRate()

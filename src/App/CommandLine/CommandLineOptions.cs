@@ -1,0 +1,22 @@
+namespace App.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>An automation script to run, then exit with its result.</summary>
+    public string? scriptPath { get; init; }
+
+    /// <summary>Overrides the data folder.</summary>
+    public string? dataDirectory { get; init; }
+
+    /// <summary>No window: lay out and raycast only.</summary>
+    public bool headless { get; init; }
+
+    /// <summary>The engine's own test scene instead of the game ("ui" or "stress"), or none.</summary>
+    public string? demoScene { get; init; }
+
+    /// <summary>A window size that overrides the remembered one.</summary>
+    public (int width, int height)? windowSize { get; init; }
+
+    public bool showHelp { get; init; }
+}

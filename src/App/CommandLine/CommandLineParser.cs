@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace App.CommandLine;
+
+/// <summary>Parses the options of the executable; a bad command line gives a message and no options.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: Wishbound [options]
+          --script <file>        run an automation script and exit with its result
+          --headless             no window (needs --script)
+          --data-dir <path>      keep saves and preferences in <path>
+          --demo-scene [name]    show the engine's test scene: ui (default) or stress
+          --window-size <WxH>    open the window at this size
+          --help                 show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
+    {
+        options = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--script":
+                    var script = Value();
+                    if (string.IsNullOrWhiteSpace(script)) return Fail($"{arg} needs a file.", out error);
+                    options = options with { scriptPath = script };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir)) return Fail($"{arg} needs a folder.", out error);
+                    options = options with { dataDirectory = dir };
+                    break;
+                case "--headless":
+                    options = options with { headless = true };
+                    break;
+                case "--demo-scene":
+                    var name = Value() ?? "ui";
+                    if (name is not ("ui" or "stress")) return Fail($"Unknown demo scene '{name}' (ui or stress).", out error);
+                    options = options with { demoScene = name };
+                    break;
+                case "--window-size":
+                    var size = Value();
+                    if (!TryParseSize(size, out var parsed)) return Fail($"{arg} needs a size such as 540x960.", out error);
+                    options = options with { windowSize = parsed };
+                    break;
+                case "--help" or "-h":
+                    options = options with { showHelp = true };
+                    break;
+                default:
+                    return Fail($"Unknown option '{arg}'.", out error);
+            }
+        }
+        if (options.headless && options.scriptPath == null && !options.showHelp) return Fail("--headless needs --script: without a window only scripts can drive the game.", out error);
+        return true;
+    }
+
+    private static bool TryParseSize(string? text, out (int, int) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return false;
+        if (w < 100 || h < 100 || w > 8192 || h > 8192) return false;
+        size = (w, h);
+        return true;
+    }
+
+    private static bool Fail(string message, out string? error)
+    {
+        error = message;
+        return false;
+    }
+}

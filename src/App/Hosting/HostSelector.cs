@@ -1,0 +1,105 @@
+using App.CommandLine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Hosting.Automation;
+using Engine.Raylib;
+using Engine.Storage;
+
+namespace App.Hosting;
+
+/// <summary>Starts the host the command line asks for: the window (default) or headless with a script.</summary>
+public static class HostSelector
+{
+    public const int ExitBadCommandLine = 2;
+
+    /// <summary>Parses <paramref name="args"/> and runs; <paramref name="populate"/> builds the first scene.</summary>
+    public static int Run(string[] args, Action<CommandLineOptions, Application> populate)
+    {
+        if (!CommandLineParser.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitBadCommandLine;
+        }
+        if (options.showHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        AutomationScript? script = null;
+        if (options.scriptPath != null)
+        {
+            try
+            {
+                script = AutomationScript.Load(options.scriptPath);
+            }
+            catch (ScriptParseException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ScriptRunner.ExitBadScript;
+            }
+        }
+        var dataFolder = options.dataDirectory != null ? Path.GetFullPath(options.dataDirectory) : DataFolder.Resolve();
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataFolder} cannot be created: {e.Message}");
+            return ExitBadCommandLine;
+        }
+        // One instance per data folder: two would overwrite each other's saves.
+        if (!DataFolderLock.TryAcquire(dataFolder, out var folderLock, out var lockMessage))
+        {
+            Console.Error.WriteLine(lockMessage);
+            return 1;
+        }
+        using var heldLock = folderLock;
+        var console = new ConsoleLogSink(LogLevel.Info);
+        Log.AddSink(console);
+        using var logFile = new FileLogSink(DataFolder.LogFile(dataFolder));
+        Log.AddSink(logFile);
+        try
+        {
+            return options.headless ? RunHeadless(options, script!, dataFolder, populate) : RunWindow(options, script, dataFolder, populate);
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            Log.RemoveSink(logFile);
+        }
+    }
+
+    private static int RunHeadless(CommandLineOptions options, AutomationScript script, string dataFolder, Action<CommandLineOptions, Application> populate)
+    {
+        var window = options.windowSize is { } size ? new Engine.Rendering.HeadlessWindow(size.width, size.height) : null;
+        using var host = new HeadlessHost(new ApplicationOptions { dataFolder = dataFolder, contentFolder = ContentFolder() }, window);
+        populate(options, host.application);
+        return HeadlessScriptHost.Run(host, script);
+    }
+
+    private static int RunWindow(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate)
+    {
+        try
+        {
+            return RaylibWindowHost.Run(new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize), app => populate(options, app));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>The content folder next to the executable, else in the working directory.</summary>
+    private static string? ContentFolder()
+    {
+        foreach (var root in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            var candidate = Path.Combine(root, "content", "Resources");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

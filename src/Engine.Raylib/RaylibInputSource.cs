@@ -1,0 +1,26 @@
+using System.Numerics;
+using Engine.Input;
+using RL = Raylib_cs.Raylib;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Reads the window's mouse, wheel and keys each frame. The desktop window has no touch screen (the library only
+/// mirrors the mouse as a touch), so the mouse is the primary touch and no touches are reported.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly MouseButton[] _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    public void Poll(InputState state)
+    {
+        int height = RL.GetScreenHeight();
+        var mouse = RL.GetMousePosition();
+        state.SetMousePosition(new Vector2(mouse.X, height - mouse.Y));
+        for (int b = 0; b < _buttons.Length; b++) state.SetMouseButton(b, RL.IsMouseButtonDown(_buttons[b]));
+        var wheel = RL.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) state.AddScroll(wheel);
+        foreach (var (key, raylib) in KeyMap.pairs) state.SetKey(key, RL.IsKeyDown(raylib));
+    }
+}

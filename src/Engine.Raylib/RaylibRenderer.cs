@@ -1,0 +1,211 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The frame's present stage: draws the draw list with the GPU (quads through the batch, glyphs from the size's
+/// atlas, effects through their shader, masks as scissor rectangles), answers screenshot requests and presents.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
+{
+    private static readonly Raylib_cs.Color _background = new(8, 8, 14, 255);
+
+    private readonly RaylibWindow _window;
+    private readonly DrawList _list;
+    private readonly RaylibTextures _textures = new();
+    private readonly RaylibFonts _fonts = new();
+    private readonly UiEffectShader _effects;
+    private readonly uint _whiteTexture;
+    private int _height;
+    private bool _shaderOn;
+    private int _appliedEffect;
+    private bool _scissorOn;
+    private RectangleF _scissor;
+
+    public RaylibRenderer(RaylibWindow window, DrawList list)
+    {
+        _window = window;
+        _list = list;
+        _effects = new UiEffectShader();
+        _whiteTexture = Rlgl.GetTextureIdDefault();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void Run(ITime time)
+    {
+        _window.Refresh(time.unscaledDeltaTime);
+        Render(_list);
+    }
+
+    public void Render(DrawList list)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(_background);
+        _height = _window.height;
+        _shaderOn = false;
+        _appliedEffect = -1;
+        _scissorOn = false;
+        var items = list.items;
+        for (int i = 0; i < items.Length; i++) Draw(list, in items[i]);
+        Rlgl.DrawRenderBatchActive();
+        if (_shaderOn) RL.EndShaderMode();
+        if (_scissorOn) RL.EndScissorMode();
+        while (_window.TryTakeScreenshotRequest(out var request)) Screenshot(request);
+        RL.EndDrawing();
+    }
+
+    private void Draw(DrawList list, in DrawItem item)
+    {
+        SetClip(item.clipped, item.clip);
+        bool wantShader = item.effect >= 0;
+        if (wantShader != _shaderOn)
+        {
+            if (wantShader) RL.BeginShaderMode(_effects.shader);
+            else RL.EndShaderMode();
+            _shaderOn = wantShader;
+            _appliedEffect = -1;
+        }
+        if (wantShader && item.effect != _appliedEffect)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _effects.Apply(in list.Effect(item.effect));
+            _appliedEffect = item.effect;
+        }
+        if (item.kind == DrawItemKind.Glyph) DrawGlyph(in item);
+        else DrawQuad(in item);
+    }
+
+    private void SetClip(bool clipped, RectangleF clip)
+    {
+        if (clipped == _scissorOn && (!clipped || clip == _scissor)) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_scissorOn) RL.EndScissorMode();
+        _scissorOn = clipped;
+        _scissor = clip;
+        if (!clipped) return;
+        int x0 = (int)MathF.Floor(clip.x), x1 = (int)MathF.Ceiling(clip.xMax);
+        int top = (int)MathF.Floor(_height - clip.yMax), bottom = (int)MathF.Ceiling(_height - clip.y);
+        RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+    }
+
+    private void DrawQuad(in DrawItem item)
+    {
+        uint texture = item.texture != null ? _textures.Get(item.texture).Id : _whiteTexture;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Vertex(item.v0);
+        Vertex(item.v1);
+        Vertex(item.v2);
+        Vertex(item.v3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(in DrawVertex v)
+    {
+        var c = v.color;
+        Rlgl.Color4ub(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+        Rlgl.Vertex2f(v.position.X, _height - v.position.Y);
+    }
+
+    /// <summary>
+    /// The glyph's em box arrives as four corners; the atlas glyph is placed inside it by its offsets, scaled by
+    /// the rest between the box's real height and the atlas size.
+    /// </summary>
+    private unsafe void DrawGlyph(in DrawItem item)
+    {
+        var face = item.face!;
+        // Screen space with y down from here on.
+        var topLeft = new Vector2(item.v1.position.X, _height - item.v1.position.Y);
+        var topRight = new Vector2(item.v2.position.X, _height - item.v2.position.Y);
+        var bottomLeft = new Vector2(item.v0.position.X, _height - item.v0.position.Y);
+        float boxHeight = Vector2.Distance(topLeft, bottomLeft);
+        if (boxHeight < 0.5f) return;
+        var down = (bottomLeft - topLeft) / boxHeight;
+        var across = topRight - topLeft;
+        float acrossLength = across.Length();
+        var right = acrossLength > 1e-4f ? across / acrossLength : new Vector2(down.Y, -down.X);
+        var atlas = _fonts.Get(face, boxHeight);
+        var font = atlas.font;
+        int index = RaylibFonts.GlyphIndex(atlas, item.codepoint);
+        if (index < 0 || index >= font.GlyphCount) return;
+        var rec = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        float scale = boxHeight / atlas.size;
+        float pad = font.GlyphPadding;
+        bool upright = MathF.Abs(right.X - 1f) < 1e-4f && MathF.Abs(down.Y - 1f) < 1e-4f;
+        var origin = upright ? new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)) : topLeft;
+        float x0 = (glyph.OffsetX - pad) * scale, y0 = (glyph.OffsetY - pad) * scale;
+        float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
+        if (upright && MathF.Abs(scale - 1f) < 1e-3f)
+        {
+            x0 = MathF.Round(x0);
+            y0 = MathF.Round(y0);
+        }
+        var p0 = origin + right * x0 + down * y0;
+        var p1 = p0 + down * h;
+        var p2 = p1 + right * w;
+        var p3 = p0 + right * w;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th, u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+        var c = item.v0.color;
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private unsafe void Screenshot(ScreenshotRequest request)
+    {
+        try
+        {
+            var image = RL.LoadImageFromScreen();
+            try
+            {
+                int w = image.Width, h = image.Height;
+                var pixels = new byte[w * h * 4];
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                // The frame is opaque; the framebuffer's alpha is a by-product of blending.
+                for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+                var folder = Path.GetDirectoryName(request.path);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                using (var stream = File.Create(request.path))
+                {
+                    new StbImageWriteSharp.ImageWriter().WritePng(pixels, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+                }
+                request.Complete();
+            }
+            finally
+            {
+                RL.UnloadImage(image);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            request.Complete(e.Message);
+        }
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        _effects.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,75 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Uploads engine textures to the GPU on first use and again when their version changes. Textures that never
+/// change get mipmaps (UI art is drawn smaller than authored); changing ones (video frames) are updated in place.
+/// </summary>
+internal sealed class RaylibTextures : IDisposable
+{
+    private readonly List<Handle> _uploaded = [];
+
+    private sealed class Handle
+    {
+        public Texture2D texture;
+        public int version;
+        public bool dynamic;
+        public int width;
+        public int height;
+    }
+
+    public unsafe Texture2D Get(Engine.Rendering.Texture source)
+    {
+        if (source.backendHandle is Handle handle)
+        {
+            if (handle.version == source.version) return handle.texture;
+            if (!handle.dynamic || handle.width != source.width || handle.height != source.height)
+            {
+                RL.UnloadTexture(handle.texture);
+                handle.texture = Upload(source, mipmaps: false);
+                handle.width = source.width;
+                handle.height = source.height;
+                handle.dynamic = true;
+            }
+            else
+            {
+                fixed (byte* p = source.pixelBuffer) RL.UpdateTexture(handle.texture, p);
+            }
+            handle.version = source.version;
+            return handle.texture;
+        }
+        var fresh = new Handle { texture = Upload(source, mipmaps: true), version = source.version, width = source.width, height = source.height };
+        source.backendHandle = fresh;
+        _uploaded.Add(fresh);
+        return fresh.texture;
+    }
+
+    private static unsafe Texture2D Upload(Engine.Rendering.Texture source, bool mipmaps)
+    {
+        Texture2D texture;
+        fixed (byte* p = source.pixelBuffer)
+        {
+            var image = new Image { Data = p, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = RL.LoadTextureFromImage(image);
+        }
+        if (mipmaps)
+        {
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+        RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in _uploaded) RL.UnloadTexture(h.texture);
+        _uploaded.Clear();
+    }
+}

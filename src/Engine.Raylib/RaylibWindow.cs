@@ -1,0 +1,104 @@
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop window: resizable, portrait 540×960 unless the preferences remember another size, titled
+/// "Wishbound". It keeps the size it was left at and takes screenshots of presented frames.
+/// </summary>
+public sealed class RaylibWindow : IWindow
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private const string WidthKey = "Window.Width";
+    private const string HeightKey = "Window.Height";
+    private const float SaveDelay = 0.5f;
+
+    private readonly Preferences _preferences;
+    private readonly Queue<ScreenshotRequest> _screenshots = new();
+    private string _title = "Wishbound";
+    private float _sinceResize = -1f;
+
+    public RaylibWindow(Preferences preferences) => _preferences = preferences;
+
+    public bool isOpen { get; private set; }
+
+    public int width { get; private set; }
+
+    public int height { get; private set; }
+
+    public RectangleF safeArea => new(0, 0, width, height);
+
+    public string title
+    {
+        get => _title;
+        set
+        {
+            _title = value;
+            if (isOpen) RL.SetWindowTitle(value);
+        }
+    }
+
+    /// <summary>Opens the window; <paramref name="size"/> overrides the remembered size.</summary>
+    public void Open((int width, int height)? size = null)
+    {
+        var (w, h) = size ?? (_preferences.GetInt(WidthKey, DefaultWidth), _preferences.GetInt(HeightKey, DefaultHeight));
+        w = Math.Clamp(w, 200, 8192);
+        h = Math.Clamp(h, 200, 8192);
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(w, h, _title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        RL.SetWindowMinSize(200, 200);
+        // Escape is the back key, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        isOpen = true;
+        Refresh();
+    }
+
+    /// <summary>Reads the current size; remembers a new size once the user stopped resizing.</summary>
+    public void Refresh(float deltaTime = 0f)
+    {
+        width = RL.GetScreenWidth();
+        height = RL.GetScreenHeight();
+        if (RL.IsWindowResized()) _sinceResize = 0f;
+        else if (_sinceResize >= 0f)
+        {
+            _sinceResize += deltaTime;
+            if (_sinceResize >= SaveDelay)
+            {
+                _sinceResize = -1f;
+                RememberSize();
+            }
+        }
+    }
+
+    public void RememberSize()
+    {
+        if (width <= 0 || height <= 0) return;
+        if (_preferences.GetInt(WidthKey) != width) _preferences.SetInt(WidthKey, width);
+        if (_preferences.GetInt(HeightKey) != height) _preferences.SetInt(HeightKey, height);
+    }
+
+    public ScreenshotRequest RequestScreenshot(string path)
+    {
+        var request = new ScreenshotRequest(path);
+        if (!isOpen) request.Complete("the window is closed");
+        else _screenshots.Enqueue(request);
+        return request;
+    }
+
+    internal bool TryTakeScreenshotRequest(out ScreenshotRequest request) => _screenshots.TryDequeue(out request!);
+
+    public void Close()
+    {
+        if (!isOpen) return;
+        if (_sinceResize >= 0f) RememberSize();
+        while (_screenshots.TryDequeue(out var pending)) pending.Complete("the window closed");
+        RL.CloseWindow();
+        isOpen = false;
+    }
+}

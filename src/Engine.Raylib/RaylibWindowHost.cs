@@ -1,0 +1,66 @@
+using Engine.Core;
+using Engine.Hosting.Automation;
+using Engine.Rendering.Text;
+using Engine.UI;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs an application in the desktop window with the real clock: a frame per displayed frame at the target
+/// rate, until the window is closed, the application quits, or the automation script ends.
+/// </summary>
+public static class RaylibWindowHost
+{
+    /// <summary>Runs <paramref name="populate"/> to build the first scene, then the frame loop; returns the exit code.</summary>
+    public static int Run(WindowHostOptions options, Action<Application> populate)
+    {
+        var time = new SystemTimeSource();
+        using var application = new Application(new ApplicationOptions
+        {
+            timeSource = time,
+            dataFolder = options.dataFolder,
+            contentFolder = options.contentFolder,
+        });
+        var window = new RaylibWindow(application.preferences);
+        window.Open(options.windowSize);
+        RaylibRenderer? renderer = null;
+        try
+        {
+            var ui = UiRuntime.Install(application, window, new SystemFontProvider(), new RaylibInputSource());
+            renderer = new RaylibRenderer(window, ui.drawList);
+            application.loop.Add(FrameStage.Present, renderer);
+            bool quit = false;
+            application.quitRequested += () => quit = true;
+            populate(application);
+            var runner = options.script != null ? new ScriptRunner(application, options.script) : null;
+            int rate = -1;
+            double last = time.realtimeSeconds, start = last;
+            long frames = 0;
+            while (!quit && !Raylib_cs.Raylib.WindowShouldClose())
+            {
+                if (application.targetFrameRate != rate)
+                {
+                    rate = application.targetFrameRate;
+                    Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, rate));
+                }
+                application.NotifyPause(Raylib_cs.Raylib.IsWindowMinimized());
+                runner?.BeforeFrame();
+                if (runner is { isFinished: true }) break;
+                double now = time.realtimeSeconds;
+                float delta = (float)Math.Clamp(now - last, 0, 0.1);
+                last = now;
+                application.Step(delta);
+                frames++;
+            }
+            double elapsed = time.realtimeSeconds - start;
+            if (elapsed > 0) Log.Info($"Window host: {frames} frames in {elapsed:0.00} s ({frames / elapsed:0.0} fps).");
+            application.NotifyQuit();
+            return runner?.exitCode ?? 0;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            window.Close();
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Engine.Input;
+
+namespace Engine.Hosting.Automation;
+
+/// <summary>
+/// An automation script, one step a line; '#' starts a comment. Steps:
+/// <c>click &lt;object path or visible text&gt;</c>, <c>drag &lt;from&gt; &lt;to&gt;</c> (a path, a text in quotes,
+/// or "x,y" window pixels from the top-left), <c>key &lt;name&gt;</c>, <c>wait &lt;n&gt;s</c>, <c>wait &lt;n&gt;f</c>,
+/// <c>screenshot &lt;png&gt;</c>, <c>dump &lt;json&gt;</c>, <c>expect-text &lt;text&gt;</c>.
+/// </summary>
+public sealed class AutomationScript
+{
+    private AutomationScript(IReadOnlyList<ScriptStep> steps) => this.steps = steps;
+
+    public IReadOnlyList<ScriptStep> steps { get; }
+
+    public static AutomationScript Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptParseException($"The script {path} cannot be read: {e.Message}");
+        }
+        return Parse(text);
+    }
+
+    public static AutomationScript Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            steps.Add(ParseLine(i + 1, line));
+        }
+        return new AutomationScript(steps);
+    }
+
+    private static ScriptStep ParseLine(int number, string line)
+    {
+        int space = line.IndexOf(' ');
+        var command = (space < 0 ? line : line[..space]).ToLowerInvariant();
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        ScriptParseException Bad(string why) => new($"Line {number} ({line}): {why}");
+        switch (command)
+        {
+            case "click":
+                if (rest.Length == 0) throw Bad("click needs an object path or a visible text.");
+                return new ScriptStep(number, line, ScriptStepKind.Click, Unquote(rest));
+            case "drag":
+                {
+                    var parts = SplitArguments(rest);
+                    if (parts.Count != 2) throw Bad("drag needs a start and an end (quote texts that contain spaces).");
+                    return new ScriptStep(number, line, ScriptStepKind.Drag, parts[0], parts[1]);
+                }
+            case "key":
+                if (!TryParseKey(rest, out var key)) throw Bad($"unknown key '{rest}'.");
+                return new ScriptStep(number, line, ScriptStepKind.Key, key.ToString());
+            case "wait":
+                {
+                    var unit = rest.Length > 0 ? char.ToLowerInvariant(rest[^1]) : ' ';
+                    if ((unit != 's' && unit != 'f') ||
+                        !float.TryParse(rest[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out var amount) || amount < 0 || float.IsNaN(amount))
+                        throw Bad("wait needs a duration such as 1.5s or 30f.");
+                    if (unit == 'f' && amount != MathF.Floor(amount)) throw Bad("a wait in frames needs a whole number.");
+                    return new ScriptStep(number, line, unit == 's' ? ScriptStepKind.WaitSeconds : ScriptStepKind.WaitFrames, rest, null, amount);
+                }
+            case "screenshot":
+                if (rest.Length == 0) throw Bad("screenshot needs a file name.");
+                return new ScriptStep(number, line, ScriptStepKind.Screenshot, Unquote(rest));
+            case "dump":
+                if (rest.Length == 0) throw Bad("dump needs a file name.");
+                return new ScriptStep(number, line, ScriptStepKind.Dump, Unquote(rest));
+            case "expect-text":
+                if (rest.Length == 0) throw Bad("expect-text needs a text.");
+                return new ScriptStep(number, line, ScriptStepKind.ExpectText, Unquote(rest));
+            default:
+                throw Bad($"unknown step '{command}'.");
+        }
+    }
+
+    public static bool TryParseKey(string name, out Key key)
+    {
+        key = Key.None;
+        var n = name.Trim();
+        if (n.Equals("back", StringComparison.OrdinalIgnoreCase) || n.Equals("esc", StringComparison.OrdinalIgnoreCase))
+        {
+            key = Key.Escape;
+            return true;
+        }
+        if (n.Equals("return", StringComparison.OrdinalIgnoreCase))
+        {
+            key = Key.Enter;
+            return true;
+        }
+        if (n.Length == 1 && char.IsAsciiDigit(n[0])) n = "Alpha" + n;
+        return Enum.TryParse(n, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
+
+    private static string Unquote(string s) =>
+        s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
+
+    /// <summary>Splits on spaces outside double quotes.</summary>
+    private static List<string> SplitArguments(string s)
+    {
+        var result = new List<string>();
+        int i = 0;
+        while (i < s.Length)
+        {
+            while (i < s.Length && s[i] == ' ') i++;
+            if (i >= s.Length) break;
+            if (s[i] == '"')
+            {
+                int end = s.IndexOf('"', i + 1);
+                if (end < 0) end = s.Length;
+                result.Add(s[(i + 1)..end]);
+                i = end + 1;
+            }
+            else
+            {
+                int end = s.IndexOf(' ', i);
+                if (end < 0) end = s.Length;
+                result.Add(s[i..end]);
+                i = end;
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,25 @@
+using Engine.Core;
+
+namespace Engine.Hosting.Automation;
+
+/// <summary>Runs an automation script in a headless host, frame by frame at a fixed delta.</summary>
+public static class HeadlessScriptHost
+{
+    /// <summary>Runs until the script ends or <paramref name="maxSeconds"/> of engine time pass; returns the exit code.</summary>
+    public static int Run(HeadlessHost host, AutomationScript script, float maxSeconds = 3600f)
+    {
+        var runner = new ScriptRunner(host.application, script);
+        double end = host.application.clock.unscaledTimeExact + maxSeconds;
+        while (!runner.isFinished)
+        {
+            if (host.application.clock.unscaledTimeExact > end)
+            {
+                Log.Error($"The script did not end within {maxSeconds} s of engine time.");
+                return ScriptRunner.ExitStepFailed;
+            }
+            runner.BeforeFrame();
+            if (!runner.isFinished) host.Step();
+        }
+        return runner.exitCode;
+    }
+}

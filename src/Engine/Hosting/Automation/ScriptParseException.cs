@@ -1,0 +1,3 @@
+namespace Engine.Hosting.Automation;
+
+public sealed class ScriptParseException(string message) : Exception(message);

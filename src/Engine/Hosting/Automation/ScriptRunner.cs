@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Hosting.Automation;
+
+/// <summary>
+/// Runs an automation script against a running application through scripted input, so clicks and drags go
+/// through the same raycasts and pointer events as a person's. The host calls <see cref="BeforeFrame"/> before
+/// each frame until <see cref="isFinished"/>; a failed step ends the script with <see cref="failure"/> naming it.
+/// </summary>
+public sealed class ScriptRunner
+{
+    public const int ExitSuccess = 0;
+    public const int ExitStepFailed = 1;
+    public const int ExitBadScript = 2;
+
+    private const int DragFrames = 12;
+    private const int ScreenshotFrameLimit = 300;
+
+    private readonly Application _application;
+    private readonly AutomationScript _script;
+    private readonly UiQuery _query;
+    private readonly SyntheticInput _input;
+    private readonly IEnumerator _run;
+    private ScriptStep? _current;
+
+    public ScriptRunner(Application application, AutomationScript script)
+    {
+        _application = application;
+        _script = script;
+        _query = new UiQuery(application);
+        _input = application.RequireService<SyntheticInput>();
+        _run = Run();
+    }
+
+    public bool isFinished { get; private set; }
+
+    /// <summary>Why the script stopped early, naming the step; none after a successful run.</summary>
+    public string? failure { get; private set; }
+
+    public int exitCode => failure == null ? ExitSuccess : ExitStepFailed;
+
+    /// <summary>Does this frame's part of the script: scripted input takes effect in the frame that follows.</summary>
+    public void BeforeFrame()
+    {
+        if (isFinished) return;
+        try
+        {
+            if (!_run.MoveNext()) Finish(null);
+        }
+        catch (ScriptStepException e)
+        {
+            Finish($"Script step {_current} failed: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Finish($"Script step {_current} failed: {e.Message}");
+        }
+    }
+
+    private void Finish(string? why)
+    {
+        failure = why;
+        isFinished = true;
+        _input.Release(0);
+        if (why != null) Log.Error(why);
+        else Log.Info($"Script finished: {_script.steps.Count} steps passed.");
+    }
+
+    private IEnumerator Run()
+    {
+        // One frame first, so the scene has been laid out before the first step looks at it.
+        yield return null;
+        foreach (var step in _script.steps)
+        {
+            _current = step;
+            Log.Info($"Script {step}");
+            var body = step.kind switch
+            {
+                ScriptStepKind.Click => Click(step.argument),
+                ScriptStepKind.Drag => Drag(step.argument, step.secondArgument!),
+                ScriptStepKind.Key => PressKey(Enum.Parse<Key>(step.argument)),
+                ScriptStepKind.WaitSeconds => WaitSeconds(step.number),
+                ScriptStepKind.WaitFrames => WaitFrames((int)step.number),
+                ScriptStepKind.Screenshot => Screenshot(step.argument),
+                ScriptStepKind.Dump => Dump(step.argument),
+                _ => ExpectText(step.argument),
+            };
+            while (body.MoveNext()) yield return null;
+        }
+    }
+
+    private IEnumerator Click(string target)
+    {
+        var (obj, point) = Resolve(target);
+        var hit = _application.RequireService<EventSystem>().Raycast(point)?.sceneObject;
+        if (hit == null) throw new ScriptStepException($"nothing takes pointer input at '{target}' ({Describe(point)}).");
+        var wanted = ExecuteEvents.GetEventHandler<IPointerClickHandler>(obj) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(obj) ?? obj;
+        var got = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit) ?? hit;
+        if (got != wanted && !IsAncestor(obj, hit)) throw new ScriptStepException($"'{target}' is covered by '{hit.path}' at {Describe(point)}.");
+        var selectable = got.GetComponent<Selectable>();
+        if (selectable != null && !selectable.IsInteractable()) throw new ScriptStepException($"'{target}' is not interactable.");
+        _input.MovePointer(point);
+        yield return null;
+        _input.Press(0);
+        yield return null;
+        _input.Release(0);
+        yield return null;
+    }
+
+    private IEnumerator Drag(string from, string to)
+    {
+        var start = ResolvePoint(from);
+        var end = ResolvePoint(to);
+        _input.MovePointer(start);
+        yield return null;
+        _input.Press(0);
+        yield return null;
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            _input.MovePointer(Vector2.Lerp(start, end, i / (float)DragFrames));
+            yield return null;
+        }
+        _input.Release(0);
+        yield return null;
+    }
+
+    private IEnumerator PressKey(Key key)
+    {
+        _input.KeyDown(key);
+        yield return null;
+        _input.KeyUp(key);
+        yield return null;
+    }
+
+    private IEnumerator WaitSeconds(float seconds)
+    {
+        double end = _application.clock.unscaledTimeExact + seconds - 1e-6;
+        while (_application.clock.unscaledTimeExact < end) yield return null;
+    }
+
+    private static IEnumerator WaitFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+    }
+
+    private IEnumerator Screenshot(string path)
+    {
+        var window = _application.RequireService<IWindow>();
+        var request = window.RequestScreenshot(Path.GetFullPath(path));
+        if (request.isDone && request.error != null && window is HeadlessWindow)
+        {
+            Log.Warning($"Screenshot {path} skipped: {request.error}.");
+            yield break;
+        }
+        for (int frames = 0; !request.isDone; frames++)
+        {
+            if (frames > ScreenshotFrameLimit) throw new ScriptStepException("the window presented no frame for the screenshot.");
+            yield return null;
+        }
+        if (request.error != null) throw new ScriptStepException($"the screenshot could not be written: {request.error}");
+    }
+
+    private IEnumerator Dump(string path)
+    {
+        UiDumpWriter.Write(_application, path);
+        yield break;
+    }
+
+    private IEnumerator ExpectText(string text)
+    {
+        foreach (var label in _query.VisibleLabels())
+        {
+            if (label.plainText.Contains(text, StringComparison.Ordinal)) yield break;
+        }
+        var shown = string.Join(" | ", _query.VisibleLabels().Select(l => l.plainText.Replace('\n', ' ')).Take(20));
+        throw new ScriptStepException($"no visible label contains '{text}'. Visible texts: {shown}");
+    }
+
+    private (SceneObject obj, Vector2 point) Resolve(string target)
+    {
+        var obj = _query.FindByPath(target);
+        if (obj != null) return (obj, UiQuery.ScreenCenter(obj));
+        var label = _query.FindLabelByText(target);
+        if (label != null) return (label.sceneObject, UiQuery.ScreenCenter(label.sceneObject));
+        throw new ScriptStepException($"no active object or visible text '{target}'.");
+    }
+
+    private Vector2 ResolvePoint(string target)
+    {
+        var comma = target.IndexOf(',');
+        if (comma > 0 &&
+            float.TryParse(target[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) &&
+            float.TryParse(target[(comma + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            int height = _application.RequireService<IWindow>().height;
+            return new Vector2(x, height - y);
+        }
+        return Resolve(target).point;
+    }
+
+    private string Describe(Vector2 point)
+    {
+        int height = _application.GetService<IWindow>()?.height ?? 0;
+        return $"{point.X:0},{height - point.Y:0}";
+    }
+
+    private static bool IsAncestor(SceneObject ancestor, SceneObject o)
+    {
+        for (var p = o; p != null; p = p.parent)
+        {
+            if (p == ancestor) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Engine.Hosting.Automation;
+
+public enum ScriptStepKind
+{
+    Click,
+    Drag,
+    Key,
+    WaitSeconds,
+    WaitFrames,
+    Screenshot,
+    Dump,
+    ExpectText,
+}

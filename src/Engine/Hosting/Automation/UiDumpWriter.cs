@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Hosting.Automation;
+
+/// <summary>
+/// Writes the UI tree as JSON: the window size and every active object with its path, component types, screen
+/// rectangle (window pixels, origin top-left), texts and, for controls, whether it is interactable.
+/// </summary>
+public static class UiDumpWriter
+{
+    public static void Write(Application application, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = full + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            WriteTo(application, json);
+        }
+        File.Move(temp, full, overwrite: true);
+    }
+
+    public static void WriteTo(Application application, Utf8JsonWriter json)
+    {
+        var window = application.GetService<IWindow>();
+        int height = window?.height ?? 0;
+        json.WriteStartObject();
+        json.WriteNumber("frame", application.time.frameCount);
+        json.WriteStartObject("screen");
+        json.WriteNumber("width", window?.width ?? 0);
+        json.WriteNumber("height", height);
+        json.WriteEndObject();
+        json.WriteStartArray("objects");
+        foreach (var o in new UiQuery(application).ActiveObjects()) WriteObject(o, height, json);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteObject(SceneObject o, int screenHeight, Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteString("path", o.path);
+        json.WriteStartArray("components");
+        foreach (var c in o.components)
+        {
+            if (!c.isDestroyed) json.WriteStringValue(c.GetType().Name);
+        }
+        json.WriteEndArray();
+        if (o.transform is RectTransform rt)
+        {
+            var r = rt.GetScreenRect();
+            json.WriteStartObject("rect");
+            json.WriteNumber("x", MathF.Round(r.x, 1));
+            json.WriteNumber("y", MathF.Round(screenHeight - r.yMax, 1));
+            json.WriteNumber("width", MathF.Round(r.width, 1));
+            json.WriteNumber("height", MathF.Round(r.height, 1));
+            json.WriteEndObject();
+        }
+        var texts = new List<Label>();
+        o.GetComponents(texts);
+        if (texts.Count > 0)
+        {
+            json.WriteStartArray("texts");
+            foreach (var t in texts) json.WriteStringValue(t.plainText);
+            json.WriteEndArray();
+        }
+        var selectable = o.GetComponent<Selectable>();
+        if (selectable != null) json.WriteBoolean("interactable", selectable.isActiveAndEnabled && selectable.IsInteractable());
+        json.WriteEndObject();
+    }
+}

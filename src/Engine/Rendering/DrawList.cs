@@ -1,0 +1,47 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// What to draw this frame, in order (later on top). Built each frame into arrays that only ever grow,
+/// so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawItem[] _items = new DrawItem[256];
+    private EffectParameters[] _effects = new EffectParameters[32];
+
+    public int count { get; private set; }
+
+    public int effectCount { get; private set; }
+
+    public ReadOnlySpan<DrawItem> items => _items.AsSpan(0, count);
+
+    public ReadOnlySpan<EffectParameters> effects => _effects.AsSpan(0, effectCount);
+
+    public ref DrawItem this[int index] => ref _items[index];
+
+    public void Clear()
+    {
+        // Keep references out of reach of the collector only as long as needed: textures and faces stay in slots
+        // until overwritten, which is fine since they are long-lived assets.
+        count = 0;
+        effectCount = 0;
+    }
+
+    public ref DrawItem Add()
+    {
+        if (count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var item = ref _items[count++];
+        item = default;
+        item.effect = -1;
+        return ref item;
+    }
+
+    public int AddEffect(in EffectParameters parameters)
+    {
+        if (effectCount == _effects.Length) Array.Resize(ref _effects, _effects.Length * 2);
+        _effects[effectCount] = parameters;
+        return effectCount++;
+    }
+
+    public ref readonly EffectParameters Effect(int index) => ref _effects[index];
+}

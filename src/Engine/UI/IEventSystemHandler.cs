@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+/// <summary>Marks components that receive pointer events.</summary>
+public interface IEventSystemHandler
+{
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+
+namespace EndToEnd.Window;
+
+/// <summary>
+/// Starts the real executable in a window under a virtual display (xvfb-run) and waits for it. When no virtual
+/// display can be started the run is unavailable, which fails when WISHBOUND_REQUIRE_WINDOW_TESTS is 1.
+/// </summary>
+internal sealed record WindowRun(int exitCode, string output, string error)
+{
+    public const string RequireVariable = "WISHBOUND_REQUIRE_WINDOW_TESTS";
+
+    public static bool required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
+
+    public static string? FindXvfbRun()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>The executable built next to the tests.</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Wishbound.dll");
+
+    public static WindowRun Start(string xvfbRun, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(xvfbRun)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "dotnet", Executable }) start.ArgumentList.Add(a);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The window run did not end within two minutes.");
+        }
+        process.WaitForExit();
+        return new WindowRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Hosting.Automation;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class AutomationScriptTests
+{
+    [Theory]
+    [InlineData("click", "Line 1 (click): click needs an object path or a visible text.")]
+    [InlineData("wait 3", "Line 1 (wait 3): wait needs a duration such as 1.5s or 30f.")]
+    [InlineData("wait 1.5f", "Line 1 (wait 1.5f): a wait in frames needs a whole number.")]
+    [InlineData("key hyperspace", "Line 1 (key hyperspace): unknown key 'hyperspace'.")]
+    [InlineData("drag A", "Line 1 (drag A): drag needs a start and an end (quote texts that contain spaces).")]
+    [InlineData("jump now", "Line 1 (jump now): unknown step 'jump'.")]
+    public void A_bad_line_is_refused_with_its_line_number(string line, string message)
+    {
+        var e = Assert.Throws<ScriptParseException>(() => AutomationScript.Parse(line));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Comments_and_blank_lines_are_skipped_and_arguments_are_unquoted()
+    {
+        var script = AutomationScript.Parse("# start\n\nclick \"Buy now\"\ndrag \"Row 1\" 10,20\nkey back\nwait 0.5s\nwait 3f\n");
+        Assert.Equal(
+            [(ScriptStepKind.Click, "Buy now"), (ScriptStepKind.Drag, "Row 1"), (ScriptStepKind.Key, "Escape"), (ScriptStepKind.WaitSeconds, "0.5s"), (ScriptStepKind.WaitFrames, "3f")],
+            script.steps.Select(s => (s.kind, s.argument)));
+        Assert.Equal("10,20", script.steps[1].secondArgument);
+        Assert.Equal(3, script.steps[0].line);
+    }
+
+    private static (UiFixture ui, Label counter) CounterScene()
+    {
+        var ui = new UiFixture();
+        var button = ui.Box("Play", new(0, 200), new(300, 100));
+        ui.Image(button);
+        var label = ui.Box("Label", Vector2.Zero, new(300, 100), button.sceneObject).sceneObject.AddComponent<Label>();
+        label.text = "Play";
+        label.raycastTarget = false;
+        var counter = ui.Box("Counter", new(0, -200), new(600, 100)).sceneObject.AddComponent<Label>();
+        counter.text = "Clicks: 0";
+        int clicks = 0;
+        button.sceneObject.AddComponent<Button>().onClick.AddListener(() => counter.text = $"Clicks: {++clicks}");
+        return (ui, counter);
+    }
+
+    [Fact]
+    public void A_script_clicks_by_visible_text_and_by_path_and_checks_texts()
+    {
+        var (ui, _) = CounterScene();
+        using var _ui = ui;
+        var dump = Path.Combine(Path.GetTempPath(), $"wishbound-dump-{Guid.NewGuid():N}.json");
+        try
+        {
+            var script = AutomationScript.Parse($"click Play\nclick Canvas/Play\nexpect-text Clicks: 2\nscreenshot shot.png\ndump {dump}\n");
+            Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, script));
+            using var json = JsonDocument.Parse(File.ReadAllText(dump));
+            var objects = json.RootElement.GetProperty("objects").EnumerateArray().ToList();
+            var counter = objects.Single(o => o.GetProperty("path").GetString() == "Canvas/Counter");
+            Assert.Equal("Clicks: 2", counter.GetProperty("texts")[0].GetString());
+            var play = objects.Single(o => o.GetProperty("path").GetString() == "Canvas/Play");
+            Assert.True(play.GetProperty("interactable").GetBoolean());
+            Assert.Contains("Button", play.GetProperty("components").EnumerateArray().Select(c => c.GetString()));
+            // Window pixels from the top-left: the button is 300×100 centred 200 above the middle.
+            var rect = play.GetProperty("rect");
+            Assert.Equal(390, rect.GetProperty("x").GetDouble());
+            Assert.Equal(1920 / 2 - 200 - 50, rect.GetProperty("y").GetDouble());
+        }
+        finally
+        {
+            File.Delete(dump);
+        }
+    }
+
+    [Theory]
+    [InlineData("click Nowhere", "Script step line 1 (click Nowhere) failed: no active object or visible text 'Nowhere'.")]
+    [InlineData("expect-text Clicks: 5", "Script step line 1 (expect-text Clicks: 5) failed: no visible label contains 'Clicks: 5'.")]
+    [InlineData("wait 2f\nclick Counter", "Script step line 2 (click Counter) failed: 'Counter' is covered by")]
+    public void A_failing_step_ends_the_script_with_a_message_naming_it(string text, string message)
+    {
+        var (ui, counter) = CounterScene();
+        using var _ui = ui;
+        // Something under the counter takes the pointer, so the counter itself cannot be clicked.
+        counter.raycastTarget = false;
+        var cover = ui.Image(ui.Box("Cover", new(0, -200), new(600, 100)));
+        cover.color = Color.clear;
+        var runner = new ScriptRunner(ui.app, AutomationScript.Parse(text));
+        while (!runner.isFinished)
+        {
+            runner.BeforeFrame();
+            ui.Frame();
+        }
+        Assert.Equal(ScriptRunner.ExitStepFailed, runner.exitCode);
+        Assert.StartsWith(message, runner.failure);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_cannot_be_clicked()
+    {
+        var (ui, _) = CounterScene();
+        using var _ui = ui;
+        ui.app.scenes.activeScene.Find("Canvas/Play")!.GetComponent<Button>()!.interactable = false;
+        Assert.Equal(ScriptRunner.ExitStepFailed, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse("click Play")));
+    }
+
+    [Fact]
+    public void Keys_reach_the_input_state_for_one_press()
+    {
+        using var ui = new UiFixture();
+        var watcher = ui.canvasObject.AddComponent<KeyWatcher>();
+        HeadlessScriptHost.Run(ui.host, AutomationScript.Parse("key escape\nwait 3f"));
+        Assert.Equal(1, watcher.downs);
+    }
+
+    private sealed class KeyWatcher : Component
+    {
+        public int downs;
+
+        protected internal override void Update()
+        {
+            if (application!.GetService<Engine.Input.InputState>()!.GetKeyDown(Engine.Input.Key.Escape)) downs++;
+        }
+    }
+}
