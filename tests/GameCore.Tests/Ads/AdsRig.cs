@@ -66,7 +66,9 @@ public sealed class AdsRig : IDisposable
         context.installers.Add(root.AddComponent<BaseSceneInstaller>());
         context.installers.Add(root.AddComponent<AdsSceneInstaller>());
         scene.Add(root);
-        var button = new SceneObject("RvButton").AddComponent<T>();
+        var obj = new SceneObject("RvButton");
+        obj.AddComponent<Engine.UI.Button>();
+        var button = obj.AddComponent<T>();
         scene.Add(button.sceneObject);
         net.app.scenes.LoadScene(scene);
         net.Advance(0.25f);

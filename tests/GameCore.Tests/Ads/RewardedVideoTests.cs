@@ -135,6 +135,29 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void The_button_listens_to_its_engine_button_only_while_enabled()
+    {
+        var runner = new FakeRvRunner();
+        using var rig = new AdsRig(rvsEnabled: true, runner: runner);
+        rig.Initialize();
+        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var click = button.GetComponent<Engine.UI.Button>()!.onClick;
+
+        click.Invoke();
+        Assert.Single(runner.runs);
+        runner.Close(earned: false);
+
+        button.sceneObject.SetActive(false);
+        button.sceneObject.SetActive(true);
+        Assert.Equal(1, click.listenerCount);
+        click.Invoke();
+        Assert.Equal(2, runner.runs.Count);
+
+        button.enabled = false;
+        Assert.Equal(0, click.listenerCount);
+    }
+
+    [Fact]
     public void A_button_hides_itself_while_rewarded_videos_are_disabled()
     {
         using var rig = new AdsRig(rvsEnabled: false);

@@ -1,17 +1,21 @@
 using BaseSignals;
+using Engine.Core;
 using Engine.Injection;
+using Engine.UI;
 using GameCore.Base.DI;
 
 namespace GameCore.Base.Ads;
 
 /// <summary>
 /// Runs a rewarded video on click and reports a watched one. It hides itself while rewarded videos are disabled.
-/// The view binds its engine button's click to <see cref="HandleClick"/>.
+/// It needs an engine <see cref="Button"/> on its object and listens to its click while enabled.
 /// </summary>
 public class RvButton : InjectableBehaviour
 {
     public const string DefaultPlacementName = "RvButton";
 
+    private Button? _buttonCached;
+    private Action? _onClick;
     private bool _isRvRunning;
     private string _placementName = DefaultPlacementName;
     private Action? _onBlockedButtonClickAction;
@@ -72,7 +76,15 @@ public class RvButton : InjectableBehaviour
 
     protected override void OnEnableLogic()
     {
+        _buttonCached ??= GetComponent<Button>();
+        if (_buttonCached == null) Log.Error($"{nameof(RvButton)} on '{sceneObject.path}' needs a {nameof(Button)} on the same object.");
+        else _buttonCached.onClick.AddListener(_onClick ??= HandleClick);
         if (!isEnabled) sceneObject.SetActive(false);
+    }
+
+    protected override void OnDisableLogic()
+    {
+        if (_buttonCached != null && _onClick != null) _buttonCached.onClick.RemoveListener(_onClick);
     }
 
     /// <summary>The haptic and sound feedback of a click that is not blocked.</summary>
