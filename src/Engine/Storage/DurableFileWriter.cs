@@ -16,7 +16,10 @@ public sealed class DurableFileWriter
 
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the write fails;
     /// the target then still holds its previous contents.</summary>
-    public void Write(string path, ReadOnlySpan<byte> data)
+    public void Write(string path, ReadOnlyMemory<byte> data) => Write(path, [data]);
+
+    /// <inheritdoc cref="Write(string, ReadOnlyMemory{byte})"/>
+    public void Write(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
     {
         var folder = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(folder)) throw new ArgumentException($"'{path}' is not a full file path.", nameof(path));
@@ -24,7 +27,7 @@ public sealed class DurableFileWriter
         var temporary = path + TemporarySuffix;
         try
         {
-            _fileSystem.WriteDurably(temporary, data);
+            _fileSystem.WriteDurably(temporary, parts);
             _fileSystem.Replace(temporary, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

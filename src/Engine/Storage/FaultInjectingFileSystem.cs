@@ -39,11 +39,8 @@ public sealed class FaultInjectingFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Run(nameof(CreateDirectory), path, () => _inner.CreateDirectory(path));
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> data)
-    {
-        Check(nameof(WriteDurably), path);
-        _inner.WriteDurably(path, data);
-    }
+    public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) =>
+        Run(nameof(WriteDurably), path, () => _inner.WriteDurably(path, parts));
 
     public void Replace(string source, string destination) => Run(nameof(Replace), destination, () => _inner.Replace(source, destination));
 

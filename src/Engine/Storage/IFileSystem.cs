@@ -13,8 +13,8 @@ public interface IFileSystem
 
     void CreateDirectory(string path);
 
-    /// <summary>Creates or truncates <paramref name="path"/>, writes <paramref name="data"/> and flushes it to the disk itself.</summary>
-    void WriteDurably(string path, ReadOnlySpan<byte> data);
+    /// <summary>Creates or truncates <paramref name="path"/>, writes the parts one after the other and flushes them to the disk itself.</summary>
+    void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts);
 
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
     void Replace(string source, string destination);

@@ -23,9 +23,16 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public void CreateDirectory(string path) { }
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> data)
+    public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
     {
-        lock (_lock) _files[Normalize(path)] = data.ToArray();
+        var data = new byte[parts.Sum(p => p.Length)];
+        int at = 0;
+        foreach (var part in parts)
+        {
+            part.Span.CopyTo(data.AsSpan(at));
+            at += part.Length;
+        }
+        lock (_lock) _files[Normalize(path)] = data;
     }
 
     public void Replace(string source, string destination)

@@ -13,12 +13,12 @@ public sealed partial class PhysicalFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public void WriteDurably(string path, ReadOnlySpan<byte> data)
+    public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
     {
-        // No buffering of our own, so the failure of a full disk surfaces here and not in Dispose.
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(data);
-        // A plain Flush leaves the bytes in the kernel's cache; only Flush(true) asks for fsync.
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 64 * 1024);
+        foreach (var part in parts) stream.Write(part.Span);
+        // A plain Flush leaves the bytes in the kernel's cache; only Flush(true) asks for fsync. A full disk
+        // fails here, inside the write, and not later in Dispose.
         stream.Flush(flushToDisk: true);
     }
 

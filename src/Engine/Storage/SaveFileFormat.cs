@@ -11,7 +11,6 @@ internal static class SaveFileFormat
 {
     public const int Version = 1;
 
-    private static readonly JsonWriterOptions _writerOptions = new() { Indented = true, SkipValidation = true };
     private static readonly JsonReaderOptions _readerOptions = new() { CommentHandling = JsonCommentHandling.Skip };
 
     /// <summary>The values of a save file in stored order; throws <see cref="SaveFormatException"/> on anything malformed.</summary>
@@ -92,37 +91,81 @@ internal static class SaveFileFormat
         return values;
     }
 
-    public static ReadOnlyMemory<byte> Serialize(IReadOnlyDictionary<string, StoredValue> values)
+    /// <summary>The file's bytes as parts, the stored values' JSON among them as it is (a large map is not copied again).</summary>
+    public static IReadOnlyList<ReadOnlyMemory<byte>> Serialize(IReadOnlyDictionary<string, StoredValue> values)
     {
-        var buffer = new ArrayBufferWriter<byte>(EstimateSize(values));
-        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
+        var parts = new PartsBuilder();
+        parts.Append("{\n  \"format\": 1,\n  \"values\": {"u8);
+        bool first = true;
+        foreach (var (key, value) in values)
         {
-            writer.WriteStartObject();
-            writer.WriteNumber("format", Version);
-            writer.WriteStartObject("values");
-            foreach (var (key, value) in values)
-            {
-                writer.WriteStartObject(key);
-                writer.WriteString("type", value.typeName);
-                writer.WritePropertyName("value");
-                writer.WriteRawValue(value.json.Span, skipInputValidation: true);
-                writer.WriteEndObject();
-            }
-            writer.WriteEndObject();
-            writer.WriteEndObject();
+            parts.Append(first ? "\n    \""u8 : ",\n    \""u8);
+            parts.Append(JsonEncodedText.Encode(key).EncodedUtf8Bytes);
+            parts.Append("\": {\n      \"type\": \""u8);
+            parts.Append(JsonEncodedText.Encode(value.typeName).EncodedUtf8Bytes);
+            parts.Append("\",\n      \"value\": "u8);
+            parts.Append(value.json);
+            parts.Append("\n    }"u8);
+            first = false;
         }
-        return buffer.WrittenMemory;
+        parts.Append(first ? "}\n}\n"u8 : "\n  }\n}\n"u8);
+        return parts.Finish();
+    }
+
+    public static bool SameBytes(IReadOnlyList<ReadOnlyMemory<byte>> parts, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var part in parts)
+        {
+            if (!bytes.StartsWith(part.Span)) return false;
+            bytes = bytes[part.Length..];
+        }
+        return bytes.IsEmpty;
+    }
+
+    /// <summary>Small pieces are gathered into one buffer; large values become parts of their own.</summary>
+    private sealed class PartsBuilder
+    {
+        private const int LargePart = 4096;
+        private readonly List<ReadOnlyMemory<byte>> _parts = [];
+        private readonly ArrayBufferWriter<byte> _small = new(1024);
+        private int _sealed;
+
+        public void Append(ReadOnlySpan<byte> bytes) => _small.Write(bytes);
+
+        public void Append(ReadOnlyMemory<byte> bytes)
+        {
+            if (bytes.Length < LargePart)
+            {
+                _small.Write(bytes.Span);
+                return;
+            }
+            Seal();
+            _parts.Add(bytes);
+        }
+
+        public IReadOnlyList<ReadOnlyMemory<byte>> Finish()
+        {
+            Seal();
+            return _parts;
+        }
+
+        private void Seal()
+        {
+            if (_small.WrittenCount > _sealed) _parts.Add(_small.WrittenMemory[_sealed..]);
+            _sealed = _small.WrittenCount;
+        }
     }
 
     /// <summary>Encodes one value with its codec.</summary>
-    public static StoredValue Encode<T>(SaveCodec<T> codec, T value)
+    public static StoredValue Encode<T>(SaveCodec<T> codec, T value, int sizeHint = 256)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
+        // Sized from the key's previous value, so a large map is not copied over and over while it grows.
+        var buffer = new UninitializedBufferWriter(sizeHint + sizeHint / 8);
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
         {
             codec.Write(writer, value);
         }
-        return new StoredValue(codec.typeName, buffer.WrittenMemory);
+        return new StoredValue(codec.typeName, buffer.writtenMemory);
     }
 
     /// <summary>Decodes one value; throws <see cref="SaveFormatException"/> when its JSON does not fit the codec.</summary>
@@ -138,12 +181,5 @@ internal static class SaveFileFormat
         {
             throw new SaveFormatException(e.Message, e);
         }
-    }
-
-    private static int EstimateSize(IReadOnlyDictionary<string, StoredValue> values)
-    {
-        long size = 64;
-        foreach (var (key, value) in values) size += key.Length + value.typeName.Length + value.json.Length + 48;
-        return (int)Math.Min(size, int.MaxValue / 2);
     }
 }

@@ -17,6 +17,8 @@ internal sealed class SaveFileRecovery
     private readonly Func<DateTime> _utcNow;
     // The bytes last known to be in each backup, so an unchanged file is not backed up again.
     private readonly Dictionary<string, byte[]> _backedUp = new(StringComparer.Ordinal);
+    // What this store last wrote to each file: reading it back is not a new version to back up.
+    private readonly Dictionary<string, IReadOnlyList<ReadOnlyMemory<byte>>> _written = new(StringComparer.Ordinal);
 
     public SaveFileRecovery(IFileSystem fileSystem, Func<DateTime> utcNow)
     {
@@ -56,7 +58,9 @@ internal sealed class SaveFileRecovery
     {
         try
         {
-            _writer.Write(fullPath, SaveFileFormat.Serialize(values).Span);
+            var parts = SaveFileFormat.Serialize(values);
+            _writer.Write(fullPath, parts);
+            _written[path] = parts;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,6 +73,7 @@ internal sealed class SaveFileRecovery
     private void KeepBackup(string path, string fullPath, byte[] bytes)
     {
         if (_backedUp.TryGetValue(path, out var known) && known.AsSpan().SequenceEqual(bytes)) return;
+        if (_written.TryGetValue(path, out var own) && SaveFileFormat.SameBytes(own, bytes)) return;
         var backup = fullPath + BackupSuffix;
         try
         {

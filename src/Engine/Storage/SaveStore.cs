@@ -81,7 +81,8 @@ public sealed class SaveStore
             return;
         }
         var cached = Cached(path);
-        cached.values[key] = SaveFileFormat.Encode(_codecs.Get<T>(), value);
+        int sizeHint = cached.values.TryGetValue(key, out var previous) ? previous.json.Length : 0;
+        cached.values[key] = SaveFileFormat.Encode(_codecs.Get<T>(), value, sizeHint);
         cached.unstored.Add(key);
     }
 

@@ -158,7 +158,7 @@ public class SaveStoreWriteFailureTests
         public bool FileExists(string path) => _disk.FileExists(path);
         public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
         public void CreateDirectory(string path) => _disk.CreateDirectory(path);
-        public void WriteDurably(string path, ReadOnlySpan<byte> data) => _disk.WriteDurably("/dev/full", data);
+        public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => _disk.WriteDurably("/dev/full", parts);
         public void Replace(string source, string destination) => _disk.Replace(source, destination);
         public void Move(string source, string destination) => _disk.Move(source, destination);
         public void Delete(string path) => _disk.Delete(path);

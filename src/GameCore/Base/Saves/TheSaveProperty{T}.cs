@@ -87,14 +87,17 @@ public class TheSaveProperty<T> : ISaveProperty
     {
         _changed = true;
         SaveInternal();
-        if (_autoStore) Store();
+        // The cache already holds this very value: encoding it again (a large history) would change nothing.
+        if (_autoStore) StoreFile(encode: false);
     }
 
-    public void Store()
+    public void Store() => StoreFile(encode: true);
+
+    private void StoreFile(bool encode)
     {
         if (!_changed || _store == null) return;
         _changed = false;
-        SaveInternal();
+        if (encode) SaveInternal();
         // A failed write (logged by the store) leaves the file needing a store, so the next one retries.
         if (!_store.StoreCachedFile(_settings!.path!)) _changed = true;
     }
