@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Tweening;
 using GameCore.Base.Ads;
 using GameCore.Tests.DI;
 
@@ -107,5 +108,23 @@ public sealed class PauseTests : IDisposable
         Assert.Equal(["Game Force Resume"], log.Messages(LogLevel.Info));
         _rig.pause.Pause(B);
         Assert.Equal(0f, _rig.time.timeScale);
+    }
+
+    [Fact]
+    public void Pausing_and_resuming_end_the_tweens_tagged_with_the_controller_and_only_those()
+    {
+        var tweens = TweenManager.Of(_rig.net.app);
+        Tween Tagged() => tweens.DelayedCall(5f, () => { }).SetId(_rig.pause);
+        var other = tweens.DelayedCall(5f, () => { }).SetId("other");
+
+        var beforePause = Tagged();
+        _rig.pause.Pause(A);
+        var beforeResume = Tagged();
+        _rig.pause.Resume(A);
+        var beforeForce = Tagged();
+        _rig.pause.ForceResume(smooth: false);
+
+        Assert.True(beforePause.isKilled && beforeResume.isKilled && beforeForce.isKilled);
+        Assert.False(other.isKilled);
     }
 }

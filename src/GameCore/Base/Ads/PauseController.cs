@@ -1,6 +1,7 @@
 using BaseSignals;
 using Engine.Core;
 using Engine.Injection;
+using Engine.Tweening;
 
 namespace GameCore.Base.Ads;
 
@@ -24,6 +25,7 @@ public class PauseController : IDisposable
     {
         _permissionAuditor.Add(pauserId, single: false);
         if (_permissionAuditor.count > 1) return;
+        KillTaggedTweens();
         time.timeScale = 0f;
         Log.Info("Game Pause");
         onPause.Dispatch();
@@ -45,6 +47,7 @@ public class PauseController : IDisposable
             Log.Info("Game Force Resume");
             return;
         }
+        KillTaggedTweens();
         time.timeScale = 1f;
         Log.Info("Game Force Resume");
         onResume.Dispatch();
@@ -58,11 +61,17 @@ public class PauseController : IDisposable
     private bool TryResume()
     {
         if (_permissionAuditor.hasBlockers) return false;
+        KillTaggedTweens();
         onResume.Dispatch();
         time.timeScale = 1f;
         return true;
     }
 
-    private ITime time => (uep.application
-        ?? throw new InvalidOperationException($"{nameof(PauseController)} needs its {nameof(EngineEventProvider)} in a loaded scene.")).time;
+    /// <summary>Tweens of a pause or resume transition carry this controller as their id; a new transition ends the old one.</summary>
+    private void KillTaggedTweens() => TweenManager.Of(app).KillById(this);
+
+    private ITime time => app.time;
+
+    private Application app => uep.application
+        ?? throw new InvalidOperationException($"{nameof(PauseController)} needs its {nameof(EngineEventProvider)} in a loaded scene.");
 }
