@@ -7,6 +7,7 @@ namespace Wishbound.Benchmarks;
 
 /// <summary>One ten-wish draw at an empty history and at a million entries: the pity index keeps them equal.</summary>
 [MemoryDiagnoser]
+[InvocationCount(20_000)]
 public class WishDrawBenchmarks
 {
     private HeadlessHost _host = null!;
@@ -25,6 +26,17 @@ public class WishDrawBenchmarks
         for (int i = 0; i < historyLength; i++) _wish.history.AddWishData(banner.id, memory, default);
         _wish.history.SaveWishData();
         _wish.bannerController.GetMemoriesForWish(10);
+        Trim();
+    }
+
+    /// <summary>Back to the starting length (and its index rebuilt, outside the measurement), so every iteration
+    /// measures the same history.</summary>
+    [IterationSetup]
+    public void Trim()
+    {
+        var list = _wish.history.GetWishHistoryForBanner(_wish.bannerController.currentBannerConfig!.id)!;
+        list.RemoveRange(historyLength, list.Count - historyLength);
+        _wish.bannerController.GetPityOrdinals();
     }
 
     [Benchmark]
