@@ -109,6 +109,7 @@ public sealed class SceneObject
         }
         else
         {
+            _rootScene = formerScene;
             formerScene?.AddRoot(this);
         }
         transform.MarkWorldDirty();

@@ -163,4 +163,23 @@ public class LifecycleTests
         Assert.Empty(copied.description.runtime);
         Assert.Same(holder.shared, copied.shared);
     }
+
+    [Fact]
+    public void Unparenting_makes_an_object_a_root_of_its_former_scene_and_it_runs_there()
+    {
+        var (host, _) = NewHost();
+        var scene = host.application.scenes.activeScene;
+        var parent = scene.CreateObject("Parent");
+        var child = new SceneObject("Child", parent);
+        parent.SetActive(false);
+
+        child.SetParent(null);
+
+        Assert.Same(scene, child.scene);
+        Assert.Contains(child, scene.rootObjects);
+        Assert.True(child.activeInHierarchy);
+        child.SetParent(parent);
+        Assert.DoesNotContain(child, scene.rootObjects);
+        Assert.False(child.activeInHierarchy);
+    }
 }
