@@ -6,13 +6,13 @@ public sealed class AssetImporterRegistry
     private readonly object _lock = new();
     private IAssetImporter[] _importers = [];
 
-    /// <summary>A registry with the engine's own importers (PNG, WAV/Ogg, AVI).</summary>
+    /// <summary>A registry with the engine's own importers (PNG).</summary>
     public static AssetImporterRegistry CreateDefault()
     {
         var registry = new AssetImporterRegistry();
         registry.Register(new PngImporter());
-        registry.Register(new Engine.Media.AudioClipImporter());
-        registry.Register(new Engine.Media.VideoClipImporter());
+        registry.Register(new Media.AudioClipImporter());
+        registry.Register(new Media.VideoClipImporter());
         return registry;
     }
 
