@@ -11,8 +11,8 @@ public static class BackgroundBuilder
     {
         var root = layout.background.sceneObject;
         var fill = root.AddComponent<ProceduralImage>();
-        fill.color = UiStyle.nightLight;
-        fill.gradient = new ColorGradient(UiStyle.nightLight, UiStyle.night);
+        fill.color = Color.white;
+        fill.gradient = new ColorGradient(UiStyle.night, UiStyle.nightLight);
         fill.raycastTarget = false;
         var art = UiStyle.Stretch("Art", root).sceneObject.AddComponent<Image>();
         art.sprite = UiStyle.Sprite("Art/UI/background-main");

@@ -8,6 +8,7 @@ using GameCore.WishSystem.Installers;
 using Engine.Injection;
 using GameCore.Installers;
 using GameCore.Misc;
+using GameCore.Scenes.PopUps;
 
 namespace GameCore.Scenes;
 
@@ -34,6 +35,7 @@ public static class GameSceneBuilder
         var context = root.AddComponent<SceneContext>();
         context.installers.Add(root.AddComponent<GameSceneInstaller>());
         context.installers.Add(root.AddComponent<WishSystemInstaller>());
+        context.installers.Add(root.AddComponent<WishRevealInstaller>());
         context.installers.Add(root.AddComponent<CurrenciesInstaller>());
         context.installers.Add(root.AddComponent<PopUpsInstaller>());
         context.installers.Add(Currency<SoftCurrencyInstaller>(root, "Currencies/soft"));
@@ -53,8 +55,15 @@ public static class GameSceneBuilder
     private static GameSceneLayout BuildCanvas()
     {
         var layout = GameSceneLayout.Create();
+        SceneServicesBuilder.Build(layout);
         BackgroundBuilder.Build(layout);
         BannerScreenBuilder.Build(layout);
+        SelectBannerPopUpBuilder.Build(layout);
+        CoursePopUpsBuilder.Build(layout);
+        PurchasePopUpsBuilder.Build(layout);
+        GetSoftCurrencyPopUpBuilder.Build(layout);
+        RevealPopUpsBuilder.Build(layout);
+        RewardPopUpBuilder.Build(layout);
         return layout;
     }
 

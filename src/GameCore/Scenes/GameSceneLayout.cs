@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Injection;
+using Engine.Media;
 using Engine.UI;
 
 namespace GameCore.Scenes;
@@ -33,6 +35,20 @@ public sealed class GameSceneLayout
 
     /// <summary>Above everything: notifier labels, touch trail, stats overlay, log console, cheat tap areas.</summary>
     public RectTransform overlay { get; }
+
+    /// <summary>The scene's own binding data: add the scene objects that others receive by injection (managers, pools …).</summary>
+    public ComponentBinding bindings => _bindings ??= canvas.sceneObject.AddComponent<ComponentBinding>();
+
+    /// <summary>The banner screen's history button, without behaviour: the history builder adds its button component.</summary>
+    public SceneObject? historyButtonSlot { get; set; }
+
+    /// <summary>The banner screen's memories button, without behaviour: the memories builder adds its button component.</summary>
+    public SceneObject? memoriesButtonSlot { get; set; }
+
+    /// <summary>The mixer every sound and the music play through, once the scene services are built.</summary>
+    public AudioMixer? mixer { get; set; }
+
+    private ComponentBinding? _bindings;
 
     /// <summary>Builds the canvas and its fixed children, detached; the caller adds <see cref="canvas"/> to the scene.</summary>
     public static GameSceneLayout Create()

@@ -101,7 +101,7 @@ public static partial class UiStyle
         return rt;
     }
 
-    /// <summary>A rounded panel with an optional outline and vertical gradient (top to bottom).</summary>
+    /// <summary>A rounded panel with an optional outline and a vertical gradient from <paramref name="color"/> at the top to <paramref name="gradientBottom"/>.</summary>
     public static ProceduralImage Panel(RectTransform rt, Color color, float radius = cornerRadius, Color? outline = null,
         float outlineWidth = 3, Color? gradientBottom = null)
     {
@@ -113,7 +113,12 @@ public static partial class UiStyle
             image.outlineColor = o;
             image.outlineWidth = outlineWidth;
         }
-        if (gradientBottom is { } bottom) image.gradient = new ColorGradient(color, bottom);
+        if (gradientBottom is { } bottom)
+        {
+            // A gradient runs from the bottom edge to the top edge and is tinted by the colour.
+            image.gradient = new ColorGradient(bottom, color);
+            image.color = Color.white;
+        }
         image.raycastTarget = false;
         return image;
     }
@@ -181,7 +186,8 @@ public static partial class UiStyle
     }
 
     /// <summary>A round icon button (gear, info, history …): a dark disc with a tinted glyph.</summary>
-    public static Button IconButton(SceneObject parent, string name, string glyph, Vector2 anchor, Vector2 position, float size = 120)
+    public static Button IconButton(SceneObject parent, string name, string glyph, Vector2 anchor, Vector2 position, float size = 120, Color? tint = null,
+        float glyphScale = 0.6f)
     {
         var rt = Rect(name, parent, anchor, position, new Vector2(size, size));
         var disc = Panel(rt, panelDark, size / 2, panelOutline, 3);
@@ -189,7 +195,7 @@ public static partial class UiStyle
         DropShadow(rt.sceneObject, 6, 10, 0.35f);
         var button = rt.sceneObject.AddComponent<Button>();
         button.targetGraphic = disc;
-        Icon(rt.sceneObject, "Glyph", "Art/UI/" + glyph, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f), goldLight);
+        Icon(rt.sceneObject, "Glyph", "Art/UI/" + glyph, new Vector2(0.5f), Vector2.Zero, new Vector2(size * glyphScale, size * glyphScale), tint ?? goldLight);
         return button;
     }
 

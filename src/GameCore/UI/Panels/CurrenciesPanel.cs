@@ -44,8 +44,8 @@ public sealed class CurrenciesPanel : InjectableBehaviour
 
     private void Relayout()
     {
-        // A panel outside a running scene has nothing to lay out yet.
-        if (application != null) StartRoutine(RelayoutRoutine());
+        // Before the scene runs (at injection) the layout pass lays the panel out anyway.
+        if (isActiveAndEnabled) StartRoutine(RelayoutRoutine());
     }
 
     private IEnumerator RelayoutRoutine()
