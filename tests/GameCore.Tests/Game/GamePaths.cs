@@ -11,16 +11,16 @@ public static class GamePaths
     public const string EventTab = Header + "EventTab";
     public const string StandardTab = Header + "StandardTab";
     public const string BannerTitle = Header + "TitleSection/BannerTitle";
-    public const string SelectBannerButton = Header + "TitleSection/SelectBannerButton";
-    public const string Currencies = Header + "CurrenciesPanel/";
-    public const string SoftPlus = Currencies + "SoftCurrency/PlusButton";
-    public const string EventWishPlus = Currencies + "EventWishCurrency/PlusButton";
+    public const string SelectBanner = Header + "TitleSection/SelectBannerButton";
+    public const string CurrencyPanel = Header + "CurrenciesPanel/";
+    public const string SoftPlus = CurrencyPanel + "SoftCurrency/PlusButton";
+    public const string EventWishPlus = CurrencyPanel + "EventWishCurrency/PlusButton";
     public const string CourseContainer = Wishes + "CourseContainer";
     public const string ChangeCourseButton = CourseContainer + "/ChangeCourseButton";
     public const string ViewCourseButton = CourseContainer + "/ViewCourseButton";
     public const string CoursePoints = CourseContainer + "/ViewCourseButton/CoursePoints";
     public const string GarantCounter = Wishes + "GarantPanel/GarantCounter";
-    public const string DailyBonusButton = Banner + "SideButtons/DailyBonusButton";
+    public const string DailyBonus = Banner + "SideButtons/DailyBonusButton";
 
     public const string PopUps = "Canvas/PopUps/";
 
