@@ -19,7 +19,7 @@ internal sealed class WishCommandSetup : IDisposable
             dataDir = Path.GetFullPath(dataDir);
             if (!DataFolderLock.TryAcquire(dataDir, out _lock, out var message)) throw new CommandLineError(message);
         }
-        host = new HeadlessHost(new ApplicationOptions { seed = seed, dataFolder = dataDir });
+        host = new HeadlessHost(new ApplicationOptions { seed = seed, dataFolder = dataDir, volatileSaves = dataDir == null });
         var settings = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
         CatalogueCheck.ThrowIfBroken(settings);
         wish = new WishSystemHost(host.application);

@@ -81,6 +81,13 @@ public static class HostSelector
 
     private static int RunWindow(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate)
     {
+        // Without a display the window library aborts the process; say what to do instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display is available for the window. Run under a desktop session or xvfb-run, or use --headless --script <file>.");
+            return 1;
+        }
         try
         {
             return RaylibWindowHost.Run(new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize), app => populate(options, app));

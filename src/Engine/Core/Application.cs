@@ -28,7 +28,9 @@ public sealed class Application : IDisposable
         scenes = new SceneManager(this);
         preferences = new Preferences(persistentDataPath == null ? null : Path.Combine(persistentDataPath, "preferences.json"));
         var fileSystem = options.fileSystem ?? (persistentDataPath == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
-        saveStore = new SaveStore(persistentDataPath ?? InMemoryFolder, fileSystem, () => clock.deviceUtcNow);
+        saveStore = options.volatileSaves && persistentDataPath == null
+            ? SaveStore.CreateVolatile(InMemoryFolder)
+            : new SaveStore(persistentDataPath ?? InMemoryFolder, fileSystem, () => clock.deviceUtcNow);
     }
 
     /// <summary>The folder name the save store uses when the application keeps its data in memory.</summary>

@@ -17,6 +17,9 @@ public sealed class ApplicationOptions
     /// <summary>The files under the data folder; the machine's by default (tests inject failures).</summary>
     public Engine.Storage.IFileSystem? fileSystem { get; init; }
 
+    /// <summary>Keep the saves as live values in memory, never encoded (simulations); ignored with a data folder.</summary>
+    public bool volatileSaves { get; init; }
+
     /// <summary>The content folder that resource paths resolve against.</summary>
     public string? contentFolder { get; init; }
 

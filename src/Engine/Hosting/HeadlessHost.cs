@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             fileSystem = options?.fileSystem,
             contentFolder = options?.contentFolder,
             webClient = options?.webClient,
+            volatileSaves = options?.volatileSaves ?? false,
         });
         this.window = window ?? new HeadlessWindow();
         ui = UiRuntime.Install(application, this.window, fonts ?? new SystemFontProvider());

@@ -19,8 +19,23 @@ public sealed class SaveStore
     // Direct writes that did not reach the disk, per file (null: a removed key); the next access of the file carries them.
     private readonly Dictionary<string, Dictionary<string, StoredValue?>> _unwritten = new(StringComparer.Ordinal);
 
+    // A volatile store keeps live values in memory and never encodes or writes them: simulations draw millions
+    // of wishes and must not pay for persisting a history nobody keeps.
+    private readonly Dictionary<string, Dictionary<string, (string typeName, object? value)>>? _volatile;
+
+    /// <summary>A store that holds everything in memory as live values, with no files at all.</summary>
+    public static SaveStore CreateVolatile(string folder) => new(folder, new MemoryFileSystem(), null, isVolatile: true);
+
+    public bool isVolatile => _volatile != null;
+
     public SaveStore(string folder, IFileSystem? fileSystem = null, Func<DateTime>? utcNow = null)
+        : this(folder, fileSystem, utcNow, isVolatile: false)
     {
+    }
+
+    private SaveStore(string folder, IFileSystem? fileSystem, Func<DateTime>? utcNow, bool isVolatile)
+    {
+        if (isVolatile) _volatile = new(StringComparer.Ordinal);
         this.folder = folder;
         this.fileSystem = fileSystem ?? PhysicalFileSystem.instance;
         var clock = utcNow ?? (() => new SystemTimeSource().utcNow);
@@ -49,6 +64,7 @@ public sealed class SaveStore
     public void CacheFile(string path)
     {
         path = Normalize(path);
+        if (_volatile != null) return;
         var values = LoadFromDisk(path);
         if (!_cache.TryGetValue(path, out var cached)) _cache[path] = cached = new CachedSaveFile();
         // Unreadable for now: keep what the cache holds and try the disk again on the next use.
@@ -68,6 +84,7 @@ public sealed class SaveStore
     public T Read<T>(string key, T defaultValue, SaveSettings settings)
     {
         var path = Normalize(settings.path ?? DefaultFileName);
+        if (_volatile != null) return ReadVolatile(path, key, defaultValue);
         if (settings.location == SaveLocation.File) return ReadFile(key, path, defaultValue);
         return Cached(path).values.TryGetValue(key, out var stored) ? Decode(path, key, stored, defaultValue) : defaultValue;
     }
@@ -75,6 +92,11 @@ public sealed class SaveStore
     public void Write<T>(string key, T value, SaveSettings settings)
     {
         var path = Normalize(settings.path ?? DefaultFileName);
+        if (_volatile != null)
+        {
+            WriteVolatile(path, key, value);
+            return;
+        }
         if (settings.location == SaveLocation.File)
         {
             WriteFile(key, value, path);
@@ -91,6 +113,7 @@ public sealed class SaveStore
     public bool StoreCachedFile(string path)
     {
         path = Normalize(path);
+        if (_volatile != null) return true;
         if (!_cache.TryGetValue(path, out var cached)) return true;
         if (!cached.loaded) CacheFile(path);
         if (!cached.loaded) return false; // writing now would replace keys that could not be read
@@ -104,6 +127,7 @@ public sealed class SaveStore
     public T ReadFile<T>(string key, string path, T defaultValue)
     {
         path = Normalize(path);
+        if (_volatile != null) return ReadVolatile(path, key, defaultValue);
         return LoadCurrent(path) is { } values && values.TryGetValue(key, out var stored) ? Decode(path, key, stored, defaultValue) : defaultValue;
     }
 
@@ -112,6 +136,11 @@ public sealed class SaveStore
     public bool WriteFile<T>(string key, T value, string path)
     {
         path = Normalize(path);
+        if (_volatile != null)
+        {
+            WriteVolatile(path, key, value);
+            return true;
+        }
         var stored = SaveFileFormat.Encode(_codecs.Get<T>(), value);
         bool written = WriteCurrent(path, LoadCurrent(path), key, stored);
         if (_cache.TryGetValue(path, out var cached))
@@ -122,12 +151,22 @@ public sealed class SaveStore
         return written;
     }
 
-    public bool KeyExists(string key, string path) => LoadCurrent(Normalize(path))?.ContainsKey(key) == true;
+    public bool KeyExists(string key, string path)
+    {
+        path = Normalize(path);
+        if (_volatile != null) return _volatile.TryGetValue(path, out var file) && file.ContainsKey(key);
+        return LoadCurrent(path)?.ContainsKey(key) == true;
+    }
 
     /// <summary>Removes the key from the file at once. False when the write failed (logged and retried later).</summary>
     public bool DeleteKey(string key, string path)
     {
         path = Normalize(path);
+        if (_volatile != null)
+        {
+            if (_volatile.TryGetValue(path, out var file)) file.Remove(key);
+            return true;
+        }
         if (_cache.TryGetValue(path, out var cached))
         {
             cached.values.Remove(key);
@@ -139,6 +178,21 @@ public sealed class SaveStore
     }
 
     // ----
+
+    private T ReadVolatile<T>(string path, string key, T defaultValue)
+    {
+        if (!_volatile!.TryGetValue(path, out var file) || !file.TryGetValue(key, out var stored)) return defaultValue;
+        var typeName = _codecs.Get<T>().typeName;
+        if (stored.typeName == typeName) return (T)stored.value!;
+        Log.Error($"Save file {GetFullPath(path)}: key '{key}' holds a {stored.typeName}, not a {typeName}; using the default.");
+        return defaultValue;
+    }
+
+    private void WriteVolatile<T>(string path, string key, T value)
+    {
+        if (!_volatile!.TryGetValue(path, out var file)) _volatile[path] = file = new(StringComparer.Ordinal);
+        file[key] = (_codecs.Get<T>().typeName, value);
+    }
 
     private CachedSaveFile Cached(string path)
     {

@@ -18,7 +18,10 @@ public class SingleInstanceTests
                 Assert.Equal(1, code);
                 Assert.Equal($"Wishbound is already running with data folder {folder}.", error.Trim());
             }
-            Assert.Equal(0, RunGame(folder).code);
+            var script = Path.Combine(folder, "one-frame.txt");
+            File.WriteAllText(script, "wait 1f\n");
+            var free = RunGame(folder, "--headless", "--script", script);
+            Assert.True(free.code == 0, free.error);
         }
         finally
         {
@@ -26,10 +29,10 @@ public class SingleInstanceTests
         }
     }
 
-    private static (int code, string error) RunGame(string dataFolder)
+    private static (int code, string error) RunGame(string dataFolder, params string[] args)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var start = new ProcessStartInfo(host, [Path.Combine(AppContext.BaseDirectory, "Wishbound.dll")])
+        var start = new ProcessStartInfo(host, [Path.Combine(AppContext.BaseDirectory, "Wishbound.dll"), .. args])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

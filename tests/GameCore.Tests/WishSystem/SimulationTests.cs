@@ -11,7 +11,7 @@ public class SimulationTests
     [Fact]
     public void Two_million_seeded_wishes_agree_with_the_exact_odds_within_four_standard_errors()
     {
-        using var f = new WishFixture(new XoshiroRandom(20261223));
+        using var f = new WishFixture(new XoshiroRandom(20261223), volatileSaves: true);
         var banner = WishFixture.BannerWithFeatured(1);
         const long wishes = 2_000_000;
         var result = new WishSimulator(f.wish).Run(new SimulationOptions(banner.id, wishes, 20261223));

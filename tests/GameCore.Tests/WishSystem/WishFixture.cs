@@ -11,11 +11,13 @@ namespace GameCore.Tests.WishSystem;
 /// <summary>The real wish system on the game's content, an in-memory store and a scripted random source.</summary>
 public sealed class WishFixture : IDisposable
 {
-    public WishFixture(IRandomSource? random = null, MemoryFileSystem? files = null, Action<Engine.Injection.DiContainer>? extraBindings = null)
+    public WishFixture(IRandomSource? random = null, MemoryFileSystem? files = null, Action<Engine.Injection.DiContainer>? extraBindings = null, bool volatileSaves = false)
     {
         GameContent.Use();
         this.files = files ?? new MemoryFileSystem();
-        host = new HeadlessHost(new ApplicationOptions { random = random ?? new ScriptedRandom(), fileSystem = this.files, dataFolder = "/data" });
+        host = new HeadlessHost(volatileSaves
+            ? new ApplicationOptions { random = random ?? new ScriptedRandom(), volatileSaves = true }
+            : new ApplicationOptions { random = random ?? new ScriptedRandom(), fileSystem = this.files, dataFolder = "/data" });
         wish = new WishSystemHost(host.application, extraBindings);
     }
 

@@ -13,6 +13,8 @@ public sealed class PityTracker
     private readonly Func<string, string, MemoryConfig?> _resolve;
     private readonly Dictionary<string, Index> _indices = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private string? _lastBannerId;
+    private Index? _lastIndex;
 
     /// <param name="resolve">Memory id and banner id to the memory (the settings' lookup).</param>
     public PityTracker(Func<string, string, MemoryConfig?> resolve) => _resolve = resolve;
@@ -20,11 +22,16 @@ public sealed class PityTracker
     public PityOrdinals Get(string bannerId, List<BannerHistoryController.WishData>? history)
     {
         if (history == null || history.Count == 0) return new PityOrdinals(0, 0, 0);
-        if (!_indices.TryGetValue(bannerId, out var index) || !ReferenceEquals(index.list, history) || index.count > history.Count)
+        // Wishes come in runs on one banner: skip the lookup while the banner stays the same.
+        var index = ReferenceEquals(bannerId, _lastBannerId) ? _lastIndex : null;
+        if (index == null && !_indices.TryGetValue(bannerId, out index)) index = null;
+        if (index == null || !ReferenceEquals(index.list, history) || index.count > history.Count)
         {
             index = new Index(history);
             _indices[bannerId] = index;
         }
+        _lastBannerId = bannerId;
+        _lastIndex = index;
         for (int i = index.count; i < history.Count; i++)
         {
             var rarity = RarityOf(history[i].memoryId, bannerId);
