@@ -35,10 +35,15 @@ public class VideoPresentBenchmarks
         _player.Play();
         _host.Step(1f / 30f);
         _host.Step(1f / 30f);
+        if (!_player.isPlaying || _player.shownFrameCount < 2) throw new InvalidOperationException($"the video is not playing (shown {_player.shownFrameCount})");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        Console.WriteLine($"// frames shown: {_player.shownFrameCount}, dropped: {_player.droppedFrameCount}");
+        _host.Dispose();
+    }
 
     [Benchmark(Description = "engine frame showing a new 540x960 video frame")]
     public long Frame()

@@ -17,6 +17,23 @@ public class AudioClipTests
         Assert.Equal(frames * channels, clip.GetPcm16().Length);
     }
 
+    [Theory]
+    [InlineData(1, 22050, 11025)]
+    [InlineData(2, 44100, 4410)]
+    public void Ogg_clips_know_their_length_before_decoding_and_decode_to_it(int channels, int rate, int frames)
+    {
+        var clip = AudioClipLoader.FromBytes(SilentVorbisBuilder.Build(channels, rate, frames), "Audio/Music", ".ogg");
+        Assert.Equal((channels, rate, frames), (clip.channels, clip.frequency, clip.samples));
+        Assert.Equal((float)frames / rate, clip.length, 5);
+        Assert.False(clip.isDecoded);
+        using var capture = Engine.Core.Log.BeginCapture();
+        var pcm = clip.GetPcm16();
+        Assert.Empty(capture.Messages(Engine.Core.LogLevel.Error));
+        Assert.True(clip.isDecoded);
+        Assert.Equal(frames * channels, pcm.Length);
+        Assert.All(pcm, s => Assert.Equal(0, s));
+    }
+
     [Fact]
     public void Samples_are_widened_to_16_bits()
     {
