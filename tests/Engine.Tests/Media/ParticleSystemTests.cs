@@ -123,7 +123,7 @@ public class ParticleSystemTests
         var (host, system) = NewSystem(s =>
         {
             s.rateOverTime = 0;
-            s.shape.type = ParticleShapeType.Point;
+            s.shape = new ParticleShape { type = ParticleShapeType.Point };
             s.startSpeed = 100f;
             s.gravity = new Vector3(0, -100, 0);
             s.velocityOverLifetime = new Vector3(20, 0, 0);
@@ -169,7 +169,7 @@ public class ParticleSystemTests
         {
             s.rateOverTime = 0;
             s.startSpeed = 0f;
-            s.shape.type = ParticleShapeType.Point;
+            s.shape = new ParticleShape { type = ParticleShapeType.Point };
             s.simulationSpace = space;
         });
         using var _ = host;
@@ -187,9 +187,7 @@ public class ParticleSystemTests
         {
             s.rateOverTime = 0;
             s.startSpeed = 1f;
-            s.shape.type = ParticleShapeType.Circle;
-            s.shape.radius = 50f;
-            s.shape.emitFromEdge = true;
+            s.shape = new ParticleShape { type = ParticleShapeType.Circle, radius = 50f, emitFromEdge = true };
         });
         using var _ = host;
         system.Play();
@@ -200,9 +198,7 @@ public class ParticleSystemTests
             Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(p.position), p.velocity), 3);
         }
         system.Clear();
-        system.shape.type = ParticleShapeType.Cone;
-        system.shape.angle = 30f;
-        system.shape.radius = 10f;
+        system.shape = new ParticleShape { type = ParticleShapeType.Cone, angle = 30f, radius = 10f };
         system.Emit(100);
         foreach (var p in system.particles)
         {
@@ -210,6 +206,32 @@ public class ParticleSystemTests
             float fromUp = MathF.Acos(Math.Clamp(p.velocity.Y, -1f, 1f)) * 180f / MathF.PI;
             Assert.InRange(fromUp, 0f, 30.01f);
         }
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_keeps_every_setting_and_shares_no_state()
+    {
+        using var host = new HeadlessHost();
+        var template = new SceneObject("Template");
+        template.SetActive(false);
+        var original = template.AddComponent<ParticleSystem>();
+        original.duration = 2f;
+        original.startLifetime = new MinMaxFloat(0.5f, 1.5f);
+        original.rateOverTime = 0f;
+        original.bursts.Add(new ParticleBurst(0f, 12));
+        original.shape = new ParticleShape { type = ParticleShapeType.Circle, radius = 30f };
+        original.sizeOverLifetime = FloatCurve.Linear(1f, 0f);
+        original.simulationSpace = ParticleSimulationSpace.World;
+        var copy = SceneObject.Instantiate(template, null, host.application).GetComponent<ParticleSystem>()!;
+        Assert.Equal((2f, 1.5f, 0f), (copy.duration, copy.startLifetime.max, copy.rateOverTime));
+        Assert.Equal(original.shape, copy.shape);
+        Assert.Equal(ParticleSimulationSpace.World, copy.simulationSpace);
+        Assert.Same(original.sizeOverLifetime, copy.sizeOverLifetime);
+        Assert.NotSame(original.bursts, copy.bursts);
+        Assert.Equal(original.bursts, copy.bursts);
+        copy.sceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal(12, copy.particleCount);
     }
 
     [Fact]

@@ -1,18 +1,18 @@
 namespace Engine.Media.Particles;
 
-/// <summary>The emitter's shape; see <see cref="ParticleShapeType"/>.</summary>
-public sealed class ParticleShape
+/// <summary>The emitter's shape; see <see cref="ParticleShapeType"/>. A value, so copies of a system never share it.</summary>
+public readonly record struct ParticleShape()
 {
-    public ParticleShapeType type { get; set; } = ParticleShapeType.Cone;
+    public ParticleShapeType type { get; init; } = ParticleShapeType.Cone;
 
-    public float radius { get; set; } = 1f;
+    public float radius { get; init; } = 1f;
 
     /// <summary>Cone: the largest angle from straight up, in degrees.</summary>
-    public float angle { get; set; } = 25f;
+    public float angle { get; init; } = 25f;
 
     /// <summary>Circle: the arc covered, in degrees.</summary>
-    public float arc { get; set; } = 360f;
+    public float arc { get; init; } = 360f;
 
     /// <summary>Circle: start on the rim instead of anywhere inside.</summary>
-    public bool emitFromEdge { get; set; }
+    public bool emitFromEdge { get; init; }
 }

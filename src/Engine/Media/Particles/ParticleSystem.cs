@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Media.Particles;
 
@@ -16,6 +17,25 @@ public sealed class ParticleSystem : Component
     [SerializeField] private float _duration = 5f;
     [SerializeField] private bool _looping = true;
     [SerializeField] private bool _playOnAwake = true;
+    [SerializeField] private float _startDelay;
+    [SerializeField] private MinMaxFloat _startLifetime = 5f;
+    [SerializeField] private MinMaxFloat _startSpeed = 5f;
+    [SerializeField] private MinMaxFloat _startSize = 1f;
+    [SerializeField] private MinMaxFloat _startRotation = 0f;
+    [SerializeField] private MinMaxColor _startColor = Color.white;
+    [SerializeField] private MinMaxFloat _angularVelocity = 0f;
+    [SerializeField] private Vector3 _gravity;
+    [SerializeField] private float _drag;
+    [SerializeField] private Vector3 _velocityOverLifetime;
+    [SerializeField] private FloatCurve? _sizeOverLifetime;
+    [SerializeField] private ColorGradient? _colorOverLifetime;
+    [SerializeField] private ParticleSimulationSpace _simulationSpace = ParticleSimulationSpace.Local;
+    [SerializeField] private bool _useUnscaledTime;
+    [SerializeField] private int _maxParticles = 1000;
+    [SerializeField] private float _rateOverTime = 10f;
+    [SerializeField] private List<ParticleBurst> _bursts = [];
+    [SerializeField] private ParticleShape _shape = new();
+    [SerializeField] private Sprite? _sprite;
 
     private Particle[] _particles = [];
     private int _count;
@@ -46,50 +66,126 @@ public sealed class ParticleSystem : Component
         set => _playOnAwake = value;
     }
 
-    public float startDelay { get; set; }
+    /// <summary>Seconds from <see cref="Play"/> to the first emission.</summary>
+    public float startDelay
+    {
+        get => _startDelay;
+        set => _startDelay = Math.Max(0f, value);
+    }
 
-    public MinMaxFloat startLifetime { get; set; } = 5f;
+    public MinMaxFloat startLifetime
+    {
+        get => _startLifetime;
+        set => _startLifetime = value;
+    }
 
     /// <summary>Units per second along the shape's direction.</summary>
-    public MinMaxFloat startSpeed { get; set; } = 5f;
+    public MinMaxFloat startSpeed
+    {
+        get => _startSpeed;
+        set => _startSpeed = value;
+    }
 
-    public MinMaxFloat startSize { get; set; } = 1f;
+    public MinMaxFloat startSize
+    {
+        get => _startSize;
+        set => _startSize = value;
+    }
 
     /// <summary>Degrees.</summary>
-    public MinMaxFloat startRotation { get; set; } = 0f;
+    public MinMaxFloat startRotation
+    {
+        get => _startRotation;
+        set => _startRotation = value;
+    }
 
-    public MinMaxColor startColor { get; set; } = Color.white;
+    public MinMaxColor startColor
+    {
+        get => _startColor;
+        set => _startColor = value;
+    }
 
     /// <summary>Degrees per second.</summary>
-    public MinMaxFloat angularVelocity { get; set; } = 0f;
+    public MinMaxFloat angularVelocity
+    {
+        get => _angularVelocity;
+        set => _angularVelocity = value;
+    }
 
     /// <summary>Acceleration in units per second squared, in the simulation space.</summary>
-    public Vector3 gravity { get; set; }
+    public Vector3 gravity
+    {
+        get => _gravity;
+        set => _gravity = value;
+    }
 
     /// <summary>Fraction of speed lost per second (0: none).</summary>
-    public float drag { get; set; }
+    public float drag
+    {
+        get => _drag;
+        set => _drag = Math.Max(0f, value);
+    }
 
     /// <summary>A constant velocity added to every particle's own.</summary>
-    public Vector3 velocityOverLifetime { get; set; }
+    public Vector3 velocityOverLifetime
+    {
+        get => _velocityOverLifetime;
+        set => _velocityOverLifetime = value;
+    }
 
     /// <summary>Multiplies the start size over the particle's life; none keeps it.</summary>
-    public FloatCurve? sizeOverLifetime { get; set; }
+    public FloatCurve? sizeOverLifetime
+    {
+        get => _sizeOverLifetime;
+        set => _sizeOverLifetime = value;
+    }
 
     /// <summary>Multiplies the start colour over the particle's life; none keeps it.</summary>
-    public ColorGradient? colorOverLifetime { get; set; }
+    public ColorGradient? colorOverLifetime
+    {
+        get => _colorOverLifetime;
+        set => _colorOverLifetime = value;
+    }
 
-    public ParticleSimulationSpace simulationSpace { get; set; } = ParticleSimulationSpace.Local;
+    public ParticleSimulationSpace simulationSpace
+    {
+        get => _simulationSpace;
+        set => _simulationSpace = value;
+    }
 
-    public bool useUnscaledTime { get; set; }
+    public bool useUnscaledTime
+    {
+        get => _useUnscaledTime;
+        set => _useUnscaledTime = value;
+    }
 
-    public int maxParticles { get; set; } = 1000;
+    public int maxParticles
+    {
+        get => _maxParticles;
+        set => _maxParticles = Math.Max(0, value);
+    }
 
     /// <summary>Particles per second while emitting.</summary>
-    public float rateOverTime { get; set; } = 10f;
+    public float rateOverTime
+    {
+        get => _rateOverTime;
+        set => _rateOverTime = Math.Max(0f, value);
+    }
 
-    public List<ParticleBurst> bursts { get; } = [];
+    public List<ParticleBurst> bursts => _bursts;
 
-    public ParticleShape shape { get; } = new();
+    public ParticleShape shape
+    {
+        get => _shape;
+        set => _shape = value;
+    }
+
+    /// <summary>What each particle looks like when drawn; none draws a plain square of its colour.</summary>
+    public Sprite? sprite
+    {
+        get => _sprite;
+        set => _sprite = value;
+    }
 
     /// <summary>True from <see cref="Play"/> until stopped, or until a non-looping cycle has ended and its last particle died.</summary>
     public bool isPlaying { get; private set; }
@@ -121,7 +217,7 @@ public sealed class ParticleSystem : Component
         isEmitting = true;
         _cycleTime = 0;
         _rateDebt = 0;
-        _delayLeft = Math.Max(0f, startDelay);
+        _delayLeft = _startDelay;
         ResetBursts();
         _startFrame = app.time.frameCount;
         ParticleSimulator.Of(app).Register(this);
