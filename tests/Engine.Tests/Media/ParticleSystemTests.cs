@@ -205,6 +205,7 @@ public class ParticleSystemTests
             Assert.InRange(p.position.X, -10f, 10f);
             float fromUp = MathF.Acos(Math.Clamp(p.velocity.Y, -1f, 1f)) * 180f / MathF.PI;
             Assert.InRange(fromUp, 0f, 30.01f);
+            Assert.True(p.position.X * p.velocity.X >= 0f, "particles lean away from the centre");
         }
     }
 

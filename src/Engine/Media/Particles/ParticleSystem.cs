@@ -12,8 +12,6 @@ namespace Engine.Media.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private const float DegToRad = MathF.PI / 180f;
-
     [SerializeField] private float _duration = 5f;
     [SerializeField] private bool _looping = true;
     [SerializeField] private bool _playOnAwake = true;
@@ -352,7 +350,7 @@ public sealed class ParticleSystem : Component
             if (capacity <= _count) return;
             Array.Resize(ref _particles, capacity);
         }
-        var (position, direction) = SampleShape(random);
+        var (position, direction) = _shape.Sample(random);
         var velocity = direction * startSpeed.Pick(random);
         if (simulationSpace == ParticleSimulationSpace.World)
         {
@@ -374,28 +372,5 @@ public sealed class ParticleSystem : Component
             color = colorOverLifetime == null ? colour : colour * colorOverLifetime.Evaluate(0f),
             lifetime = Math.Max(0.001f, startLifetime.Pick(random)),
         };
-    }
-
-    private (Vector3 position, Vector3 direction) SampleShape(IRandomSource random)
-    {
-        var s = shape;
-        switch (s.type)
-        {
-            case ParticleShapeType.Circle:
-            {
-                float angle = random.Range(0f, s.arc) * DegToRad;
-                var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-                float reach = s.emitFromEdge ? s.radius : s.radius * MathF.Sqrt(random.value);
-                return (dir * reach, dir);
-            }
-            case ParticleShapeType.Cone:
-            {
-                float across = random.Range(-1f, 1f);
-                float angle = (s.radius > 0 ? across : random.Range(-1f, 1f)) * s.angle * DegToRad;
-                return (new Vector3(across * s.radius, 0f, 0f), new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f));
-            }
-            default:
-                return (Vector3.Zero, Vector3.UnitY);
-        }
     }
 }
