@@ -41,9 +41,9 @@ internal sealed class SynchronousFrameSource : IVideoFrameSource
             _nextSequence = dueSequence + 1;
             return frame;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            error = e.Message;
+            error = e is IOException or InvalidDataException or UnauthorizedAccessException ? e.Message : $"unexpected failure: {e.Message}";
             return null;
         }
     }

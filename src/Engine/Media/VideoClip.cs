@@ -64,9 +64,10 @@ public sealed class VideoClip
                     using var stream = _open();
                     _movie = AviParser.Parse(stream);
                 }
-                catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
-                    _error = e.Message;
+                    // Any fault of a damaged file becomes a message; the player reports it.
+                    _error = e is IOException or InvalidDataException or UnauthorizedAccessException ? e.Message : $"unreadable AVI structure ({e.Message})";
                 }
             }
             movie = _movie!;

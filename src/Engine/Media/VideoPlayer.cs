@@ -37,6 +37,9 @@ public sealed class VideoPlayer : Component
 
     internal IVideoFrameSource? frameSource => _source;
 
+    /// <summary>Replaces the decoder (benchmarks measure the main thread alone with ready-made frames).</summary>
+    internal Func<VideoClip, bool, long, IVideoFrameSource>? sourceFactory { get; set; }
+
     public event Action<VideoPlayer>? prepareCompleted;
 
     public event Action<VideoPlayer>? started;
@@ -119,17 +122,22 @@ public sealed class VideoPlayer : Component
     /// <summary>Frames that were never shown because a later one was already due.</summary>
     public int droppedFrameCount { get; private set; }
 
+    /// <summary>Frames written to the texture so far.</summary>
+    public int shownFrameCount { get; private set; }
+
     /// <summary>Starts reading the clip; <see cref="prepareCompleted"/> follows once the first frame is ready.</summary>
     public void Prepare()
     {
         if (_source != null || _pendingError != null) return;
         var app = application;
-        if (!isActiveAndEnabled || app == null)
+        if (app == null)
         {
-            Log.Warning($"Cannot prepare the video player on '{(isAttached ? sceneObject.path : "?")}': it is not active in a scene.");
+            Log.Warning($"Cannot prepare the video player on '{(isAttached ? sceneObject.path : "?")}': it is not in a scene.");
             return;
         }
-        if (_clip == null) _pendingError = "no clip is set";
+        // Reported from the frame loop like any other failure, so that whoever waits for the end is released.
+        if (!isActiveAndEnabled) _pendingError = $"the player on '{sceneObject.path}' is not active";
+        else if (_clip == null) _pendingError = "no clip is set";
         else _source = CreateSource(0);
         VideoSystem.Of(app).Register(this);
     }
@@ -270,17 +278,21 @@ public sealed class VideoPlayer : Component
     {
         if (_shownSequence >= 0 && next.sequence > _shownSequence + 1) droppedFrameCount += (int)(next.sequence - _shownSequence - 1);
         _shownSequence = next.sequence;
+        shownFrameCount++;
         // The decoded buffer is handed over, not copied: each frame is a fresh buffer.
         var target = _targetTexture ?? _ownTexture;
         if (target == null) _ownTexture = new Texture(next.width, next.height, next.pixels, _clip?.name);
         else target.Reinitialize(next.width, next.height, next.pixels);
     }
 
-    private IVideoFrameSource CreateSource(long firstSequence) => synchronousDecode
-        ? new SynchronousFrameSource(_clip!, _isLooping, firstSequence)
-        : new ThreadedFrameSource(_clip!, frameQueueLength, _isLooping, firstSequence);
+    private IVideoFrameSource CreateSource(long firstSequence) =>
+        sourceFactory?.Invoke(_clip!, _isLooping, firstSequence)
+        ?? (synchronousDecode
+            ? new SynchronousFrameSource(_clip!, _isLooping, firstSequence)
+            : new ThreadedFrameSource(_clip!, frameQueueLength, _isLooping, firstSequence));
 
-    private void Fail(string reason)
+    /// <summary>Ends playback as failed: logs the reason naming the clip, then reports the error and the end.</summary>
+    internal void Fail(string reason)
     {
         string clipName = _clip?.name ?? "(none)";
         Log.Error($"Video clip '{clipName}' cannot be played: {reason}.");

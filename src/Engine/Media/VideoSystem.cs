@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Engine.Media;
 
 /// <summary>Steps the preparing and playing video players of one application in <see cref="FrameStage.Media"/>.</summary>
-public sealed class VideoSystem : IFrameStep
+public sealed class VideoSystem : IFrameStep, IDisposable
 {
     private readonly List<VideoPlayer> _players = new(4);
 
@@ -46,12 +46,19 @@ public sealed class VideoSystem : IFrameStep
             catch (Exception e)
             {
                 Log.Exception(e, $"Video player {player}");
-                player.Stop();
+                player.Fail($"unexpected failure: {e.Message}");
             }
             if (player.needsSteps) _players[kept++] = player;
             else player.registered = false;
         }
         for (int i = count; i < _players.Count; i++) _players[kept++] = _players[i];
         _players.RemoveRange(kept, _players.Count - kept);
+    }
+
+    /// <summary>Stops every player, which ends their decode threads.</summary>
+    public void Dispose()
+    {
+        foreach (var player in _players.ToArray()) player.Stop();
+        _players.Clear();
     }
 }

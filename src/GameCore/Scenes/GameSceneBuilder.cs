@@ -8,6 +8,7 @@ using GameCore.WishSystem.Installers;
 using Engine.Injection;
 using GameCore.Installers;
 using GameCore.Misc;
+using GameCore.Scenes.PopUps;
 
 namespace GameCore.Scenes;
 
@@ -24,6 +25,7 @@ public static class GameSceneBuilder
         scene.Add(BuildContext());
         scene.Add(BuildFrameRate());
         scene.Add(BuildSaveManager());
+        scene.Add(BuildCanvas().canvas.sceneObject);
         return scene;
     }
 
@@ -33,6 +35,7 @@ public static class GameSceneBuilder
         var context = root.AddComponent<SceneContext>();
         context.installers.Add(root.AddComponent<GameSceneInstaller>());
         context.installers.Add(root.AddComponent<WishSystemInstaller>());
+        context.installers.Add(root.AddComponent<WishRevealInstaller>());
         context.installers.Add(root.AddComponent<CurrenciesInstaller>());
         context.installers.Add(root.AddComponent<PopUpsInstaller>());
         context.installers.Add(Currency<SoftCurrencyInstaller>(root, "Currencies/soft"));
@@ -46,6 +49,22 @@ public static class GameSceneBuilder
         var installer = root.AddComponent<T>();
         installer._config = Resources.Load<CurrencyConfig>(configPath) ?? throw new AssetLoadException($"{configPath}.json is missing.");
         return installer;
+    }
+
+    /// <summary>The one canvas: background, screens, popups, overlay. Each builder adds its part in one line.</summary>
+    private static GameSceneLayout BuildCanvas()
+    {
+        var layout = GameSceneLayout.Create();
+        SceneServicesBuilder.Build(layout);
+        BackgroundBuilder.Build(layout);
+        BannerScreenBuilder.Build(layout);
+        SelectBannerPopUpBuilder.Build(layout);
+        CoursePopUpsBuilder.Build(layout);
+        PurchasePopUpsBuilder.Build(layout);
+        GetSoftCurrencyPopUpBuilder.Build(layout);
+        RevealPopUpsBuilder.Build(layout);
+        RewardPopUpBuilder.Build(layout);
+        return layout;
     }
 
     private static SceneObject BuildSaveManager()

@@ -5,7 +5,7 @@ using StbImageWriteSharp;
 namespace Engine.Tests.Media;
 
 /// <summary>Writes small Motion-JPEG AVI files: each frame a solid colour, so tests can tell frames apart.</summary>
-public sealed class MjpegAviBuilder
+internal sealed class MjpegAviBuilder
 {
     public int width = 32;
     public int height = 16;
@@ -13,7 +13,7 @@ public sealed class MjpegAviBuilder
     public uint scale = 1;
     public uint microSecPerFrame = 100_000;
     public bool withIndex = true;
-    public bool indexFromFileStart;
+    public bool indexFromFileStart { get; set; }
     public string codec = "MJPG";
     public string streamType = "vids";
     public readonly List<byte[]> frames = [];
@@ -24,6 +24,36 @@ public sealed class MjpegAviBuilder
         for (int i = 0; i < count; i++) frames.Add(EncodeJpeg(width, height, ColorOf(i)));
         return this;
     }
+
+    /// <summary>Frames with gradients, moving shapes and grain, which compress like real footage.</summary>
+    public MjpegAviBuilder WithPatternFrames(int count, int quality = 85)
+    {
+        var random = new Engine.Core.XoshiroRandom(7);
+        var rgb = new byte[width * height * 3];
+        for (int f = 0; f < count; f++)
+        {
+            float cx = width * (0.5f + 0.3f * MathF.Sin(f * 0.2f)), cy = height * (0.5f + 0.3f * MathF.Cos(f * 0.13f));
+            float r2 = width * width / 16f;
+            for (int y = 0, i = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++, i += 3)
+                {
+                    float dx = x - cx, dy = y - cy;
+                    bool inside = dx * dx + dy * dy < r2;
+                    int grain = random.Range(-12, 13);
+                    rgb[i] = Clamp((inside ? 240 : x * 255 / width) + grain);
+                    rgb[i + 1] = Clamp((inside ? 200 : y * 255 / height) + grain);
+                    rgb[i + 2] = Clamp(((x + y + f * 8) & 0x3F) * 3 + grain);
+                }
+            }
+            using var ms = new MemoryStream();
+            new ImageWriter().WriteJpg(rgb, width, height, ColorComponents.RedGreenBlue, ms, quality);
+            frames.Add(ms.ToArray());
+        }
+        return this;
+    }
+
+    private static byte Clamp(int v) => (byte)Math.Clamp(v, 0, 255);
 
     public static (byte r, byte g, byte b) ColorOf(int index) => ((byte)(index * 30 % 256), (byte)(255 - index * 30 % 256), (byte)(index % 2 * 200));
 

@@ -271,6 +271,20 @@ public class VideoTests
     }
 
     [Fact]
+    public void Preparing_an_inactive_player_reports_the_end_instead_of_waiting()
+    {
+        var (host, player) = NewPlayer(Clip(new MjpegAviBuilder().WithSolidFrames(2)));
+        using var _ = host;
+        using var capture = Log.BeginCapture();
+        var rec = new Recorder(player);
+        player.sceneObject.SetActive(false);
+        player.Prepare();
+        host.Step();
+        Assert.Equal(["error", "end"], rec.events);
+        Assert.True(capture.Contains(LogLevel.Error, "Video clip 'Video/Test' cannot be played: the player on 'Video' is not active"));
+    }
+
+    [Fact]
     public void The_importer_reads_avi_files_lazily_under_their_resource_path()
     {
         var importer = new VideoClipImporter();

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering.Text;
+using Engine.UI;
+using GameCore.Base.Fx;
+using GameCore.Base.UI;
+using GameCore.UI.Buttons;
+using GameCore.UI.Labels;
+using GameCore.WishSystem.Views;
+
+namespace GameCore.Scenes;
+
+/// <summary>The bottom of the banner screen: the pity counter and course, the two wish buttons, and the side buttons.</summary>
+public static class BannerWishPanelBuilder
+{
+    private static readonly Vector2 bottom = new(0.5f, 0f);
+
+    /// <summary>Builds the wishes section (returned: the tabs restart it on a switch) and the side buttons.</summary>
+    public static SceneObject Build(GameSceneLayout layout, SceneObject screen, BannersViewMediator mediator)
+    {
+        var section = UiStyle.Rect("WishesSection", screen, bottom, Vector2.Zero, new Vector2(1080, 560), new Vector2(0.5f, 0f));
+        BuildPity(section.sceneObject);
+        mediator._courseContainer = BuildCourse(section.sceneObject);
+        mediator._wishButton01 = WishButton(section.sceneObject, "WishButton01", new Vector2(-262, 150), 1, UiStyle.ButtonColor.Purple);
+        mediator._wishButton10 = WishButton(section.sceneObject, "WishButton10", new Vector2(262, 150), 10, UiStyle.ButtonColor.Gold);
+        BannerScreenBuilder.AddAppearance(section.sceneObject, 0.05f);
+        BuildSideButtons(layout, screen);
+        return section.sceneObject;
+    }
+
+    private static void BuildPity(SceneObject section)
+    {
+        var backing = UiStyle.Rect("GarantPanel", section, bottom, new Vector2(-190, 378), new Vector2(660, 150));
+        UiStyle.Panel(backing, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
+        var rt = UiStyle.Stretch("GarantCounter", backing.sceneObject);
+        rt.offsetMin = new Vector2(28, 6);
+        rt.offsetMax = new Vector2(-16, -6);
+        var label = UiStyle.Label(rt, "", UiStyle.smallSize, UiStyle.gold, TextAlignment.Left, bold: true);
+        label.lineSpacing = 0.9f;
+        UiStyle.DropShadow(rt.sceneObject, 3, 8, 0.9f);
+        rt.sceneObject.AddComponent<GarantCounterLabel>()._text = label;
+    }
+
+    private static SceneObject BuildCourse(SceneObject section)
+    {
+        var container = UiStyle.Rect("CourseContainer", section, bottom, new Vector2(322, 378), new Vector2(380, 150));
+        UiStyle.Panel(container, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
+
+        var view = UiStyle.Rect("ViewCourseButton", container.sceneObject, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(200, 130));
+        var viewHit = view.sceneObject.AddComponent<Image>();
+        viewHit.color = new Color(0, 0, 0, 0);
+        viewHit.raycastTarget = true;
+        view.sceneObject.AddComponent<Button>().targetGraphic = viewHit;
+        view.sceneObject.AddComponent<ViewCourseButton>();
+        var caption = UiStyle.Rect("Caption", view.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(200, 44));
+        UiStyle.Label(caption, "Course", UiStyle.captionSize, UiStyle.textMuted, TextAlignment.Center, bold: true);
+        var points = UiStyle.Rect("CoursePoints", view.sceneObject, new Vector2(0.5f, 0), new Vector2(0, 42), new Vector2(200, 70));
+        var pointsLabel = UiStyle.Label(points, "", UiStyle.headerSize, UiStyle.text, TextAlignment.Center, bold: true);
+        points.sceneObject.AddComponent<CoursePointsLabel>()._text = pointsLabel;
+
+        var change = UiStyle.Button(container.sceneObject, "ChangeCourseButton", new Vector2(1, 0.5f), new Vector2(-88, 0), new Vector2(150, 96),
+            UiStyle.ButtonColor.Blue, "Change", UiStyle.captionSize);
+        var warning = UiStyle.Icon(change.sceneObject, "Warning", "Art/UI/warning", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(48, 48));
+        var pulse = warning.sceneObject.AddComponent<ZoomAnimation>();
+        pulse._startScale = new Vector3(0.85f);
+        pulse._endScale = new Vector3(1.15f);
+        pulse._duration = 0.6f;
+        pulse._ease = Engine.Tweening.Ease.InOutSine;
+        pulse._loop = true;
+        pulse._loopsCount = -1;
+        pulse._loopType = Engine.Tweening.LoopType.Yoyo;
+        pulse._unscaledUpdate = false;
+        change.sceneObject.AddComponent<ChangeCourseButton>()._warning = warning.sceneObject;
+        return container.sceneObject;
+    }
+
+    private static WishButton WishButton(SceneObject section, string name, Vector2 position, int count, UiStyle.ButtonColor color)
+    {
+        var button = UiStyle.Button(section, name, bottom, position, new Vector2(480, 180), color, "");
+        var textColor = color == UiStyle.ButtonColor.Gold ? UiStyle.textDark : UiStyle.text;
+        var caption = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(440, 72));
+        var wishText = UiStyle.Label(caption, "", UiStyle.headerSize, textColor, TextAlignment.Center, bold: true);
+        var price = UiStyle.Rect("Price", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(220, 58));
+        var panel = price.sceneObject.AddComponent<IconLabelDataPanel>();
+        var icon = UiStyle.Icon(price.sceneObject, "Icon", "Art/Icons/currency-event-wish", new Vector2(0.5f), new Vector2(-34, 0), new Vector2(54, 54));
+        var amountRt = UiStyle.Rect("Amount", price.sceneObject, new Vector2(0.5f), new Vector2(38, 0), new Vector2(90, 58));
+        var amount = UiStyle.Label(amountRt, "", UiStyle.bodySize, textColor, TextAlignment.Left, bold: true);
+        panel._icon = icon;
+        panel._txtLabel = amount;
+        var view = button.sceneObject.AddComponent<WishButton>();
+        view._wishText = wishText;
+        view._wishesPrice = panel;
+        view._wishesCount = count;
+        if (count > 1)
+        {
+            var glow = UiStyle.Icon(button.sceneObject, "Glow", "Art/UI/glow-radial", new Vector2(0.5f), Vector2.Zero, new Vector2(640, 300), new Color(1f, 0.85f, 0.5f, 0.35f));
+            glow.transform.SetAsFirstSibling();
+        }
+        return view;
+    }
+
+    private static void BuildSideButtons(GameSceneLayout layout, SceneObject screen)
+    {
+        var column = UiStyle.Rect("SideButtons", screen, new Vector2(0, 0.5f), new Vector2(96, 120), new Vector2(150, 640));
+        var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", new Vector2(0, 220), UiStyle.gold);
+        daily.AddComponent<DailyBonusButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
+        var bob = daily.AddComponent<ZoomAnimation>();
+        bob._startScale = new Vector3(0.94f);
+        bob._endScale = new Vector3(1.06f);
+        bob._duration = 0.8f;
+        bob._ease = Engine.Tweening.Ease.InOutSine;
+        bob._loop = true;
+        bob._loopsCount = -1;
+        bob._loopType = Engine.Tweening.LoopType.Yoyo;
+        bob._unscaledUpdate = false;
+        layout.memoriesButtonSlot = SideButton(column.sceneObject, "MemoriesButton", "card-back", "Memories", new Vector2(0, 20), UiStyle.purple, Color.white);
+        layout.historyButtonSlot = SideButton(column.sceneObject, "HistoryButton", "history", "History", new Vector2(0, -180), UiStyle.blue);
+    }
+
+    /// <summary>A round glyph button with a caption under it; the caller adds the behaviour.</summary>
+    private static SceneObject SideButton(SceneObject parent, string name, string glyph, string caption, Vector2 position, Color accent, Color? tint = null)
+    {
+        var button = UiStyle.IconButton(parent, name, glyph, new Vector2(0.5f), position, 124, tint);
+        var ring = button.sceneObject.GetComponent<ProceduralImage>()!;
+        ring.outlineColor = accent;
+        ring.outlineWidth = 5;
+        var label = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(180, 44));
+        var text = UiStyle.Label(label, caption, UiStyle.captionSize, UiStyle.text, TextAlignment.Center, bold: true);
+        text.fontStyle = FontStyle.Bold;
+        UiStyle.DropShadow(label.sceneObject, 2, 6, 0.9f);
+        return button.sceneObject;
+    }
+}

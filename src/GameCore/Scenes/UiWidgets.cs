@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using GameCore.Base.UI;
+
+namespace GameCore.Scenes;
+
+/// <summary>Composite pieces built from the style: scrolling lists, icon-and-amount panels, star rows, sliders.</summary>
+public static class UiWidgets
+{
+    /// <summary>A vertically scrolling, clipped list; its content grows with its children.</summary>
+    public static (ScrollRect scroll, RectTransform content) ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        float spacing = 16, Padding? padding = null, bool verticalLayout = true)
+    {
+        var rt = UiStyle.Rect(name, parent, anchor, position, size);
+        var scroll = rt.sceneObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var viewport = UiStyle.Stretch("Viewport", rt.sceneObject);
+        var hit = viewport.sceneObject.AddComponent<Image>();
+        hit.color = new Color(0, 0, 0, 0);
+        hit.raycastTarget = true;
+        viewport.sceneObject.AddComponent<RectMask>();
+        var content = UiStyle.Rect("Content", viewport.sceneObject, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.sizeDelta = Vector2.Zero;
+        scroll.viewport = viewport;
+        scroll.content = content;
+        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        if (!verticalLayout) return (scroll, content);
+        var group = content.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.spacing = spacing;
+        group.padding = padding ?? new Padding(10);
+        group.childAlignment = LayoutAlignment.UpperCenter;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        return (scroll, content);
+    }
+
+    /// <summary>An icon with an amount to its right, centred as a pair.</summary>
+    public static T IconAmount<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, float iconSize, float fontSize, Color textColor,
+        string iconPath = "Art/Icons/currency-soft") where T : IconLabelDataPanel, new()
+    {
+        var rt = UiStyle.Rect(name, parent, anchor, position, new Vector2(iconSize + 260, iconSize));
+        var panel = rt.sceneObject.AddComponent<T>();
+        var icon = UiStyle.Icon(rt.sceneObject, "Icon", iconPath, new Vector2(0.5f), new Vector2(-80, 0), new Vector2(iconSize, iconSize));
+        var textRt = UiStyle.Rect("Amount", rt.sceneObject, new Vector2(0.5f), new Vector2(-80 + iconSize / 2 + 12 + 110, 0), new Vector2(220, iconSize));
+        var label = UiStyle.Label(textRt, "", fontSize, textColor, TextAlignment.Left, bold: true);
+        panel._icon = icon;
+        panel._txtLabel = label;
+        return panel;
+    }
+
+    /// <summary>Five star images in a row, centred; the views switch on the first 3, 4 or 5.</summary>
+    public static List<Image> Stars(SceneObject parent, Vector2 anchor, Vector2 position, float size, float spacing)
+    {
+        var row = UiStyle.Rect("Stars", parent, anchor, position, new Vector2(5 * size + 4 * spacing, size));
+        var stars = new List<Image>(5);
+        for (int i = 0; i < 5; i++)
+        {
+            float x = (i - 2) * (size + spacing);
+            stars.Add(UiStyle.Icon(row.sceneObject, $"Star{i + 1}", "Art/Icons/star", new Vector2(0.5f), new Vector2(x, 0), new Vector2(size, size)));
+        }
+        // Fewer stars stay centred: a layout group lays out only the active ones.
+        var group = row.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        group.spacing = spacing;
+        group.childAlignment = LayoutAlignment.MiddleCenter;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        return stars;
+    }
+
+    /// <summary>A horizontal slider with the content's track, fill and handle sprites.</summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width)
+    {
+        var track = UiStyle.Rect(name, parent, anchor, position, new Vector2(width, 44));
+        var trackImage = UiStyle.Sliced(track, "slider-track");
+        trackImage.raycastTarget = true;
+        var slider = track.sceneObject.AddComponent<Slider>();
+        var fillArea = UiStyle.Stretch("Fill Area", track.sceneObject);
+        var fill = UiStyle.Stretch("Fill", fillArea.sceneObject);
+        UiStyle.Sliced(fill, "slider-fill");
+        var handleArea = UiStyle.Stretch("Handle Area", track.sceneObject);
+        var handle = UiStyle.Stretch("Handle", handleArea.sceneObject);
+        handle.sizeDelta = new Vector2(76, 40);
+        var handleImage = handle.sceneObject.AddComponent<Image>();
+        handleImage.sprite = UiStyle.Sprite("Art/UI/slider-handle");
+        handleImage.preserveAspect = true;
+        handleImage.raycastTarget = false;
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        return slider;
+    }
+
+    /// <summary>A plain text line.</summary>
+    public static Label Text(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content, float fontSize, Color color,
+        bool bold = false)
+    {
+        var label = UiStyle.Label(UiStyle.Rect(name, parent, anchor, position, size), content, fontSize, color, TextAlignment.Center, bold);
+        label.wrap = true;
+        return label;
+    }
+}

@@ -1,0 +1,119 @@
+using GameCore.Base.Currencies;
+using GameCore.Tests.DI;
+using GameCore.UI.Buttons;
+using GameCore.UI.PopUps;
+using GameCore.WishSystem.Settings;
+using GameCore.WishSystem.Views;
+using static GameCore.Tests.Game.GamePaths;
+
+namespace GameCore.Tests.Game;
+
+[Collection(LaunchCollection.Name)]
+public class BannerScreenTests
+{
+    private static BannerSettings settings => BannerSettings.data!;
+
+    [Fact]
+    public void The_screen_opens_on_the_event_tab_with_its_title_currency_and_pity()
+    {
+        using var rig = new GameRig();
+        var current = rig.banners.currentBannerConfig!;
+        Assert.Same(settings.eventBanners![^1], current);
+        Assert.Equal(current.title, rig.Text(BannerTitle));
+        Assert.True(rig.Component<BannerPreviewView>(EventTab).selected);
+        Assert.False(rig.Component<BannerPreviewView>(StandardTab).selected);
+        Assert.True(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
+        Assert.False(rig.IsActive(CurrencyPanel + "StandardWishCurrency"));
+        Assert.Equal("15000", rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency").amountText);
+        Assert.Equal("Wish x10", rig.Text(WishButton10 + "/Caption"));
+        Assert.Equal("10", rig.Text(WishButton10 + "/Price/Amount"));
+        Assert.Contains(">70<", rig.Text(GarantCounter));
+        // One featured memory: no course to choose.
+        Assert.False(rig.IsActive(CourseContainer));
+    }
+
+    [Fact]
+    public void The_standard_tab_switches_title_currency_displays_wish_currency_and_carousel()
+    {
+        using var rig = new GameRig();
+        rig.Click(StandardTab);
+        var standard = settings.standardBanner!;
+        Assert.Same(standard, rig.banners.currentBannerConfig);
+        Assert.Equal(standard.title, rig.Text(BannerTitle));
+        Assert.False(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
+        Assert.True(rig.IsActive(CurrencyPanel + "StandardWishCurrency"));
+        Assert.True(rig.IsActive(CourseContainer));
+        Assert.Equal("standard-wish", rig.Component<WishButton>(WishButton01).wishCurrencyConfig!.id);
+        var carousel = rig.Component<BannerMemoryViewManager>(Banner + "Carousel");
+        Assert.Contains(carousel.currentView!.memory!, standard.memories5star!);
+
+        rig.Click(WishButton01);
+        Assert.Equal(9, rig.standardWishes.amount);
+        Assert.Equal(10, rig.eventWishes.amount);
+    }
+
+    [Fact]
+    public void The_carousel_steps_through_the_featured_memories_in_order_and_cross_fades()
+    {
+        using var rig = new GameRig();
+        rig.Click(StandardTab);
+        var carousel = rig.Component<BannerMemoryViewManager>(Banner + "Carousel");
+        var featured = settings.standardBanner!.memories5star!.items;
+        int start = featured.IndexOf(carousel.currentView!.memory!);
+        for (int step = 1; step <= 6; step++)
+        {
+            rig.Run(4f);
+            Assert.Same(featured[(start + step) % featured.Count], carousel.currentView!.memory);
+            Assert.NotNull(carousel.prevView);
+        }
+        rig.Run(0.7f);
+        Assert.Null(carousel.prevView);
+        Assert.Equal(1f, carousel.currentView!.canvasGroup!.alpha);
+    }
+
+    [Fact]
+    public void Choosing_and_confirming_another_event_banner_makes_it_current_and_cancelling_changes_nothing()
+    {
+        using var rig = new GameRig();
+        var list = settings.eventBanners!;
+        var popUp = rig.PopUp<SelectBannerPopUp>();
+        rig.Click(SelectBanner);
+        Assert.Equal(list.Count, popUp.currentViews.Count);
+        Assert.Same(list[^1], popUp.selectedBannerDataView!.config);
+        rig.Run(0.4f);
+
+        rig.ClickObject(popUp.currentViews[0].sceneObject);
+        Assert.True(popUp.currentViews[0].isSelected);
+        Assert.False(popUp.currentViews[^1].isSelected);
+        rig.Click(Panel(nameof(SelectBannerPopUp)) + "CancelButton");
+        rig.Run(0.4f);
+        Assert.Same(list[^1], rig.banners.eventBannerConfig);
+
+        rig.Click(SelectBanner);
+        Assert.Same(list[^1], popUp.selectedBannerDataView!.config); // the unconfirmed tap is forgotten
+        rig.Run(0.4f);
+        rig.ClickObject(popUp.currentViews[2].sceneObject);
+        rig.Click(Panel(nameof(SelectBannerPopUp)) + "ConfirmButton");
+        rig.Run(0.4f);
+        Assert.Same(list[2], rig.banners.eventBannerConfig);
+        Assert.Same(list[2], rig.banners.currentBannerConfig);
+        Assert.Equal(list[2].title, rig.Text(BannerTitle));
+        Assert.Equal(list[2].id, rig.banners.selectedEventBannerId.value);
+        Assert.True(rig.IsActive(CourseContainer)); // three featured memories, course enabled
+    }
+
+    [Fact]
+    public void The_dropdown_names_the_event_banner_and_choosing_an_entry_selects_that_banner()
+    {
+        using var rig = new GameRig();
+        var list = settings.eventBanners!;
+        var dropdown = rig.Component<Engine.UI.Dropdown>(Header + "TitleSection/BannerDropdown");
+        Assert.Equal(list.Count - 1, dropdown.value);
+        rig.Click(StandardTab);
+        dropdown.value = 1;
+        Assert.Same(list[1], rig.banners.currentBannerConfig);
+        Assert.Equal(list[1].title, rig.Text(BannerTitle));
+        rig.banners.SetEventBanner(list[0]);
+        Assert.Equal(0, dropdown.value);
+    }
+}

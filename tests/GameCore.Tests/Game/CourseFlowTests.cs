@@ -1,0 +1,80 @@
+using GameCore.Tests.DI;
+using GameCore.UI.PopUps;
+using GameCore.WishSystem.Settings;
+using static GameCore.Tests.Game.GamePaths;
+
+namespace GameCore.Tests.Game;
+
+[Collection(LaunchCollection.Name)]
+public class CourseFlowTests
+{
+    [Fact]
+    public void A_course_is_chosen_viewed_and_cancelled_through_the_popups()
+    {
+        using var rig = new GameRig();
+        var banner = BannerSettings.data!.eventBanners!.items.First(b => b.memories5star!.Count == 3);
+        rig.banners.SetEventBanner(banner);
+        rig.Run(0.1f);
+        Assert.True(rig.IsActive(ChangeCourseButton + "/Warning"));
+        Assert.Equal("<color=#E9B871>0</color>/1", rig.Text(CoursePoints));
+
+        // Without a course the view button opens the chooser.
+        rig.Click(ViewCourseButton);
+        var chooser = rig.PopUp<ChangeCoursePopUp>();
+        Assert.True(rig.Shown<ChangeCoursePopUp>());
+        Assert.Equal(3, chooser.currentViews.Count);
+        Assert.Null(chooser.selectedMemoryView);
+        rig.Run(0.4f);
+        rig.ClickObject(chooser.currentViews[1].sceneObject.Find("Art")!);
+        rig.ClickObject(chooser.currentViews[2].sceneObject.Find("Art")!);
+        Assert.False(chooser.currentViews[1].isSelected);
+        Assert.True(chooser.currentViews[2].isSelected);
+        rig.Click(Panel(nameof(ChangeCoursePopUp)) + "ConfirmButton");
+        rig.Run(0.4f);
+        var course = banner.memories5star![2];
+        Assert.Equal(course.id, rig.banners.GetCourse());
+        Assert.False(rig.IsActive(ChangeCourseButton + "/Warning"));
+        Assert.Empty(chooser.currentViews);
+
+        // Reopening shows the course selected; confirming without a tap keeps it.
+        rig.Click(ChangeCourseButton);
+        Assert.Same(course, chooser.selectedMemoryView!.memoryConfig);
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(ChangeCoursePopUp)) + "ConfirmButton");
+        rig.Run(0.4f);
+        Assert.Equal(course.id, rig.banners.GetCourse());
+
+        rig.Click(ViewCourseButton);
+        var view = rig.PopUp<ViewCoursePopUp>();
+        Assert.True(rig.Shown<ViewCoursePopUp>());
+        Assert.Same(course, view.memoryCourseView!.memoryConfig);
+        Assert.Equal("Pity Point: <color=#E9B871>0</color>/1", rig.Text(Panel(nameof(ViewCoursePopUp)) + "PityPoint"));
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(ViewCoursePopUp)) + "CancelButton");
+        Assert.Null(rig.banners.GetCourse());
+        Assert.True(rig.Shown<ChangeCoursePopUp>());
+        Assert.Null(chooser.selectedMemoryView);
+        Assert.True(rig.IsActive(ChangeCourseButton + "/Warning"));
+    }
+
+    [Fact]
+    public void The_pity_labels_refresh_when_the_reveal_ends_and_follow_the_current_banner()
+    {
+        using var rig = new GameRig();
+        string counter = rig.Text(GarantCounter);
+        rig.Click(WishButton01);
+        Assert.Equal(counter, rig.Text(GarantCounter)); // not while the reveal runs
+        rig.Click(Panel(nameof(WishVideoPopUp)) + "Tap");
+        rig.Click(Panel(nameof(WishVideoPopUp)) + "SkipButton");
+        rig.Run(0.6f);
+        rig.Click(Panel(nameof(MemoryInWishPopUp)) + "Tap");
+        Assert.Contains(">69<", rig.Text(GarantCounter));
+        rig.Run(0.5f);
+        rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+        rig.Run(0.5f);
+        rig.Click(StandardTab);
+        Assert.Contains(">70<", rig.Text(GarantCounter));
+        rig.Click(EventTab);
+        Assert.Contains(">69<", rig.Text(GarantCounter));
+    }
+}

@@ -1,0 +1,111 @@
+using GameCore.Tests.DI;
+using GameCore.UI.Labels;
+using GameCore.UI.PopUps;
+using static GameCore.Tests.Game.GamePaths;
+
+namespace GameCore.Tests.Game;
+
+[Collection(LaunchCollection.Name)]
+public class PurchaseFlowTests
+{
+    private const int WishPrice = 1500;
+
+    [Fact]
+    public void A_shortfall_is_bought_in_the_fast_purchase_and_the_ten_wish_follows_at_once()
+    {
+        using var rig = new GameRig();
+        rig.eventWishes.amount = 3;
+        float soft = rig.soft.amount;
+
+        rig.Click(WishButton10);
+        var fast = rig.PopUp<FastPurchaseWishesPopUp>();
+        Assert.True(rig.Shown<FastPurchaseWishesPopUp>());
+        Assert.Equal(7, fast.purchaseAmount);
+        Assert.Equal((7 * WishPrice).ToString(), fast.priceText);
+        Assert.False(rig.Shown<WishVideoPopUp>());
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
+
+        Assert.Equal(0, rig.eventWishes.amount);
+        Assert.Equal(soft - 7 * WishPrice, rig.soft.amount);
+        Assert.True(rig.Shown<WishVideoPopUp>());
+        Assert.Equal(10, rig.PopUp<RewardPopUp>().currentItemsMemories.Count);
+    }
+
+    [Fact]
+    public void Closing_the_fast_purchase_leaves_no_pending_wish_for_the_button_that_opened_it()
+    {
+        using var rig = new GameRig();
+        rig.eventWishes.amount = 0;
+        rig.Click(WishButton10);
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "CloseButton");
+        rig.Run(0.4f);
+        Assert.False(rig.Shown<FastPurchaseWishesPopUp>());
+
+        rig.Click(WishButton01);
+        Assert.Equal(1, rig.PopUp<FastPurchaseWishesPopUp>().purchaseAmount);
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
+        Assert.Equal(0, rig.eventWishes.amount);
+        Assert.Single(rig.PopUp<RewardPopUp>().currentItemsMemories);
+    }
+
+    [Fact]
+    public void Buying_while_short_of_soft_currency_shows_one_message_however_often_it_is_pressed()
+    {
+        using var rig = new GameRig();
+        rig.eventWishes.amount = 0;
+        rig.soft.amount = 100;
+        rig.Click(WishButton01);
+        rig.Run(0.4f);
+        for (int i = 0; i < 3; i++) rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
+        var shown = rig.Find("Canvas/Overlay/NotifierLabels").children.Where(c => c.activeSelf).ToList();
+        var label = Assert.Single(shown);
+        Assert.Equal("Not enough Golden Wishes.", label.GetComponent<NotifierLabelView>()!.text);
+        Assert.Equal(0, rig.eventWishes.amount);
+        Assert.Equal(100, rig.soft.amount);
+        Assert.False(rig.Shown<WishVideoPopUp>());
+        rig.Run(2f);
+        Assert.DoesNotContain(rig.Find("Canvas/Overlay/NotifierLabels").children, c => c.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(15000, 10, 2, "Purchases: 2/10")]
+    [InlineData(1000, 1, 1, "Purchases: 1/1")]
+    public void The_buy_popup_slider_runs_from_one_to_what_the_soft_currency_buys(float soft, int max, int afterPlus, string countText)
+    {
+        using var rig = new GameRig();
+        rig.soft.amount = soft;
+        rig.Click(EventWishPlus);
+        var buy = rig.PopUp<BuyWishesPopUp>();
+        Assert.True(rig.Shown<BuyWishesPopUp>());
+        Assert.Equal(max, buy.maxCount);
+        string panel = Panel(nameof(BuyWishesPopUp));
+        Assert.Equal("Owned: 10", rig.Text(panel + "Owned"));
+        Assert.Equal("Purchases: 1/" + max, rig.Text(panel + "PurchaseCount"));
+        rig.Run(0.4f);
+        rig.Click(panel + "MinusButton");
+        Assert.Equal("Purchases: 1/" + max, rig.Text(panel + "PurchaseCount"));
+        rig.Click(panel + "PlusButton");
+        Assert.Equal(countText, rig.Text(panel + "PurchaseCount"));
+        Assert.Equal((afterPlus * WishPrice).ToString(), rig.Text(panel + "Price/Amount"));
+    }
+
+    [Fact]
+    public void Buying_wishes_with_the_slider_adds_them_and_lists_them_as_a_reward()
+    {
+        using var rig = new GameRig();
+        rig.Click(EventWishPlus);
+        rig.Run(0.4f);
+        string panel = Panel(nameof(BuyWishesPopUp));
+        rig.Click(panel + "PlusButton");
+        rig.Click(panel + "PlusButton");
+        rig.Click(panel + "PurchaseButton");
+        Assert.Equal(13, rig.eventWishes.amount);
+        Assert.Equal(15000 - 3 * WishPrice, rig.soft.amount);
+        var reward = Assert.Single(rig.PopUp<RewardPopUp>().currentItems);
+        Assert.Equal("3", reward.txtLabel!.text);
+        Assert.True(rig.Shown<RewardPopUp>());
+    }
+}
