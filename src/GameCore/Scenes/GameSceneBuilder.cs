@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         scene.Add(BuildContext());
         scene.Add(BuildFrameRate());
         scene.Add(BuildSaveManager());
+        scene.Add(BuildCanvas().canvas.sceneObject);
         return scene;
     }
 
@@ -44,6 +45,15 @@ public static class GameSceneBuilder
         var installer = root.AddComponent<T>();
         installer._config = Resources.Load<CurrencyConfig>(configPath) ?? throw new AssetLoadException($"{configPath}.json is missing.");
         return installer;
+    }
+
+    /// <summary>The one canvas: background, screens, popups, overlay. Each builder adds its part in one line.</summary>
+    private static GameSceneLayout BuildCanvas()
+    {
+        var layout = GameSceneLayout.Create();
+        BackgroundBuilder.Build(layout);
+        BannerScreenBuilder.Build(layout);
+        return layout;
     }
 
     private static SceneObject BuildSaveManager()

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Rendering.Text;
+using Engine.UI;
+
+namespace GameCore.Scenes;
+
+/// <summary>
+/// The shared look of the game's screens: palette, type sizes, the content's UI sprites with their nine-slice
+/// borders, and small helpers that build panels, buttons, labels and icons in code.
+/// </summary>
+public static partial class UiStyle
+{
+    public static readonly Vector2 referenceResolution = new(1080, 1920);
+
+    // Palette: a night sky with gold accents; rarities keep the colours the texts use.
+    public static readonly Color night = Hex("#0E1230");
+    public static readonly Color nightLight = Hex("#1B2150");
+    public static readonly Color panel = Hex("#222A5C");
+    public static readonly Color panelDark = Hex("#151A3D");
+    public static readonly Color panelOutline = Hex("#4A5290");
+    public static readonly Color gold = Hex("#E9B871");
+    public static readonly Color goldLight = Hex("#FFE3A8");
+    public static readonly Color purple = Hex("#D994FF");
+    public static readonly Color blue = Hex("#7FB4FF");
+    public static readonly Color text = Hex("#FFFFFF");
+    public static readonly Color textMuted = Hex("#B0B6D8");
+    public static readonly Color textDark = Hex("#2A2340");
+    public static readonly Color warning = Hex("#FF6B6B");
+    public static readonly Color dim = new(0.02f, 0.03f, 0.1f, 0.78f);
+
+    // Type sizes in canvas units.
+    public const float titleSize = 64;
+    public const float headerSize = 52;
+    public const float bodySize = 40;
+    public const float smallSize = 32;
+    public const float captionSize = 26;
+
+    public const float cornerRadius = 28;
+
+    /// <summary>Which of the content's coloured button sprites to use.</summary>
+    public enum ButtonColor { Gold, Blue, Purple, Green, Red, Grey }
+
+    public static Color Hex(string html) => Color.TryParseHtml(html, out var c) ? c : Color.white;
+
+    /// <summary>A whole-texture sprite from content, e.g. "Art/UI/gear"; null (with a log line) when missing.</summary>
+    public static Sprite? Sprite(string path)
+    {
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite == null) Log.Warning($"Missing sprite '{path}'.");
+        return sprite;
+    }
+
+    /// <summary>A content UI sprite with its nine-slice borders (left, top, right, bottom as the content lists them).</summary>
+    public static Sprite? SlicedSprite(string name)
+    {
+        var texture = Resources.Load<Texture>("Art/UI/" + name);
+        if (texture == null)
+        {
+            Log.Warning($"Missing UI sprite '{name}'.");
+            return null;
+        }
+        var (l, t, r, b) = BorderOf(name);
+        return new Sprite(texture, border: new Vector4(l, b, r, t), name: "Art/UI/" + name);
+    }
+
+    private static (float l, float t, float r, float b) BorderOf(string name) => name switch
+    {
+        "panel" => (32, 32, 32, 32),
+        "popup" => (64, 64, 64, 64),
+        "tab" or "tab-selected" => (40, 30, 40, 20),
+        "slider-track" or "slider-fill" => (16, 15, 16, 15),
+        "card-slot" => (24, 24, 24, 24),
+        _ when name.StartsWith("button-", StringComparison.Ordinal) => (48, 40, 48, 40),
+        _ => (0, 0, 0, 0),
+    };
+
+    public static string SpriteName(ButtonColor color) => "button-" + color.ToString().ToLowerInvariant();
+
+    /// <summary>A rectangle anchored at one point of its parent.</summary>
+    public static RectTransform Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = new SceneObject(name);
+        var rt = o.AddComponent<RectTransform>();
+        o.SetParent(parent);
+        rt.Set(anchor, anchor, pivot ?? new Vector2(0.5f), position, size);
+        return rt;
+    }
+
+    /// <summary>A rectangle filling its parent, less an inset on every side.</summary>
+    public static RectTransform Stretch(string name, SceneObject parent, float inset = 0)
+    {
+        var o = new SceneObject(name);
+        var rt = o.AddComponent<RectTransform>();
+        o.SetParent(parent);
+        rt.Stretch();
+        rt.offsetMin = new Vector2(inset, inset);
+        rt.offsetMax = new Vector2(-inset, -inset);
+        return rt;
+    }
+
+    /// <summary>A rounded panel with an optional outline and vertical gradient (top to bottom).</summary>
+    public static ProceduralImage Panel(RectTransform rt, Color color, float radius = cornerRadius, Color? outline = null,
+        float outlineWidth = 3, Color? gradientBottom = null)
+    {
+        var image = rt.sceneObject.AddComponent<ProceduralImage>();
+        image.color = color;
+        image.cornerRadius = radius;
+        if (outline is { } o)
+        {
+            image.outlineColor = o;
+            image.outlineWidth = outlineWidth;
+        }
+        if (gradientBottom is { } bottom) image.gradient = new ColorGradient(color, bottom);
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A nine-sliced content sprite over the whole rectangle.</summary>
+    public static Image Sliced(RectTransform rt, string spriteName, Color? tint = null)
+    {
+        var image = rt.sceneObject.AddComponent<Image>();
+        image.sprite = SlicedSprite(spriteName);
+        image.type = ImageType.Sliced;
+        image.color = tint ?? Color.white;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A soft drop shadow under a graphic.</summary>
+    public static Shadow DropShadow(SceneObject target, float distance = 10, float blur = 16, float alpha = 0.45f)
+    {
+        var shadow = target.AddComponent<Shadow>();
+        shadow.effectDistance = new Vector2(0, -distance);
+        shadow.blur = blur;
+        shadow.effectColor = new Color(0, 0, 0, alpha);
+        return shadow;
+    }
+
+    public static Label Label(RectTransform rt, string content, float size, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = false)
+    {
+        var label = rt.sceneObject.AddComponent<Label>();
+        label.text = content;
+        label.fontSize = size;
+        label.color = color;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        if (bold) label.fontStyle = FontStyle.Bold;
+        return label;
+    }
+
+    /// <summary>A label in its own child rectangle filling the parent.</summary>
+    public static Label Caption(SceneObject parent, string name, string content, float size, Color color, bool bold = false) =>
+        Label(Stretch(name, parent), content, size, color, TextAlignment.Center, bold);
+
+    /// <summary>An image of a content sprite (simple, aspect kept), optionally tinted.</summary>
+    public static Image Icon(SceneObject parent, string name, string spritePath, Vector2 anchor, Vector2 position, Vector2 size, Color? tint = null)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var image = rt.sceneObject.AddComponent<Image>();
+        image.sprite = Sprite(spritePath);
+        image.preserveAspect = true;
+        image.color = tint ?? Color.white;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A button with a coloured sprite background and a bold caption; the caller adds its behaviour.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, ButtonColor color, string caption,
+        float fontSize = bodySize)
+    {
+        var rt = Rect(name, parent, anchor, position, size);
+        var image = Sliced(rt, SpriteName(color));
+        image.raycastTarget = true;
+        var button = rt.sceneObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (caption.Length > 0) Caption(rt.sceneObject, "Label", caption, fontSize, color == ButtonColor.Gold ? textDark : text, bold: true);
+        return button;
+    }
+
+    /// <summary>A round icon button (gear, info, history …): a dark disc with a tinted glyph.</summary>
+    public static Button IconButton(SceneObject parent, string name, string glyph, Vector2 anchor, Vector2 position, float size = 120)
+    {
+        var rt = Rect(name, parent, anchor, position, new Vector2(size, size));
+        var disc = Panel(rt, panelDark, size / 2, panelOutline, 3);
+        disc.raycastTarget = true;
+        DropShadow(rt.sceneObject, 6, 10, 0.35f);
+        var button = rt.sceneObject.AddComponent<Button>();
+        button.targetGraphic = disc;
+        Icon(rt.sceneObject, "Glyph", "Art/UI/" + glyph, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f), goldLight);
+        return button;
+    }
+
+    /// <summary>A full-screen dimming layer that catches every touch behind a popup.</summary>
+    public static Image Dimmer(SceneObject parent)
+    {
+        var rt = Stretch("Dimmer", parent);
+        var image = rt.sceneObject.AddComponent<Image>();
+        image.color = dim;
+        image.raycastTarget = true;
+        return image;
+    }
+}
