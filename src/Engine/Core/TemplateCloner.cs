@@ -6,11 +6,13 @@ namespace Engine.Core;
 
 /// <summary>
 /// Deep-copies a scene-object hierarchy: new components are constructed (fresh own state) and only authored
-/// fields are copied; references into the template are remapped to the copy, everything else is shared.
+/// fields are copied; references into the template are remapped to the copy, [Serializable] plain objects are
+/// copied the same way, everything else is shared.
 /// </summary>
 internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly ConcurrentDictionary<Type, bool> _copiedByValue = new();
 
     public static SceneObject Clone(SceneObject template)
     {
@@ -80,10 +82,24 @@ internal static class TemplateCloner
                     foreach (var item in list) copy.Add(Remap(item, elementType, objects, components));
                     return copy;
                 }
+            case not null when IsCopiedByValue(value.GetType()):
+                {
+                    // An authored description inside a component (a pool's settings) belongs to its copy.
+                    var copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
+                    foreach (var field in FieldsOf(value.GetType()))
+                        field.SetValue(copy, Remap(field.GetValue(value), field.FieldType, objects, components));
+                    return copy;
+                }
             default:
                 return value;
         }
     }
+
+    /// <summary>Plain classes marked [Serializable] with a parameterless constructor are copied, not shared.</summary>
+    private static bool IsCopiedByValue(Type type) => _copiedByValue.GetOrAdd(type, static t =>
+        t.IsClass && !t.IsAbstract && t != typeof(string) && !typeof(Delegate).IsAssignableFrom(t)
+        && t.IsDefined(typeof(SerializableAttribute), inherit: false)
+        && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null);
 
     internal static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
     {

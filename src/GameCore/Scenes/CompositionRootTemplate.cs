@@ -1,5 +1,6 @@
 using Engine.Core;
 using GameCore.Base.Context;
+using GameCore.Base.Haptic;
 using GameCore.Installers;
 
 namespace GameCore.Scenes;
@@ -13,6 +14,7 @@ public static class CompositionRootTemplate
         var context = root.AddComponent<PreProjectContext>();
         context.initializeRoutine = InitializeRoutine.OnInstantiate;
         context.installers.Add(root.AddComponent<ProjectInstaller>());
+        context.installers.Add(new HapticServiceProjectInstaller());
         return root;
     }
 

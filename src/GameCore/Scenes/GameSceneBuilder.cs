@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using GameCore.Base.Currencies;
 using GameCore.Base.Saves;
+using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
 using GameCore.WishSystem.Installers;
 using Engine.Injection;
@@ -34,6 +35,7 @@ public static class GameSceneBuilder
         context.installers.Add(root.AddComponent<GameSceneInstaller>());
         context.installers.Add(root.AddComponent<WishSystemInstaller>());
         context.installers.Add(root.AddComponent<CurrenciesInstaller>());
+        context.installers.Add(root.AddComponent<PopUpsInstaller>());
         context.installers.Add(Currency<SoftCurrencyInstaller>(root, "Currencies/soft"));
         context.installers.Add(Currency<StandardWishCurrencyInstaller>(root, "Currencies/standard-wish"));
         context.installers.Add(Currency<EventWishCurrencyInstaller>(root, "Currencies/event-wish"));
