@@ -40,17 +40,17 @@ public sealed class LogConsole : Component
         if (show) Refresh();
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _clearButton?.onClick.AddListener(Clear);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _clearButton?.onClick.RemoveListener(Clear);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (visible && buffer.version != _shownVersion) Refresh();
     }

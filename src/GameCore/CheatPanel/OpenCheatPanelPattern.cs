@@ -27,7 +27,7 @@ public sealed class OpenCheatPanelPattern : InjectableBehaviour
     /// <summary>Taps matched so far.</summary>
     public IReadOnlyList<ButtonSide> currentPattern => _currentPattern;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_forceDisabled) sceneObject.SetActive(false);
     }

@@ -33,12 +33,12 @@ public abstract class StatsDisplay : Component
 
     public string managedUsedSizeString { get; private set; } = "";
 
-    private IMemoryCounters counters => _counters ??= application.GetService<IMemoryCounters>() ?? new ProcessMemoryCounters();
+    private IMemoryCounters counters => _counters ??= application!.GetService<IMemoryCounters>() ?? new ProcessMemoryCounters();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _currentPassedFrames++;
-        _currentPassedTime += application.time.unscaledDeltaTime;
+        _currentPassedTime += application!.time.unscaledDeltaTime;
         if (_currentPassedTime < checkInterval) return;
         currentFrameRate = _currentPassedFrames / _currentPassedTime;
         var memory = counters;

@@ -21,7 +21,7 @@ public sealed class SwitchConsoleCheat : InjectableBehaviour
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        logConsole?.SetVisible(application.preferences.GetInt(ShowConsoleKey) > 0);
+        logConsole?.SetVisible(application!.preferences.GetInt(ShowConsoleKey) > 0);
     }
 
     protected override void OnEnableLogic() => button?.onClick.AddListener(OnClick);
@@ -37,6 +37,6 @@ public sealed class SwitchConsoleCheat : InjectableBehaviour
         }
         bool show = !logConsole.visible;
         logConsole.SetVisible(show);
-        application.preferences.SetInt(ShowConsoleKey, show ? 1 : 0);
+        application!.preferences.SetInt(ShowConsoleKey, show ? 1 : 0);
     }
 }

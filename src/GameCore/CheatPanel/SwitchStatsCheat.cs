@@ -18,7 +18,7 @@ public sealed class SwitchStatsCheat : InjectableBehaviour
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        statsDisplayCanvas.container?.SetActive(application.preferences.GetInt(ShowStatsKey) > 0);
+        statsDisplayCanvas.container?.SetActive(application!.preferences.GetInt(ShowStatsKey) > 0);
     }
 
     protected override void OnEnableLogic() => button?.onClick.AddListener(OnClick);
@@ -30,6 +30,6 @@ public sealed class SwitchStatsCheat : InjectableBehaviour
         var container = statsDisplayCanvas.container;
         if (container == null) return;
         container.SetActive(!container.activeSelf);
-        application.preferences.SetInt(ShowStatsKey, container.activeSelf ? 1 : 0);
+        application!.preferences.SetInt(ShowStatsKey, container.activeSelf ? 1 : 0);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BaseSignals.Api;
 using Engine.Core;
+using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
@@ -138,7 +139,7 @@ public sealed class MemoriesMenuManager : InjectableBehaviour
 
     private void ClearCurrentMemories()
     {
-        var tweens = TweenManager.Of(application);
+        var tweens = this.Tweens();
         foreach (var tile in _currentMemories)
         {
             tile.onClicked.Off(OnClickOnMemory);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
@@ -110,7 +111,7 @@ public sealed class HistoryPopUp : ClosablePopUp
         _nextButton?.sceneObject.SetActive((index + 1) * _showCount < entryCount);
         var banner = bannerController.currentBannerConfig;
         var settings = BannerSettings.data;
-        var tweens = TweenManager.Of(application);
+        var tweens = this.Tweens();
         for (int i = 0; i < _showCount; i++)
         {
             int n = index * _showCount + i;
@@ -129,7 +130,7 @@ public sealed class HistoryPopUp : ClosablePopUp
 
     private void ReturnRows()
     {
-        var tweens = TweenManager.Of(application);
+        var tweens = this.Tweens();
         foreach (var row in _currentPanels)
         {
             tweens.KillById(row);

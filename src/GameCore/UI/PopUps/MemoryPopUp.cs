@@ -1,5 +1,6 @@
 using BaseSignals;
 using Engine.Core;
+using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
@@ -194,7 +195,7 @@ public sealed class MemoryPopUp : ClosablePopUp
         if (group == null) return;
         group.interactable = _uiShown;
         group.blocksRaycasts = _uiShown;
-        _uiTween = TweenManager.Of(application)
+        _uiTween = this.Tweens()
             .To(() => group.alpha, a => group.alpha = a, _uiShown ? 1f : 0f, UiFadeDuration)
             .SetLink(sceneObject);
     }

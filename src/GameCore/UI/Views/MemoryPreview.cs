@@ -94,9 +94,9 @@ public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
     {
     }
 
-    protected internal override void OnEnable() => _clickButton?.onClick.AddListener(OnButtonClick);
+    protected override void OnEnable() => _clickButton?.onClick.AddListener(OnButtonClick);
 
-    protected internal override void OnDisable() => _clickButton?.onClick.RemoveListener(OnButtonClick);
+    protected override void OnDisable() => _clickButton?.onClick.RemoveListener(OnButtonClick);
 
     private void OnButtonClick() => onClicked.Dispatch(this);
 }

@@ -32,7 +32,8 @@ public sealed class RankRewardView : Component, IPoolItem<RankRewardView>
         if (_rankIcon != null) _rankIcon.sprite = MemoriesSettings.data?.GetRankSprite(rank);
         if (_rewardItem != null)
         {
-            _rewardItem.SetData(rewardIcon, reward.ToString(CultureInfo.InvariantCulture));
+            _rewardItem.SetIcon(rewardIcon);
+            _rewardItem.SetLabel(reward.ToString(CultureInfo.InvariantCulture));
         }
         _warning?.SetActive(canClaim);
         if (_button != null) _button.interactable = canClaim;
@@ -49,9 +50,9 @@ public sealed class RankRewardView : Component, IPoolItem<RankRewardView>
     {
     }
 
-    protected internal override void OnEnable() => _button?.onClick.AddListener(OnButtonClick);
+    protected override void OnEnable() => _button?.onClick.AddListener(OnButtonClick);
 
-    protected internal override void OnDisable() => _button?.onClick.RemoveListener(OnButtonClick);
+    protected override void OnDisable() => _button?.onClick.RemoveListener(OnButtonClick);
 
     private void OnButtonClick() => onClick.Dispatch();
 }

@@ -25,10 +25,10 @@ public sealed class ShinePlayer : Component
 
     public void Stop() => isPlaying = false;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isPlaying) return;
-        time += application.time.deltaTime;
+        time += application!.time.deltaTime;
         Apply();
     }
 
