@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting.Automation;
+using Engine.Net;
 using Engine.Rendering.Text;
 using Engine.UI;
 
@@ -20,6 +21,8 @@ public static class RaylibWindowHost
             timeSource = time,
             dataFolder = options.dataFolder,
             contentFolder = options.contentFolder,
+            // Scripted runs (automation, end-to-end tests) stay offline so they never depend on outside hosts.
+            webClient = options.script == null ? app => new HttpWebClient(app) : null,
         });
         var window = new RaylibWindow(application.preferences);
         window.Open(options.windowSize);

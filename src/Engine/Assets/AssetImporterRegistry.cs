@@ -11,6 +11,8 @@ public sealed class AssetImporterRegistry
     {
         var registry = new AssetImporterRegistry();
         registry.Register(new PngImporter());
+        registry.Register(new Media.AudioClipImporter());
+        registry.Register(new Media.VideoClipImporter());
         return registry;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Net;
 using Engine.Storage;
 
 namespace Engine.Core;
@@ -9,6 +10,8 @@ namespace Engine.Core;
 public sealed class Application : IDisposable
 {
     private readonly Dictionary<Type, object> _services = [];
+    private readonly Func<Application, IWebClient> _webClientFactory;
+    private IWebClient? _web;
 
     public Application(ApplicationOptions? options = null)
     {
@@ -17,6 +20,7 @@ public sealed class Application : IDisposable
         random = options.random ?? new XoshiroRandom(options.seed);
         persistentDataPath = options.dataFolder;
         contentFolder = options.contentFolder;
+        _webClientFactory = options.webClient ?? (static app => new OfflineWebClient(app));
         behaviours = new BehaviourRunner();
         destroyQueue = new DestroyQueue();
         routines = new RoutineScheduler(clock, mainThreadContext);
@@ -53,6 +57,9 @@ public sealed class Application : IDisposable
     public SaveStore saveStore { get; }
 
     public MainThreadContext mainThreadContext { get; } = new();
+
+    /// <summary>The web client, made on first use.</summary>
+    public IWebClient web => _web ??= _webClientFactory(this);
 
     internal BehaviourRunner behaviours { get; }
 
@@ -106,6 +113,7 @@ public sealed class Application : IDisposable
     {
         NotifyQuit();
         routines.StopAll();
+        (_web as IDisposable)?.Dispose();
         foreach (var service in _services.Values.Distinct())
         {
             if (service is IDisposable d && service is not Application) d.Dispose();

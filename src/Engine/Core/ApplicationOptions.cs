@@ -19,4 +19,7 @@ public sealed class ApplicationOptions
 
     /// <summary>The content folder that resource paths resolve against.</summary>
     public string? contentFolder { get; init; }
+
+    /// <summary>Makes the web client; none gives an offline one, so nothing reaches the network by accident.</summary>
+    public Func<Application, Engine.Net.IWebClient>? webClient { get; init; }
 }

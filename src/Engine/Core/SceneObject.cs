@@ -107,9 +107,10 @@ public sealed class SceneObject
             int index = Math.Clamp(siblingIndex, 0, newParent._children.Count);
             newParent._children.Insert(index, this);
         }
-        else
+        else if (formerScene != null)
         {
-            formerScene?.AddRoot(this);
+            _rootScene = formerScene;
+            formerScene.AddRoot(this);
         }
         transform.MarkWorldDirty();
         NotifyParentChanged();

@@ -26,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
             dataFolder = options?.dataFolder,
             fileSystem = options?.fileSystem,
             contentFolder = options?.contentFolder,
+            webClient = options?.webClient,
         });
         this.window = window ?? new HeadlessWindow();
         ui = UiRuntime.Install(application, this.window, fonts ?? new SystemFontProvider());

@@ -94,6 +94,27 @@ public class LifecycleTests
         Assert.True(drop.isDestroyed);
     }
 
+    [Fact]
+    public void An_object_unparented_to_the_root_stays_in_its_scene_and_can_then_be_made_persistent()
+    {
+        var (host, _) = NewHost();
+        var scenes = host.application.scenes;
+        var parent = scenes.activeScene.CreateObject("Parent");
+        var child = new SceneObject("Child");
+        child.SetParent(parent);
+
+        child.SetParent(null);
+        Assert.Same(scenes.activeScene, child.scene);
+        Assert.True(child.activeInHierarchy);
+        Assert.Same(host.application, child.application);
+
+        scenes.DontDestroyOnLoad(child);
+        Assert.DoesNotContain(child, scenes.activeScene.rootObjects);
+        scenes.LoadScene(scenes.CreateScene("Next"));
+        Assert.False(child.isDestroyed);
+        Assert.Same(scenes.persistentScene, child.scene);
+    }
+
     private sealed class Holder : Component
     {
         [SerializeField] public SceneObject? target;

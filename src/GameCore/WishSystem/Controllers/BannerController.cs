@@ -4,6 +4,7 @@ using Engine.Injection;
 using GameCore.Base.DI;
 using GameCore.Base.Extensions;
 using GameCore.Base.Saves;
+using GameCore.Base.Utils;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Odds;
 using GameCore.WishSystem.Settings;
@@ -199,5 +200,6 @@ public sealed class BannerController : InjectableController
 
     private BannerConfig current => currentBannerConfig ?? throw new InvalidOperationException("No banner is current before injection.");
 
-    private DateTime CurrentTime() => application.time.deviceUtcNow;
+    /// <summary>The game's network time; the device clock only where no time fetcher runs (tools, simulations).</summary>
+    private DateTime CurrentTime() => TimeFetcher.exists ? TimeFetcher.instance.now : application.time.deviceUtcNow;
 }

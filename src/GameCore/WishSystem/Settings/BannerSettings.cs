@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Media;
 using Engine.Rendering;
 using GameCore.Base.Configs;
 using GameCore.WishSystem.Configs;
@@ -33,9 +34,17 @@ public sealed class BannerSettings : Settings<BannerSettings>
 
     [field: SerializeField] public int maxMemoryCount { get; init; } = 4;
 
+    [field: SerializeField] public VideoClip? simpleWishVideo { get; init; }
+
     [field: SerializeField] public Sprite? simpleWishPreview { get; init; }
 
+    [field: SerializeField] public VideoClip? legaWishVideo { get; init; }
+
     [field: SerializeField] public Sprite? legaWishPreview { get; init; }
+
+    [field: SerializeField] public AudioClip? simpleWishAudio { get; init; }
+
+    [field: SerializeField] public AudioClip? legaWishAudio { get; init; }
 
     private MemoryLookup? _lookup;
 

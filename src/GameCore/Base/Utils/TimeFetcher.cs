@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Text.Json;
+using BaseSignals;
+using Engine.Core;
+using Engine.Injection;
+using Engine.Net;
+using GameCore.Base.Saves;
+
+namespace GameCore.Base.Utils;
+
+/// <summary>
+/// The game's UTC clock, which the player cannot move with the device clock: the time of the last successful
+/// fetch from a UTC time service plus the monotonic time since, or the device clock until a fetch succeeds; a
+/// saved cheat offset is added to every reading. One object for the whole run, surviving scene changes.
+/// </summary>
+public sealed class TimeFetcher : Component
+{
+    public const string TimeApiPath = "/api/timezone/Etc/UTC";
+    public const string CheatSaveKey = "AddTimeCheat";
+    public const float RequestTimeoutSeconds = 10f;
+
+    /// <summary>Seconds between attempts until the first success, and the shortest wait between any two.</summary>
+    public const float FirstFetchRetrySeconds = 1f;
+
+    private static TimeFetcher? _instance;
+
+    [SerializeField] private float _updateInterval = 25f;
+    [SerializeField] private TimeFetcherSettings? _settings;
+
+    private DateTime _lastFetchedTime;
+    private TheSaveProperty<int>? _cheatAddTimeSaveCached;
+    private MonotonicStopwatch? _stopwatch;
+    private ITime? _time;
+    private IWebClient? _web;
+    private Routine? _refreshLoop;
+    private Attempt? _inFlight;
+    private readonly HashSet<Problem> _reported = [];
+
+    /// <summary>The live time fetcher; the game creates it before anything reads the time.</summary>
+    public static TimeFetcher instance => _instance ?? throw new InvalidOperationException("No TimeFetcher is running yet.");
+
+    public static bool exists => _instance != null;
+
+    /// <summary>The saved file of the cheat offset: the game's default file name with this one appended.</summary>
+    public static string saveFile => SavePaths.gameDefaultFile + "TimeFetcher.save";
+
+    public TheSignal<DateTime> onTimeUpdate { get; } = new();
+
+    public TheSignal onFailedWebRequest { get; } = new();
+
+    public bool isFetched { get; private set; }
+
+    public DateTime lastFetchedTime => _lastFetchedTime;
+
+    /// <summary>The request address: the service's base address and path.</summary>
+    public string timeApiUrl => baseAddress.TrimEnd('/') + TimeApiPath;
+
+    public float updateInterval => _updateInterval;
+
+    /// <summary>Current UTC time; never waits for the network.</summary>
+    public DateTime now
+    {
+        get
+        {
+            var time = _lastFetchedTime != default
+                ? _lastFetchedTime + stopwatch.elapsed
+                : DateTime.SpecifyKind(clock.deviceUtcNow, DateTimeKind.Utc);
+            return time.AddSeconds(cheatAddTimeSave.value);
+        }
+    }
+
+    /// <summary>00:00 UTC of <see cref="now"/>'s day.</summary>
+    public DateTime today => now.Date;
+
+    private string baseAddress => _settings?.baseAddress ?? TimeFetcherSettings.DefaultBaseAddress;
+
+    private TheSaveProperty<int> cheatAddTimeSave => _cheatAddTimeSaveCached ??= new TheSaveProperty<int>(CheatSaveKey, saveFile, 0);
+
+    private ITime clock => _time ?? application?.time ?? throw new InvalidOperationException("The TimeFetcher is not in a scene.");
+
+    private MonotonicStopwatch stopwatch => _stopwatch ??= new MonotonicStopwatch(clock);
+
+    /// <summary>A detached object holding a time fetcher configured from <paramref name="settings"/>; adding it to a scene starts it.</summary>
+    public static SceneObject CreateObject(TimeFetcherSettings? settings)
+    {
+        var obj = new SceneObject(nameof(TimeFetcher));
+        var fetcher = obj.AddComponent<TimeFetcher>();
+        fetcher._settings = settings;
+        if (settings != null) fetcher._updateInterval = settings.updateInterval;
+        return obj;
+    }
+
+    /// <summary>Called by the container; the object may be initialised already by its creation.</summary>
+    [Inject]
+    public void Inject() => InitializeOnce();
+
+    /// <summary>Starts one fetch; <paramref name="callback"/> receives the time once a fetch succeeds.</summary>
+    public void GetTime(Action<DateTime>? callback) => StartRoutine(Fetch(callback));
+
+    /// <summary>(Re)starts the refresh loop; with an interval of 0 or less there is none.</summary>
+    public void UpdateTime()
+    {
+        if (_updateInterval <= 0) return;
+        StopRoutine(_refreshLoop);
+        _refreshLoop = StartRoutine(RefreshLoop());
+    }
+
+    public void AddCheatTime(int timeSeconds) =>
+        cheatAddTimeSave.value = (int)Math.Clamp((long)cheatAddTimeSave.value + timeSeconds, int.MinValue, int.MaxValue);
+
+    public void ResetCheatTime() => cheatAddTimeSave.value = 0;
+
+    protected override void Awake() => InitializeOnce();
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    private void InitializeOnce()
+    {
+        var app = application;
+        if (app == null || _instance == this) return;
+        // A fetcher of a finished launch (another application) no longer counts as the live one.
+        if (_instance != null && !_instance.isDestroyed && _instance.application == app) return;
+        _settings ??= TimeFetcherSettings.data;
+        _instance = this;
+        _time = app.time;
+        _web = app.web;
+        if (sceneObject.parent != null) sceneObject.SetParent(null);
+        app.scenes.DontDestroyOnLoad(sceneObject);
+        UpdateTime();
+    }
+
+    private IEnumerator RefreshLoop()
+    {
+        var clock = application!.clock;
+        while (true)
+        {
+            Send();
+            double sentAt = clock.unscaledTimeExact;
+            // The period is read while waiting, so a first success during the wait stretches it to the full interval.
+            yield return new WaitUntil(() => clock.unscaledTimeExact - sentAt >= (isFetched ? _updateInterval : FirstFetchRetrySeconds));
+        }
+    }
+
+    private IEnumerator Fetch(Action<DateTime>? callback)
+    {
+        while (true)
+        {
+            var attempt = Send();
+            yield return attempt;
+            if (attempt.time is DateTime t)
+            {
+                callback?.Invoke(t);
+                yield break;
+            }
+            // An answer that came but could not be read ends the fetch; only failed requests are tried again.
+            if (attempt.request.isSuccess) yield break;
+            yield return new WaitForSecondsRealtime(isFetched ? Math.Max(_updateInterval, FirstFetchRetrySeconds) : FirstFetchRetrySeconds);
+        }
+    }
+
+    /// <summary>The request in flight, or a new one: never two at once.</summary>
+    private Attempt Send()
+    {
+        if (_inFlight is { isDone: false }) return _inFlight;
+        var web = _web ?? application?.web ?? throw new InvalidOperationException("The TimeFetcher is not in a scene.");
+        var attempt = new Attempt(web.Get(timeApiUrl, new WebRequestOptions { timeoutSeconds = RequestTimeoutSeconds }));
+        _inFlight = attempt;
+        attempt.request.OnCompleted(_ => Complete(attempt));
+        return attempt;
+    }
+
+    private void Complete(Attempt attempt)
+    {
+        attempt.isDone = true;
+        if (isDestroyed) return;
+        var request = attempt.request;
+        if (!request.isSuccess)
+        {
+            switch (request.result)
+            {
+                case WebRequestResult.Timeout: Report(Problem.Slow, LogLevel.Warning, $"The time service did not answer in time: {request.error}"); break;
+                case WebRequestResult.ResponseTooLarge: Report(Problem.Oversized, LogLevel.Warning, $"The time service's answer was too large: {request.error}"); break;
+                case WebRequestResult.InvalidAddress: Report(Problem.InvalidAddress, LogLevel.Error, $"The time service address is not usable: {request.error}"); break;
+            }
+            onFailedWebRequest.Dispatch();
+            return;
+        }
+        TimeApiResponse response;
+        try
+        {
+            response = TimeApiResponse.Parse(request.text);
+        }
+        catch (JsonException e)
+        {
+            Report(Problem.Malformed, LogLevel.Error, $"The time service's answer is not a JSON object: {e.Message}");
+            return;
+        }
+        if (response.datetime == null)
+        {
+            Report(Problem.MissingDateTime, LogLevel.Error, "The time service's answer has no 'datetime'.");
+            return;
+        }
+        if (!TimeApiResponse.TryParseUtc(response.datetime, out var t))
+        {
+            Report(Problem.UnparsableDateTime, LogLevel.Error, $"The time service's 'datetime' is not an ISO 8601 time with an offset: '{Shorten(response.datetime)}'.");
+            return;
+        }
+        attempt.time = t;
+        isFetched = true;
+        _lastFetchedTime = t;
+        stopwatch.Restart();
+        onTimeUpdate.Dispatch(t);
+    }
+
+    private void Report(Problem problem, LogLevel level, string message)
+    {
+        if (_reported.Add(problem)) Log.Write(level, $"[TimeFetcher] {message}");
+    }
+
+    private static string Shorten(string text) => text.Length <= 64 ? text : text[..64] + "…";
+
+    private enum Problem
+    {
+        Slow,
+        Oversized,
+        InvalidAddress,
+        Malformed,
+        MissingDateTime,
+        UnparsableDateTime,
+    }
+
+    /// <summary>One request and the time it gave, once processed.</summary>
+    private sealed class Attempt(WebRequest request) : IYieldInstruction
+    {
+        public WebRequest request { get; } = request;
+
+        public bool isDone { get; set; }
+
+        public DateTime? time { get; set; }
+
+        public bool keepWaiting => !isDone;
+    }
+}

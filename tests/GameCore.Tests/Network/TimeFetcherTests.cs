@@ -1,0 +1,311 @@
+using Engine.Core;
+using GameCore.Base.Saves;
+using GameCore.Base.Utils;
+using GameCore.Tests.DI;
+using Wishbound.TestSupport;
+using static GameCore.Tests.Network.TimeFetcherRig;
+
+namespace GameCore.Tests.Network;
+
+[Collection(LaunchCollection.Name)]
+public sealed class TimeFetcherTests : IDisposable
+{
+    private readonly TimeFetcherRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private DateTime device => _rig.host.timeSource.utcNow;
+
+    [Fact]
+    public void Before_a_success_now_and_today_follow_the_device_clock()
+    {
+        _rig.server.Respond(ServicePath, 503, "busy");
+        var fetcher = _rig.Start();
+
+        Assert.False(fetcher.isFetched);
+        Assert.Equal(device, fetcher.now);
+        Assert.Equal(DateTimeKind.Utc, fetcher.now.Kind);
+        Assert.Equal(device.Date, fetcher.today);
+        _rig.host.timeSource.utcNow = device.AddDays(3);
+        Assert.Equal(device, fetcher.now);
+    }
+
+    [Fact]
+    public void After_a_success_now_is_the_answer_plus_monotonic_time_and_ignores_device_clock_jumps()
+    {
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        var fetcher = _rig.Start();
+        var updates = new List<DateTime>();
+        fetcher.onTimeUpdate.On(updates.Add);
+
+        Assert.True(fetcher.isFetched);
+        Assert.Equal(GoodTime, fetcher.lastFetchedTime);
+        Assert.Equal(GoodTime, fetcher.now);
+        Assert.Equal(new DateTime(2024, 3, 1), fetcher.today);
+
+        _rig.Advance(1f);
+        Assert.Equal(GoodTime.AddSeconds(1), fetcher.now);
+        Assert.Equal(new DateTime(2024, 3, 2, 0, 0, 0, DateTimeKind.Utc), fetcher.today);
+
+        foreach (var jump in new[] { TimeSpan.FromDays(1), TimeSpan.FromDays(-40), TimeSpan.FromHours(5) })
+        {
+            _rig.host.timeSource.utcNow = device + jump;
+            Assert.Equal(GoodTime.AddSeconds(1), fetcher.now);
+            Assert.Equal(new DateTime(2024, 3, 2), fetcher.today);
+        }
+        Assert.Empty(updates);
+    }
+
+    [Fact]
+    public void Every_success_moves_the_fetched_time_and_restarts_the_stopwatch()
+    {
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        var fetcher = _rig.Start(updateInterval: 5f);
+        var updates = new List<DateTime>();
+        fetcher.onTimeUpdate.On(updates.Add);
+        _rig.server.Respond(ServicePath, 200, "{\"datetime\":\"2024-06-30T10:00:00.25+02:00\"}");
+
+        _rig.Advance(5f);
+
+        var second = new DateTime(2024, 6, 30, 8, 0, 0, DateTimeKind.Utc).AddMilliseconds(250);
+        Assert.Equal([second], updates);
+        Assert.Equal(second, fetcher.now);
+        _rig.Advance(2f);
+        Assert.Equal(second.AddSeconds(2), fetcher.now);
+    }
+
+    [Theory]
+    [InlineData("2024-03-01T23:59:59.500000+00:00", "2024-03-01T23:59:59.5000000Z")]
+    [InlineData("2024-03-02T01:59:59.5+02:00", "2024-03-01T23:59:59.5000000Z")]
+    [InlineData("2024-03-01T18:00:00-05:30", "2024-03-01T23:30:00.0000000Z")]
+    [InlineData("2024-03-01T23:59:59.1234567Z", "2024-03-01T23:59:59.1234567Z")]
+    [InlineData("2024-03-01T23:59:59Z", "2024-03-01T23:59:59.0000000Z")]
+    public void Service_times_keep_their_offset_and_fraction(string text, string expectedUtc)
+    {
+        Assert.True(TimeApiResponse.TryParseUtc(text, out var utc));
+        Assert.Equal(DateTimeKind.Utc, utc.Kind);
+        Assert.Equal(expectedUtc, utc.ToString("O"));
+    }
+
+    public static TheoryData<string, Action<LoopbackHttpServer>, string> BadAnswers => new()
+    {
+        { "not JSON", s => s.Respond(ServicePath, 200, "<html>hello</html>", "text/html"), "not a JSON object" },
+        { "a JSON list", s => s.Respond(ServicePath, 200, "[1,2]"), "not a JSON object" },
+        { "no datetime", s => s.Respond(ServicePath, 200, "{\"unixtime\":1709337599}"), "no 'datetime'" },
+        { "a date only", s => s.Respond(ServicePath, 200, "{\"datetime\":\"2024-03-01\"}"), "not an ISO 8601 time" },
+        { "no offset", s => s.Respond(ServicePath, 200, "{\"datetime\":\"2024-03-01T23:59:59.5\"}"), "not an ISO 8601 time" },
+        { "words", s => s.Respond(ServicePath, 200, "{\"datetime\":\"yesterday\"}"), "not an ISO 8601 time" },
+        { "too large", s => s.Respond(ServicePath, 200, $"{{\"datetime\":\"2024-03-01T23:59:59Z\",\"pad\":\"{new string('x', 70_000)}\"}}"), "too large" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadAnswers))]
+    public void A_bad_answer_is_logged_once_changes_nothing_and_the_loop_goes_on(string _, Action<LoopbackHttpServer> script, string logged)
+    {
+        script(_rig.server);
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start();
+        _rig.Advance(3f);
+
+        Assert.False(fetcher.isFetched);
+        Assert.Equal(device, fetcher.now);
+        Assert.Equal(4, _rig.attempts);
+        var lines = log.entries.Where(e => e.message.StartsWith("[TimeFetcher]", StringComparison.Ordinal)).ToList();
+        Assert.Contains(logged, Assert.Single(lines).message);
+
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        _rig.Advance(1f);
+        Assert.Equal(GoodTime, fetcher.lastFetchedTime);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1")]
+    [InlineData("not an address")]
+    public void An_unusable_base_address_is_logged_once_and_never_reaches_the_network(string address)
+    {
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start(new TimeFetcherSettings { baseAddress = address, updateInterval = 25f });
+        int failures = 0;
+        fetcher.onFailedWebRequest.On(() => failures++);
+        _rig.Advance(3f);
+
+        Assert.Equal(3, failures);
+        Assert.Equal(0, _rig.net.pendingCount);
+        Assert.Contains("not usable", Assert.Single(log.Messages(LogLevel.Error)));
+        Assert.Empty(_rig.server.requests);
+    }
+
+    [Fact]
+    public void A_slow_answer_times_out_after_ten_seconds_without_a_second_request_meanwhile()
+    {
+        _rig.server.Stall(ServicePath);
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start(settle: false);
+        int failures = 0;
+        fetcher.onFailedWebRequest.On(() => failures++);
+        Assert.Equal(1, _rig.attempts);
+
+        _rig.AdvanceUnsettled(9.75f);
+        Assert.Equal(0, failures);
+        Assert.Equal(1, _rig.net.pendingCount);
+        _rig.AdvanceUnsettled(0.25f);
+        Assert.Equal(1, failures);
+        Assert.Equal(2, _rig.attempts);
+
+        _rig.AdvanceUnsettled(10f);
+        Assert.Equal(3, _rig.attempts);
+        Assert.Equal(2, failures);
+        Assert.Single(log.entries, e => e.message.Contains("did not answer in time", StringComparison.Ordinal));
+        Assert.False(fetcher.isFetched);
+    }
+
+    public static TheoryData<string, Action<LoopbackHttpServer>> FailingServers => new()
+    {
+        { "server error", s => s.Respond(ServicePath, 500, "down") },
+        { "dropped connection", s => s.Drop(ServicePath) },
+        { "not HTTP", s => s.RespondRaw(ServicePath, "hello\r\n\r\n") },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingServers))]
+    public void Failed_requests_retry_once_a_second_until_a_success_then_every_update_interval(string _, Action<LoopbackHttpServer> fail)
+    {
+        fail(_rig.server);
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start();
+        int failures = 0;
+        fetcher.onFailedWebRequest.On(() => failures++);
+
+        // One attempt at start, then one per second of real time.
+        for (int second = 1; second <= 3; second++)
+        {
+            _rig.Advance(0.75f);
+            Assert.Equal(second, _rig.attempts);
+            _rig.Advance(0.25f);
+            Assert.Equal(second + 1, _rig.attempts);
+        }
+        Assert.Equal(3, failures);
+        Assert.DoesNotContain(log.entries, e => e.message.StartsWith("[TimeFetcher]", StringComparison.Ordinal));
+
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        _rig.Advance(1f);
+        Assert.True(fetcher.isFetched);
+        Assert.Equal(5, _rig.attempts);
+
+        _rig.Advance(24.75f);
+        Assert.Equal(5, _rig.attempts);
+        _rig.Advance(0.25f);
+        Assert.Equal(6, _rig.attempts);
+    }
+
+    [Fact]
+    public void The_loop_keeps_going_at_time_scale_zero()
+    {
+        _rig.server.Respond(ServicePath, 500, "down");
+        _rig.Start();
+        _rig.host.application.clock.timeScale = 0f;
+        _rig.Advance(3f);
+        Assert.Equal(4, _rig.attempts);
+    }
+
+    [Fact]
+    public void GetTime_calls_back_with_the_fetched_time_after_retrying_and_never_doubles_a_request_in_flight()
+    {
+        _rig.server.Stall(ServicePath);
+        var fetcher = _rig.Start(updateInterval: 0f, settle: false);
+        Assert.Equal(0, _rig.attempts);
+
+        var received = new List<DateTime>();
+        fetcher.GetTime(received.Add);
+        fetcher.GetTime(received.Add);
+        Assert.Equal(1, _rig.attempts);
+        _rig.AdvanceUnsettled(5f);
+        Assert.Equal(1, _rig.attempts);
+
+        // The time-out at 10 s fails both callers' shared request; each waits a second, then they share the next one.
+        _rig.server.Respond(ServicePath, 500, "down");
+        _rig.AdvanceUnsettled(5f);
+        Assert.Equal(1, _rig.attempts);
+        _rig.Advance(1f);
+        Assert.Equal(2, _rig.attempts);
+        Assert.Empty(received);
+
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        _rig.Advance(1f);
+        Assert.Equal([GoodTime, GoodTime], received);
+        Assert.Equal(3, _rig.attempts);
+    }
+
+    [Fact]
+    public void With_an_update_interval_of_zero_nothing_is_fetched_and_now_stays_on_the_device_clock()
+    {
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        var fetcher = _rig.Start(updateInterval: 0f);
+        _rig.Advance(5f);
+        Assert.Equal(0, _rig.attempts);
+        Assert.Equal(device, fetcher.now);
+    }
+
+    [Fact]
+    public void The_cheat_offset_moves_now_and_today_at_once_and_after_a_restart_until_reset()
+    {
+        const int day = 24 * 60 * 60;
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        var fetcher = _rig.Start();
+
+        fetcher.AddCheatTime(day);
+        Assert.Equal(GoodTime.AddDays(1), fetcher.now);
+        Assert.Equal(new DateTime(2024, 3, 2), fetcher.today);
+        Assert.Contains($"\"{TimeFetcher.CheatSaveKey}\"", _rig.saves.Text("Saves/Game/Default.saveTimeFetcher.save"));
+
+        _rig.Restart();
+        _rig.server.Respond(ServicePath, 503, "busy");
+        var again = _rig.Start();
+        Assert.Same(again, TimeFetcher.instance);
+        Assert.False(again.isFetched);
+        Assert.Equal(device.AddDays(1), again.now);
+
+        again.AddCheatTime(-3600);
+        Assert.Equal(device.AddDays(1).AddHours(-1), again.now);
+        again.ResetCheatTime();
+        Assert.Equal(device, again.now);
+        _rig.Restart();
+        Assert.Equal(device, _rig.Start().now);
+    }
+
+    [Fact]
+    public void The_first_fetcher_is_the_instance_detaches_itself_and_survives_scene_changes_and_a_second_does_nothing()
+    {
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        var app = _rig.host.application;
+        var parent = new SceneObject("Parent");
+        var first = TimeFetcher.CreateObject(_rig.Settings());
+        first.SetParent(parent);
+        app.scenes.activeScene.Add(parent);
+        _rig.Settle();
+        var fetcher = first.GetComponent<TimeFetcher>()!;
+
+        Assert.Same(fetcher, TimeFetcher.instance);
+        Assert.Null(first.parent);
+        Assert.Contains(first, app.scenes.persistentScene.rootObjects);
+
+        var second = _rig.Start();
+        Assert.Same(fetcher, TimeFetcher.instance);
+        Assert.False(second.isFetched);
+        Assert.Equal(1, _rig.attempts);
+
+        app.scenes.LoadScene(app.scenes.CreateScene("Other"));
+        Assert.False(fetcher.isDestroyed);
+        Assert.Same(fetcher, TimeFetcher.instance);
+        _rig.Advance(25f);
+        Assert.Equal(2, _rig.attempts);
+    }
+
+    [Fact]
+    public void The_request_goes_to_the_service_path_under_the_configured_base_address()
+    {
+        var fetcher = _rig.Start(new Base.Utils.TimeFetcherSettings { baseAddress = _rig.server.Url("/") + "/", updateInterval = 25f });
+        Assert.Equal(_rig.server.Url("") + "/api/timezone/Etc/UTC", fetcher.timeApiUrl);
+        Assert.Equal([ServicePath], _rig.server.requests);
+    }
+}
