@@ -26,7 +26,9 @@ public static class GameSceneBuilder
         scene.Add(BuildContext());
         scene.Add(BuildFrameRate());
         scene.Add(BuildSaveManager());
-        scene.Add(BuildCanvas().canvas.sceneObject);
+        var layout = BuildCanvas();
+        SceneServicesBuilder.Build(scene, layout);
+        scene.Add(layout.canvas.sceneObject);
         return scene;
     }
 
