@@ -73,7 +73,7 @@ public static class MemoriesScreenBuilder
         filter._characterConfig = character;
         filter._background = selected.sceneObject;
         filter._titleText = title;
-        filter._textColorSelected = textDark;
+        filter._textColorSelected = goldLight;
         filter._textColorNotSelected = textMuted;
         return filter;
     }

@@ -29,10 +29,10 @@ public static class MemoryPreviewTemplate
         button.targetGraphic = frame;
         preview._clickButton = button;
 
-        var art = Icon(rootObject, "Icon", "Art/UI/card-back", top, new Vector2(0, -14), new Vector2(292, 389));
+        var art = Icon(rootObject, "Icon", "Art/UI/card-back", top, new Vector2(0, -208), new Vector2(292, 389));
         art.preserveAspect = false;
         preview._memoryIcon = art;
-        var shine = Icon(rootObject, "Shine", "Art/UI/glow-radial", top, new Vector2(0, -14), new Vector2(292, 389), goldLight.WithAlpha(0.4f));
+        var shine = Icon(rootObject, "Shine", "Art/UI/glow-radial", top, new Vector2(0, -208), new Vector2(292, 389), goldLight.WithAlpha(0.4f));
         shine.enabled = false;
         preview._iconRankEffect = shine;
         var shinePlayer = shine.sceneObject.AddComponent<ShinePlayer>();
@@ -41,8 +41,8 @@ public static class MemoryPreviewTemplate
 
         preview._memoryColor = Icon(rootObject, "Color", "Art/Icons/color-red", new Vector2(0, 1), new Vector2(40, -40), new Vector2(58, 58));
         preview._memoryRole = Icon(rootObject, "Role", "Art/Icons/role-lunar", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(58, 58));
-        preview._starsList = StarRow(rootObject, top, new Vector2(0, -378), 40);
-        preview._memoryRank = Icon(rootObject, "Rank", "Art/Ranks/rank-0", new Vector2(1, 0), new Vector2(-44, 128), new Vector2(84, 84));
+        preview._starsList = StarRow(rootObject, top, new Vector2(0, -380), 40);
+        preview._memoryRank = Icon(rootObject, "Rank", "Art/Ranks/rank-0", new Vector2(1, 0), new Vector2(-42, 178), new Vector2(80, 80));
 
         var title = Text(rootObject, "Title", "", bottom, new Vector2(0, 52), new Vector2(296, 88), 25, text);
         title.overflow = TextOverflow.Ellipsis;
@@ -54,7 +54,7 @@ public static class MemoryPreviewTemplate
         Icon(locked.sceneObject, "Lock", "Art/UI/lock", center, new Vector2(0, 40), new Vector2(110, 110), textMuted);
         preview._locked = locked.sceneObject;
 
-        preview._new = Icon(rootObject, "New", "Art/UI/new-badge", top, new Vector2(0, -6), new Vector2(128, 56)).sceneObject;
+        preview._new = Icon(rootObject, "New", "Art/UI/new-badge", top, new Vector2(0, -34), new Vector2(128, 56)).sceneObject;
         preview._warning = WarningMark(rootObject, new Vector2(1, 1), new Vector2(-12, -12), 56);
 
         rootObject.SetActive(false);

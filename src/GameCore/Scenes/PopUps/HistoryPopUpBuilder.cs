@@ -18,7 +18,7 @@ public static class HistoryPopUpBuilder
 
     public static HistoryPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUp<HistoryPopUp>(layout, new Vector2(1020, 1700), "Wish History");
+        var frame = PopUp<HistoryPopUp>(layout, new Vector2(1020, 1540), "Wish History");
         var popUp = frame.root.GetComponent<HistoryPopUp>()!;
         var panel = frame.panel.sceneObject;
         popUp._bannerTitle = Text(panel, "BannerTitle", "", top, new Vector2(0, -150), new Vector2(900, 60), smallSize, textMuted);
@@ -77,9 +77,10 @@ public static class HistoryPopUpBuilder
     {
         var left = new Vector2(0, 0.5f);
         var t = Text(parent, "Type", type, left, new Vector2(90, 0), new Vector2(150, 80), captionSize + 2, color, bold: bold);
-        var n = Text(parent, "Name", name, left, new Vector2(440, 0), new Vector2(520, 80), captionSize + 2, color, TextAlignment.Left, bold);
+        var n = Text(parent, "Name", name, left, new Vector2(418, 0), new Vector2(476, 80), captionSize + 2, color, TextAlignment.Left, bold);
         n.overflow = TextOverflow.Ellipsis;
-        var d = Text(parent, "Time", time, new Vector2(1, 0.5f), new Vector2(-140, 0), new Vector2(270, 80), captionSize, color, bold: bold);
+        var d = Text(parent, "Time", time, new Vector2(1, 0.5f), new Vector2(-152, 0), new Vector2(296, 80), captionSize, color, bold: bold);
+        d.wrap = false;
         return (t, n, d);
     }
 }

@@ -22,7 +22,7 @@ public static class MemoryPopUpBuilder
         var popUp = frame.root.GetComponent<MemoryPopUp>()!;
         var panel = frame.panel.sceneObject;
 
-        var art = Icon(panel, "Art", "Art/UI/card-back", top, new Vector2(0, -60), new Vector2(780, 1040));
+        var art = Icon(panel, "Art", "Art/UI/card-back", top, new Vector2(0, -580), new Vector2(780, 1040));
         art.preserveAspect = false;
         popUp._memoryIcon = art;
 

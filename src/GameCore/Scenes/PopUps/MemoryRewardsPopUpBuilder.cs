@@ -53,7 +53,11 @@ public static class MemoryRewardsPopUpBuilder
         item._icon = Icon(itemRt.sceneObject, "Icon", "Art/Icons/currency-soft", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(84, 84));
         item._txtLabel = Text(itemRt.sceneObject, "Amount", "", new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(160, 80), 44, text,
             TextAlignment.Left, bold: true);
-        item._claimed = Icon(itemRt.sceneObject, "Claimed", "Art/UI/check", new Vector2(0, 0.5f), new Vector2(80, -34), new Vector2(64, 64), Hex("#7CE38B")).sceneObject;
+        var claimed = Stretch("Claimed", itemRt.sceneObject);
+        var green = Hex("#7CE38B");
+        Icon(claimed.sceneObject, "Check", "Art/UI/check", new Vector2(0, 0.5f), new Vector2(80, -30), new Vector2(60, 60), green);
+        Text(claimed.sceneObject, "Caption", "Claimed", new Vector2(1, 0.5f), new Vector2(-80, -46), new Vector2(160, 40), captionSize, green, TextAlignment.Left);
+        item._claimed = claimed.sceneObject;
         view._rewardItem = item;
 
         var claim = Button(rowObject, "ClaimButton", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(250, 110), ButtonColor.Green, "Claim", 40);

@@ -46,6 +46,8 @@ public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
     {
         var s = settings;
         _memoryConfig = config;
+        // Named after its memory, so scripts and logs can tell the tiles apart.
+        sceneObject.name = "MemoryPreview " + config.id;
         int copies = config.GetCountObtained();
         int rank = config.GetRank();
         if (_memoryIcon != null) _memoryIcon.sprite = config.icon;
