@@ -51,6 +51,15 @@ public sealed class GameSession : IDisposable
         app.scenes.activeScene.rootObjects.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null)
         ?? throw new InvalidOperationException($"No {typeof(T).Name} in the game scene.");
 
+    /// <summary>The component of this type in the game scene, or none.</summary>
+    public T? FindOptional<T>() where T : class =>
+        app.scenes.activeScene.rootObjects.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null);
+
+    /// <summary>An object by its path below a root of the game scene, e.g. "Canvas/PopUps/HistoryPopUp".</summary>
+    public SceneObject Object(string path) =>
+        app.scenes.activeScene.rootObjects.Select(r => path.StartsWith(r.name + "/", StringComparison.Ordinal) ? r.Find(path[(r.name.Length + 1)..]) : null)
+            .FirstOrDefault(o => o != null) ?? throw new InvalidOperationException($"No object at {path}.");
+
     public void Step(int frames = 1) => host.StepFrames(frames);
 
     public void RunFor(float seconds) => host.RunFor(seconds);

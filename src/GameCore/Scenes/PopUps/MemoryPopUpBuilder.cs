@@ -37,8 +37,9 @@ public static class MemoryPopUpBuilder
         Panel(titleBand, panelDark.WithAlpha(0.9f), 30, panelOutline, 3);
         popUp._memoryTitle = Caption(titleBand.sceneObject, "Title", "", 44, gold, bold: true);
 
-        popUp._prevButton = ArrowButton(uiObject, "PrevButton", "arrow-left", new Vector2(0, 1), new Vector2(70, -580));
-        popUp._nextButton = ArrowButton(uiObject, "NextButton", "arrow-right", new Vector2(1, 1), new Vector2(-70, -580));
+        // Outside the interface layer, so the art can be browsed with the interface hidden.
+        popUp._prevButton = ArrowButton(panel, "PrevButton", "arrow-left", new Vector2(0, 1), new Vector2(70, -580));
+        popUp._nextButton = ArrowButton(panel, "NextButton", "arrow-right", new Vector2(1, 1), new Vector2(-70, -580));
 
         BuildRankRow(popUp, uiObject);
         BuildButtons(popUp, uiObject);
