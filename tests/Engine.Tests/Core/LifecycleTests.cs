@@ -146,4 +146,61 @@ public class LifecycleTests
         Assert.True(copy.activeInHierarchy);
         Assert.False(template.activeInHierarchy);
     }
+
+    [Serializable]
+    private sealed class Description
+    {
+        [SerializeField] public SceneObject? template;
+        [SerializeField] public int size;
+        public readonly List<object> runtime = [];
+    }
+
+    private sealed class Shared
+    {
+        public int value = 1;
+    }
+
+    private sealed class DescriptionHolder : Component
+    {
+        [SerializeField] public Description description = new();
+        [SerializeField] public Shared shared = new();
+    }
+
+    [Fact]
+    public void Instantiate_gives_a_copy_its_own_serializable_descriptions_and_shares_other_objects()
+    {
+        var (host, _) = NewHost();
+        var template = new SceneObject("T");
+        var holder = template.AddComponent<DescriptionHolder>();
+        holder.description.template = new SceneObject("Row", template);
+        holder.description.size = 3;
+        holder.description.runtime.Add(1);
+
+        var copied = SceneObject.Instantiate(template, null, host.application).GetComponent<DescriptionHolder>()!;
+
+        Assert.NotSame(holder.description, copied.description);
+        Assert.Same(copied.sceneObject.Find("Row"), copied.description.template);
+        Assert.Equal(3, copied.description.size);
+        Assert.Empty(copied.description.runtime);
+        Assert.Same(holder.shared, copied.shared);
+    }
+
+    [Fact]
+    public void Unparenting_makes_an_object_a_root_of_its_former_scene_and_it_runs_there()
+    {
+        var (host, _) = NewHost();
+        var scene = host.application.scenes.activeScene;
+        var parent = scene.CreateObject("Parent");
+        var child = new SceneObject("Child", parent);
+        parent.SetActive(false);
+
+        child.SetParent(null);
+
+        Assert.Same(scene, child.scene);
+        Assert.Contains(child, scene.rootObjects);
+        Assert.True(child.activeInHierarchy);
+        child.SetParent(parent);
+        Assert.DoesNotContain(child, scene.rootObjects);
+        Assert.False(child.activeInHierarchy);
+    }
 }

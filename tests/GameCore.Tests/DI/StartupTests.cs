@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Injection;
 using GameCore.Base.Context;
 using GameCore.Base.DI;
+using GameCore.Base.Haptic;
 using GameCore.Base.Utils;
 using GameCore.Installers;
 using GameCore.Scenes;
@@ -24,7 +25,7 @@ public class StartupTests
 
         var root = PreProjectContext.instance;
         Assert.True(root.initialized);
-        Assert.IsType<ProjectInstaller>(Assert.Single(root.installers));
+        Assert.Equal([typeof(ProjectInstaller), typeof(HapticServiceProjectInstaller)], root.installers.Select(i => i.GetType()));
         var scene = startup.sceneContext!;
         Assert.True(scene.composed);
         Assert.Same(PreProjectContext.Container, scene.container.parent);
