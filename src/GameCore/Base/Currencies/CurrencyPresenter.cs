@@ -7,19 +7,19 @@ namespace GameCore.Base.Currencies;
 public abstract class CurrencyPresenter : IDisposable
 {
     private ISignalCallback? _subscription;
-    private readonly List<ICurrencyDisplay> _displays = [];
+    private readonly List<CurrencyDisplay> _displays = [];
 
     public abstract CurrencyModel model { get; }
 
-    public ICurrencyDisplay? mainDisplay { get; private set; }
+    public CurrencyDisplay? mainDisplay { get; private set; }
 
-    public IReadOnlyList<ICurrencyDisplay> displays => _displays;
+    public IReadOnlyList<CurrencyDisplay> displays => _displays;
 
     /// <summary>Run by the container right after injection.</summary>
     [Inject]
     public void Construct() => _subscription = model.onChange.On(OnAmountChanged);
 
-    public void AddDisplay(ICurrencyDisplay display, bool main)
+    public void AddDisplay(CurrencyDisplay display, bool main)
     {
         if (main) mainDisplay = display;
         if (_displays.Contains(display)) return;

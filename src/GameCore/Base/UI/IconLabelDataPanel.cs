@@ -4,21 +4,22 @@ using Engine.UI;
 
 namespace GameCore.Base.UI;
 
-/// <summary>The small icon-and-number view of prices, rewards and shards.</summary>
+/// <summary>A small icon with a text: prices, rewards, shards.</summary>
 public class IconLabelDataPanel : Component
 {
-    [SerializeField] public Image? _icon;
-    [SerializeField] public Label? _txtLabel;
+    [SerializeField] internal Image? _icon;
+    [SerializeField] internal Label? _txtLabel;
 
     public Image? icon => _icon;
 
     public Label? txtLabel => _txtLabel;
 
+    /// <summary>Used by pooled subclasses.</summary>
     public bool isTook { get; set; }
 
-    public void SetIcon(Sprite? sprite)
+    public void SetIcon(Sprite? image)
     {
-        if (_icon != null) _icon.sprite = sprite;
+        if (_icon != null) _icon.sprite = image;
     }
 
     public void SetLabel(string text)

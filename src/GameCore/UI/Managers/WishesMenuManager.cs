@@ -1,11 +1,18 @@
+using Engine.Core;
 using GameCore.Base.DI;
 
 namespace GameCore.UI.Managers;
 
-/// <summary>The root of the banner screen.</summary>
+/// <summary>The root of the banner screen; the memories screen switches it off and on.</summary>
 public sealed class WishesMenuManager : InjectableBehaviour
 {
-    public void Activate() => sceneObject.SetActive(true);
+    [SerializeField] internal SceneObject? _root;
 
-    public void Deactivate() => sceneObject.SetActive(false);
+    private SceneObject root => _root ?? sceneObject;
+
+    public bool isActive => root.activeSelf;
+
+    public void Activate() => root.SetActive(true);
+
+    public void Deactivate() => root.SetActive(false);
 }

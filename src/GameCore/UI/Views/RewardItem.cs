@@ -4,10 +4,10 @@ using GameCore.Base.UI;
 
 namespace GameCore.UI.Views;
 
-/// <summary>One plain reward: an icon with its amount, and a mark once claimed.</summary>
+/// <summary>One plain reward in the reward list: an icon with a text, and a claimed mark.</summary>
 public sealed class RewardItem : IconLabelDataPanel, IPoolItem<RewardItem>
 {
-    [SerializeField] public SceneObject? _claimed;
+    [SerializeField] internal SceneObject? _claimed;
 
     public IPool<RewardItem>? pool { get; set; }
 

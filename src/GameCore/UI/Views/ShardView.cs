@@ -7,26 +7,24 @@ using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.Views;
 
-/// <summary>Shards of one memory against a target, on a background coloured by rarity.</summary>
+/// <summary>A memory's shards: its colour and art, a count (red when none) and, when given, the target.</summary>
 public sealed class ShardView : IconLabelDataPanel
 {
-    public const string MissingColor = "#C46F6A";
+    [SerializeField] internal Image? _cardColor;
+    [SerializeField] internal ProceduralImage? _background;
+    [SerializeField] internal ColorGradient? _3StarGradient;
+    [SerializeField] internal ColorGradient? _4StarGradient;
+    [SerializeField] internal ColorGradient? _5StarGradient;
 
-    [SerializeField] public Image? _cardColor;
-    [SerializeField] public ProceduralImage? _background;
-    [SerializeField] public ColorGradient? _3StarGradient;
-    [SerializeField] public ColorGradient? _4StarGradient;
-    [SerializeField] public ColorGradient? _5StarGradient;
-
-    /// <param name="shardsMaxCount">The target; negative shows the count alone.</param>
+    /// <summary>A negative <paramref name="shardsMaxCount"/> shows no target.</summary>
     public void SetMemory(MemoryConfig config, int shardsCount, int shardsMaxCount)
     {
         if (_cardColor != null) _cardColor.sprite = MemoriesSettings.data?.GetColorSprite(config.color);
-        if (_icon != null) _icon.sprite = config.icon;
-        var text = shardsCount.ToString(CultureInfo.InvariantCulture);
-        if (shardsCount <= 0) text = $"<color={MissingColor}>{text}</color>";
+        SetIcon(config.icon);
+        string text = shardsCount.ToString(CultureInfo.InvariantCulture);
+        if (shardsCount <= 0) text = "<color=#C46F6A>" + text + "</color>";
         if (shardsMaxCount >= 0) text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", text, shardsMaxCount);
-        if (_txtLabel != null) _txtLabel.text = text;
+        SetLabel(text);
         if (_background == null) return;
         var gradient = _3StarGradient;
         if (config.rarity == CardRarity.card5Stars) gradient = _5StarGradient;

@@ -5,7 +5,7 @@ namespace GameCore.WishSystem.Controllers;
 /// <summary>What shows a wish after its bookkeeping: the reward list and the reveal of every drawn memory.</summary>
 public interface IWishReveal
 {
-    /// <summary>A new wish starts: the reward list is emptied.</summary>
+    /// <summary>A new wish starts, before its memories are added.</summary>
     void BeginWish();
 
     /// <summary>Adds a drawn memory to the reward list with its copy count before this draw.</summary>

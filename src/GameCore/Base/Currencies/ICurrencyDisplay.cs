@@ -1,7 +1,0 @@
-namespace GameCore.Base.Currencies;
-
-/// <summary>An on-screen amount of one currency.</summary>
-public interface ICurrencyDisplay
-{
-    void SetAmount(float amount);
-}

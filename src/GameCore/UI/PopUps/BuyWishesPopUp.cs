@@ -1,0 +1,151 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Injection;
+using Engine.UI;
+using GameCore.Base.Audio;
+using GameCore.Base.Currencies;
+using GameCore.Base.Haptic;
+using GameCore.Base.UI;
+using GameCore.Base.UI.PopUps;
+using GameCore.Currencies;
+using GameCore.UI.Labels;
+
+namespace GameCore.UI.PopUps;
+
+/// <summary>Buys a chosen number of wishes of one wish currency for soft currency, picked with a slider.</summary>
+public sealed class BuyWishesPopUp : ClosablePopUp
+{
+    [SerializeField] internal Label? _title;
+    [SerializeField] internal IconLabelDataPanel? _currencyPanel;
+    [SerializeField] internal Label? _ownedText;
+    [SerializeField] internal Label? _purchaseCountText;
+    [SerializeField] internal Label? _priceText;
+    [SerializeField] internal Color _priceNotEnoughColor = new(1f, 0.42f, 0.42f, 1f);
+    [SerializeField] internal Button? _purchaseButton;
+    [SerializeField] internal Slider? _slider;
+    [SerializeField] internal Button? _minusButton;
+    [SerializeField] internal Button? _plusButton;
+    private Color _priceEnoughColor = Color.white;
+    private CurrencyConfig? _currencyConfig;
+    private CurrencyModel? _wishCurrencyModel;
+    private readonly SingleNotifierLabel _notEnoughNotifier = new();
+    private Action<float>? _sliderListener;
+    private Action? _purchaseListener;
+    private Action? _minusListener;
+    private Action? _plusListener;
+
+    [Inject] public SoftCurrencyModel softCurrencyModel { get; private set; } = null!;
+
+    [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
+
+    [Inject] public CurrenciesController currenciesController { get; private set; } = null!;
+
+    [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
+
+    [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
+
+    private static int wishPrice => CurrenciesSettings.data?.wishPrice ?? 0;
+
+    /// <summary>The soft currency's worth in wishes, at least 1.</summary>
+    public int maxCount
+    {
+        get
+        {
+            int price = wishPrice;
+            int max = price > 0 ? (int)(softCurrencyModel.amount / price) : 1;
+            return Math.Max(1, max);
+        }
+    }
+
+    private int count => (int)(_slider?.value ?? 1f);
+
+    private bool affordable => softCurrencyModel.amount >= count * wishPrice;
+
+    protected override void OnInitialize()
+    {
+        if (_priceText != null) _priceEnoughColor = _priceText.color;
+    }
+
+    protected override void OnEnableLogic()
+    {
+        _sliderListener ??= OnSliderChanged;
+        _purchaseListener ??= OnPurchaseClick;
+        _minusListener ??= () => Step(-1);
+        _plusListener ??= () => Step(1);
+        _slider?.onValueChanged.AddListener(_sliderListener);
+        _purchaseButton?.onClick.AddListener(_purchaseListener);
+        _minusButton?.onClick.AddListener(_minusListener);
+        _plusButton?.onClick.AddListener(_plusListener);
+    }
+
+    protected override void OnDisableLogic()
+    {
+        if (_sliderListener != null) _slider?.onValueChanged.RemoveListener(_sliderListener);
+        if (_purchaseListener != null) _purchaseButton?.onClick.RemoveListener(_purchaseListener);
+        if (_minusListener != null) _minusButton?.onClick.RemoveListener(_minusListener);
+        if (_plusListener != null) _plusButton?.onClick.RemoveListener(_plusListener);
+    }
+
+    public void Initialize(CurrencyConfig config)
+    {
+        _currencyConfig = config;
+        _wishCurrencyModel = currenciesController.GetCurrencyModel(config);
+        if (_title != null) _title.text = config.title;
+        _currencyPanel?.SetIcon(config.icon);
+        if (_ownedText != null) _ownedText.text = "Owned: " + CurrencyDisplay.PlainDecimal(_wishCurrencyModel?.amount ?? 0f);
+        if (_slider != null)
+        {
+            _slider.wholeNumbers = true;
+            _slider.minValue = 0;
+            _slider.maxValue = maxCount;
+            // The listener may be off while the popup is hidden: refresh the labels either way.
+            _slider.SetValueWithoutNotify(1);
+            OnSliderChanged(1);
+        }
+        if (_priceText != null) _priceText.color = affordable ? _priceEnoughColor : _priceNotEnoughColor;
+    }
+
+    private void OnSliderChanged(float value)
+    {
+        if (_slider == null) return;
+        if (value == 0)
+        {
+            _slider.value = 1;
+            return;
+        }
+        if (_purchaseCountText != null)
+            _purchaseCountText.text = string.Format(CultureInfo.InvariantCulture, "Purchases: {0}/{1}", CurrencyDisplay.PlainDecimal(value), maxCount);
+        if (_priceText != null) _priceText.text = CurrencyDisplay.PlainDecimal(value * wishPrice);
+    }
+
+    private void Step(int delta)
+    {
+        hapticService?.Selection();
+        buttonClickSoundConductor?.Play();
+        if (_slider != null) _slider.value += delta;
+    }
+
+    private void OnPurchaseClick()
+    {
+        hapticService?.Selection();
+        buttonClickSoundConductor?.Play();
+        var wishes = _wishCurrencyModel;
+        if (wishes == null || _currencyConfig == null) return;
+        if (affordable)
+        {
+            int n = count;
+            wishes.Earn(n, true);
+            softCurrencyModel.Use(n * wishPrice);
+            var reward = popUpsStorage?.Get<RewardPopUp>();
+            if (reward != null)
+            {
+                reward.AddItem(_currencyConfig.icon, CurrencyDisplay.PlainDecimal(n));
+                reward.Show();
+            }
+            Hide();
+            return;
+        }
+        float y = (_purchaseButton?.transform.position.Y ?? 0f) + 10f;
+        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + wishes.config.title + ".", y);
+    }
+}

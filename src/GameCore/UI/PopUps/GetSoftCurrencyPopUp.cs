@@ -1,0 +1,101 @@
+using System.Globalization;
+using BaseSignals.Api;
+using Engine.Core;
+using Engine.Injection;
+using Engine.UI;
+using GameCore.Base.Currencies;
+using GameCore.Base.Saves;
+using GameCore.Base.UI;
+using GameCore.Base.UI.PopUps;
+using GameCore.Base.Utils;
+using GameCore.Currencies;
+using GameCore.UI.Labels;
+
+namespace GameCore.UI.PopUps;
+
+/// <summary>
+/// Free soft currency: each press of the get button grants a fixed amount, up to a daily limit per UTC day of the
+/// game clock. No video plays; the save keys keep their ad names.
+/// </summary>
+public sealed class GetSoftCurrencyPopUp : ClosablePopUp
+{
+    public const string NoRemainingText = "No remaining usages for today.";
+
+    [SerializeField] internal ButtonBlockable? _getButton;
+    [SerializeField] internal Label? _title;
+    [SerializeField] internal Label? _remainingText;
+    [SerializeField] internal Label? _hintText;
+    [SerializeField] internal IconLabelDataPanel? _amountPanel;
+    private TheSaveProperty<DateTime>? _lastTimeWatchedAdCached;
+    private TheSaveProperty<int>? _watchedAdsCountCached;
+    private readonly SingleNotifierLabel _cantShowNotifier = new();
+    private CurrencyConfig? _currencyConfig;
+
+    [Inject] public CurrenciesController currenciesController { get; private set; } = null!;
+
+    [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
+
+    public TheSaveProperty<DateTime> lastTimeWatchedAd =>
+        _lastTimeWatchedAdCached ??= new TheSaveProperty<DateTime>(FreeSoftCurrencySaves.LastTimeWatchedAdKey, FreeSoftCurrencySaves.file, default);
+
+    public TheSaveProperty<int> watchedAdsCount =>
+        _watchedAdsCountCached ??= new TheSaveProperty<int>(FreeSoftCurrencySaves.WatchedAdsCountKey, FreeSoftCurrencySaves.file, 0);
+
+    public string remainingText => _remainingText?.text ?? "";
+
+    private static CurrenciesSettings settings => CurrenciesSettings.data ?? new CurrenciesSettings();
+
+    protected override List<ISignalCallback> GetListeners() => _getButton == null ? [] : [_getButton.onClick.On(Grant)];
+
+    public void Initialize(CurrencyConfig currencyConfig)
+    {
+        _currencyConfig = currencyConfig;
+        var s = settings;
+        if (_title != null) _title.text = "Obtain " + currencyConfig.title;
+        int wishes = s.wishPrice == 0 ? 0 : s.currencyRvAmount / s.wishPrice;
+        if (_hintText != null)
+            _hintText.text = string.Format(CultureInfo.InvariantCulture,
+                "Get {0} {1} <color=#FFAD00>({2} wishes)</color> — totally free, with love!", s.currencyRvAmount, currencyConfig.title, wishes);
+        _amountPanel?.SetLabel(s.currencyRvAmount.ToString(CultureInfo.InvariantCulture));
+        _amountPanel?.SetIcon(currencyConfig.icon);
+        RefreshRemaining();
+    }
+
+    private void RefreshRemaining()
+    {
+        int limit = settings.currencyRvDialyLimit;
+        int remaining = limit;
+        if (lastTimeWatchedAd.value.Date == GameClock.Today(application!)) remaining -= watchedAdsCount.value;
+        else watchedAdsCount.value = 0;
+        if (_remainingText != null)
+            _remainingText.text = string.Format(CultureInfo.InvariantCulture, "Remaining today: <color=#FFAD00>{0}/{1}</color>", Math.Max(remaining, 0), limit);
+        if (_getButton == null) return;
+        if (remaining <= 0) _getButton.Block(OnBlockedClick);
+        else _getButton.Unblock();
+    }
+
+    private void Grant()
+    {
+        var config = _currencyConfig;
+        if (config == null) return;
+        int amount = settings.currencyRvAmount;
+        currenciesController.GetCurrencyModel(config)?.Earn(amount, true);
+        watchedAdsCount.value += 1;
+        lastTimeWatchedAd.value = GameClock.Now(application!);
+        RefreshRemaining();
+        var reward = popUpsStorage?.Get<RewardPopUp>();
+        if (reward != null)
+        {
+            reward.AddItem(config.icon, amount.ToString(CultureInfo.InvariantCulture));
+            reward.Show();
+            reward.hideStarted.Once(Show);
+        }
+        Hide();
+    }
+
+    private void OnBlockedClick()
+    {
+        float y = (_getButton?.transform.position.Y ?? 0f) + 10f;
+        _cantShowNotifier.ShowAndHide(notifierLabelPool, NoRemainingText, y);
+    }
+}

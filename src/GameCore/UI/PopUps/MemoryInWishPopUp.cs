@@ -1,0 +1,88 @@
+using BaseSignals;
+using Engine.Core;
+using Engine.Tweening;
+using Engine.UI;
+using GameCore.Base.Audio;
+using GameCore.Base.Extensions;
+using GameCore.Base.UI.PopUps;
+using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Views;
+
+namespace GameCore.UI.PopUps;
+
+/// <summary>The card of one revealed memory. Taps are ignored for a moment after a card appears, so a tap meant for the last card does not skip this one.</summary>
+public sealed class MemoryInWishPopUp : TypePopUp
+{
+    [SerializeField] internal Image? _memoryIcon;
+    [SerializeField] internal Label? _memoryTitle;
+    [SerializeField] internal Image? _memoryColor;
+    [SerializeField] internal Image? _memoryRole;
+    [SerializeField] internal List<Image> _starsList = [];
+    [SerializeField] internal SceneObject? _new;
+    [SerializeField] internal Button? _button;
+    [SerializeField] internal Button? _skipButton;
+    [SerializeField] internal float _unlockDelay = 0.5f;
+
+    /// <summary>Glows behind the card by rarity (3, 4, 5 stars), and the sound each rarity plays when its card appears.</summary>
+    [SerializeField] internal List<SceneObject> _rarityGlows = [];
+    [SerializeField] internal List<SoundItem> _raritySounds = [];
+
+    private MemoryConfig? _memoryConfig;
+    private bool _clickBlocked;
+    private Tween? _unlockTween;
+    private Action? _cardListener;
+    private Action? _skipListener;
+
+    public TheSignal onClick { get; } = new();
+
+    public TheSignal onSkip { get; } = new();
+
+    public MemoryConfig? memoryConfig => _memoryConfig;
+
+    public bool clickBlocked => _clickBlocked;
+
+    public bool isNewShown => _new?.activeSelf ?? false;
+
+    public bool skipShown => _skipButton?.sceneObject.activeSelf ?? false;
+
+    public void SetMemory(MemoryConfig config, bool isNew)
+    {
+        _memoryConfig = config;
+        if (_memoryIcon != null) _memoryIcon.sprite = config.icon;
+        if (_memoryTitle != null) _memoryTitle.text = config.title;
+        MemoryVisuals.ShowColorAndRole(config, _memoryColor, _memoryRole);
+        _new?.SetActive(isNew);
+        MemoryVisuals.ShowStars(_starsList, config.rarity);
+        int rarity = (int)config.rarity;
+        for (int i = 0; i < _rarityGlows.Count; i++) _rarityGlows[i].SetActive(i == rarity);
+        if (rarity < _raritySounds.Count) _raritySounds[rarity].Play(true, true);
+        _unlockTween?.Kill();
+        _clickBlocked = true;
+        _unlockTween = this.Tweens().DelayedCall(_unlockDelay, () =>
+        {
+            _clickBlocked = false;
+            _unlockTween = null;
+        }).SetLink(sceneObject);
+    }
+
+    public void SetSkipAvailability(bool available) => _skipButton?.sceneObject.SetActive(available);
+
+    protected override void OnEnableLogic()
+    {
+        _cardListener ??= OnCardTap;
+        _skipListener ??= onSkip.Dispatch;
+        _button?.onClick.AddListener(_cardListener);
+        _skipButton?.onClick.AddListener(_skipListener);
+    }
+
+    protected override void OnDisableLogic()
+    {
+        if (_cardListener != null) _button?.onClick.RemoveListener(_cardListener);
+        if (_skipListener != null) _skipButton?.onClick.RemoveListener(_skipListener);
+    }
+
+    private void OnCardTap()
+    {
+        if (!_clickBlocked) onClick.Dispatch();
+    }
+}

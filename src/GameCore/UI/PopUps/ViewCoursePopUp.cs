@@ -1,0 +1,59 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Injection;
+using Engine.UI;
+using GameCore.Base.Audio;
+using GameCore.Base.Haptic;
+using GameCore.Base.UI.PopUps;
+using GameCore.UI.Views;
+using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Settings;
+
+namespace GameCore.UI.PopUps;
+
+/// <summary>The chosen course and the garant point; cancelling clears the course and opens the chooser.</summary>
+public sealed class ViewCoursePopUp : ClosablePopUp
+{
+    [SerializeField] internal MemoryCourseView? _memoryCourseView;
+    [SerializeField] internal Label? _pityPointText;
+    [SerializeField] internal Button? _cancelButton;
+    private Action? _cancelListener;
+
+    [Inject] public BannerController bannerController { get; private set; } = null!;
+
+    [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
+
+    [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
+
+    public MemoryCourseView? memoryCourseView => _memoryCourseView;
+
+    protected override void OnEnableLogic()
+    {
+        _cancelListener ??= CancelCourse;
+        _cancelButton?.onClick.AddListener(_cancelListener);
+    }
+
+    protected override void OnDisableLogic()
+    {
+        if (_cancelListener != null) _cancelButton?.onClick.RemoveListener(_cancelListener);
+    }
+
+    protected override void OnShowStart()
+    {
+        base.OnShowStart();
+        if (_pityPointText != null)
+            _pityPointText.text = string.Format(CultureInfo.InvariantCulture, "Pity Point: <color=#E9B871>{0}</color>/1", bannerController.GetCoursePoints());
+        var course = bannerController.GetCourse();
+        var memory = course == null ? null : BannerSettings.data?.GetMemoryById(course, "");
+        if (memory != null) _memoryCourseView?.SetMemory(memory);
+    }
+
+    private void CancelCourse()
+    {
+        hapticService?.Selection();
+        buttonClickSoundConductor?.Play();
+        Hide();
+        bannerController.SetCourse(null);
+        popUpsStorage?.Get<ChangeCoursePopUp>()?.Show();
+    }
+}
