@@ -18,7 +18,7 @@ public static partial class UiStyle
     /// A popup under the scene's popup layer: a full-screen root with the popup component, a content object
     /// holding a dimming overlay that catches touches and a framed panel with a title and a close button.
     /// </summary>
-    public static PopUpFrame PopUp<T>(GameSceneLayout layout, Vector2 panelSize, string title, bool closeButton = true) where T : BasePopUp, new()
+    public static CollectionPopUpFrame CollectionPopUp<T>(GameSceneLayout layout, Vector2 panelSize, string title, bool closeButton = true) where T : BasePopUp, new()
     {
         var root = Stretch(typeof(T).Name, layout.popUps.sceneObject).sceneObject;
         var popUp = root.AddComponent<T>();
@@ -42,7 +42,7 @@ public static partial class UiStyle
         popUp._content = content;
         popUp._overlay = overlay;
         popUp._graphic = graphic;
-        return new PopUpFrame(root, content, overlay, graphic, panel);
+        return new CollectionPopUpFrame(root, content, overlay, graphic, panel);
     }
 
     /// <summary>The round close button of a popup; it hides the popup it sits in.</summary>

@@ -11,7 +11,7 @@ public static class CheatPanelPopUpBuilder
 {
     public static CheatPanelPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUp<CheatPanelPopUp>(layout, new Vector2(1000, 1300), "Cheat Panel");
+        var frame = CollectionPopUp<CheatPanelPopUp>(layout, new Vector2(1000, 1300), "Cheat Panel");
         var popUp = frame.root.GetComponent<CheatPanelPopUp>()!;
         var panel = frame.panel.sceneObject;
         CurrencyRow<SoftCurrencyCheat>(panel, "Stardust", "Art/Icons/currency-soft", -220, [1000, 10000, 100000], [0, 1600]);

@@ -18,7 +18,7 @@ public static class MemoryPopUpBuilder
 
     public static MemoryPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUp<MemoryPopUp>(layout, panelSize, "", closeButton: false);
+        var frame = CollectionPopUp<MemoryPopUp>(layout, panelSize, "", closeButton: false);
         var popUp = frame.root.GetComponent<MemoryPopUp>()!;
         var panel = frame.panel.sceneObject;
 

@@ -15,7 +15,7 @@ public static class MemoryRewardsPopUpBuilder
 
     public static MemoryRewardsPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUp<MemoryRewardsPopUp>(layout, new Vector2(940, 1420), "Rank Rewards");
+        var frame = CollectionPopUp<MemoryRewardsPopUp>(layout, new Vector2(940, 1420), "Rank Rewards");
         var popUp = frame.root.GetComponent<MemoryRewardsPopUp>()!;
         var panel = frame.panel.sceneObject;
 

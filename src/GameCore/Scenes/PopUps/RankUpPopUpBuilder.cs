@@ -10,7 +10,7 @@ public static class RankUpPopUpBuilder
 {
     public static RankUpPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUp<RankUpPopUp>(layout, new Vector2(860, 720), "Rank Up!");
+        var frame = CollectionPopUp<RankUpPopUp>(layout, new Vector2(860, 720), "Rank Up!");
         var popUp = frame.root.GetComponent<RankUpPopUp>()!;
         var panel = frame.panel.sceneObject;
         Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(170, 40), new Vector2(420, 420), gold.WithAlpha(0.6f));

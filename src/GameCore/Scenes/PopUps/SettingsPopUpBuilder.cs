@@ -13,7 +13,7 @@ public static class SettingsPopUpBuilder
 {
     public static SettingsPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUp<SettingsPopUp>(layout, new Vector2(900, 760), "Settings");
+        var frame = CollectionPopUp<SettingsPopUp>(layout, new Vector2(900, 760), "Settings");
         var popUp = frame.root.GetComponent<SettingsPopUp>()!;
         var panel = frame.panel.sceneObject;
         VolumeRow(panel, "Sound", -230, sounds: true);
