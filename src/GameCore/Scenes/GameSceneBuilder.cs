@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         StatsOverlayBuilder.Build(layout);
         LogConsoleBuilder.Build(layout);
         CheatTapAreasBuilder.Build(layout);
+        CollectionButtonsBuilder.Build(layout);
         return layout;
     }
 

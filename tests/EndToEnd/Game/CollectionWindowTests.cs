@@ -67,7 +67,7 @@ public sealed class CollectionWindowTests : IDisposable
     }
 
     // Runs once the banner screen carries its side buttons (memories, history) and its settings button.
-    [Fact(Skip = "Needs the banner screen's MemoriesButton, HistoryButton and SettingsButton, built on the game branch.")]
+    [Fact]
     public void The_collection_a_rank_up_the_second_history_page_and_the_settings_work_in_the_window()
     {
         var xvfb = WindowRun.FindXvfbRun();
