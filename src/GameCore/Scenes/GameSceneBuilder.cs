@@ -8,6 +8,7 @@ using GameCore.WishSystem.Installers;
 using Engine.Injection;
 using GameCore.Installers;
 using GameCore.Misc;
+using GameCore.Scenes.Overlay;
 using GameCore.Scenes.PopUps;
 
 namespace GameCore.Scenes;
@@ -64,6 +65,17 @@ public static class GameSceneBuilder
         GetSoftCurrencyPopUpBuilder.Build(layout);
         RevealPopUpsBuilder.Build(layout);
         RewardPopUpBuilder.Build(layout);
+        MemoriesScreenBuilder.Build(layout);
+        HistoryPopUpBuilder.Build(layout);
+        MemoryPopUpBuilder.Build(layout);
+        MemoryRewardsPopUpBuilder.Build(layout);
+        RankUpPopUpBuilder.Build(layout);
+        InfoPopUpBuilder.Build(layout);
+        SettingsPopUpBuilder.Build(layout);
+        CheatPanelPopUpBuilder.Build(layout);
+        StatsOverlayBuilder.Build(layout);
+        LogConsoleBuilder.Build(layout);
+        CheatTapAreasBuilder.Build(layout);
         return layout;
     }
 

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace GameCore.CheatPanel;
+
+/// <summary>
+/// The in-game log console: the newest lines of the engine log, newest last, coloured by level, in a scrolling
+/// list. It reads the log only while shown and only when the log has changed since it last looked.
+/// </summary>
+public sealed class LogConsole : Component
+{
+    [SerializeField] public SceneObject? _canvas;
+    [SerializeField] public ScrollRect? _scrollRect;
+    [SerializeField] public RectTransform? _content;
+    [SerializeField] public Label? _lineTemplate;
+    [SerializeField] public Button? _clearButton;
+    [SerializeField] public int _maxLines = 120;
+    [SerializeField] public Color _debugColor = new(0.62f, 0.66f, 0.78f);
+    [SerializeField] public Color _infoColor = Color.white;
+    [SerializeField] public Color _warningColor = new(1f, 0.84f, 0.35f);
+    [SerializeField] public Color _errorColor = new(1f, 0.42f, 0.42f);
+
+    private readonly List<LogEntry> _entries = [];
+    private readonly List<Label> _lines = [];
+    private long _shownVersion = -1;
+
+    /// <summary>Source of the lines; the engine's log unless a test gives another.</summary>
+    public LogBuffer buffer { get; set; } = Log.buffer;
+
+    public bool visible => _canvas != null && _canvas.activeSelf;
+
+    /// <summary>The lines on screen, oldest first.</summary>
+    public IReadOnlyList<Label> lines => _lines;
+
+    public void SetVisible(bool show)
+    {
+        if (_canvas == null) return;
+        _canvas.SetActive(show);
+        if (show) Refresh();
+    }
+
+    protected override void Awake()
+    {
+        _clearButton?.onClick.AddListener(Clear);
+    }
+
+    protected override void OnDestroy()
+    {
+        _clearButton?.onClick.RemoveListener(Clear);
+    }
+
+    protected override void Update()
+    {
+        if (visible && buffer.version != _shownVersion) Refresh();
+    }
+
+    private void Clear()
+    {
+        buffer.Clear();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        if (_content == null || _lineTemplate == null) return;
+        _shownVersion = buffer.version;
+        buffer.CopyTo(_entries);
+        int first = Math.Max(0, _entries.Count - _maxLines);
+        int count = _entries.Count - first;
+        while (_lines.Count < count) _lines.Add(CreateLine());
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            bool used = i < count;
+            if (line.sceneObject.activeSelf != used) line.sceneObject.SetActive(used);
+            if (!used) continue;
+            var entry = _entries[first + i];
+            line.text = Format(entry);
+            line.color = ColorOf(entry.level);
+        }
+        // Newest last: keep the view on the latest line.
+        if (_scrollRect != null) _scrollRect.verticalNormalizedPosition = 0;
+    }
+
+    private Label CreateLine()
+    {
+        var copy = SceneObject.Instantiate(_lineTemplate!.sceneObject, _content!.sceneObject);
+        copy.SetActive(true);
+        return copy.GetComponent<Label>()!;
+    }
+
+    private static string Format(in LogEntry entry) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{entry.realtime,7:0.00}] {LevelTag(entry.level)} {entry.message}");
+
+    private static string LevelTag(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "D",
+        LogLevel.Info => "I",
+        LogLevel.Warning => "W",
+        _ => "E",
+    };
+
+    private Color ColorOf(LogLevel level) => level switch
+    {
+        LogLevel.Debug => _debugColor,
+        LogLevel.Info => _infoColor,
+        LogLevel.Warning => _warningColor,
+        _ => _errorColor,
+    };
+}

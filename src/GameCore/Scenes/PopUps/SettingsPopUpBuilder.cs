@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using GameCore.Base.Audio;
+using GameCore.Base.Haptic;
+using GameCore.UI.PopUps;
+using static GameCore.Scenes.UiStyle;
+
+namespace GameCore.Scenes.PopUps;
+
+/// <summary>The settings popup: the sound and music sliders and the haptics switch.</summary>
+public static class SettingsPopUpBuilder
+{
+    public static SettingsPopUp Build(GameSceneLayout layout)
+    {
+        var frame = CollectionPopUp<SettingsPopUp>(layout, new Vector2(900, 760), "Settings");
+        var popUp = frame.root.GetComponent<SettingsPopUp>()!;
+        var panel = frame.panel.sceneObject;
+        VolumeRow(panel, "Sound", -230, sounds: true);
+        VolumeRow(panel, "Music", -410, sounds: false);
+        HapticsRow(panel, -590);
+        return popUp;
+    }
+
+    private static void VolumeRow(SceneObject panel, string caption, float y, bool sounds)
+    {
+        Text(panel, caption + "Caption", caption, top, new Vector2(-250, y), new Vector2(260, 70), bodySize, text, TextAlignment.Left, bold: true);
+        var slider = VolumeSlider(panel, caption + "Slider", top, new Vector2(110, y), new Vector2(480, 36));
+        var volume = slider.sceneObject.AddComponent<VolumeChangeSlider>();
+        volume._slider = slider;
+        volume._sounds = sounds;
+        volume._music = !sounds;
+    }
+
+    private static void HapticsRow(SceneObject panel, float y)
+    {
+        Text(panel, "HapticsCaption", "Haptics", top, new Vector2(-250, y), new Vector2(260, 70), bodySize, text, TextAlignment.Left, bold: true);
+        var button = Button(panel, "HapticsButton", top, new Vector2(110, y), new Vector2(300, 120), ButtonColor.Blue, "");
+        var on = Rect("On", button.sceneObject, center, Vector2.Zero, new Vector2(300, 120));
+        Icon(on.sceneObject, "Check", "Art/UI/check", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(64, 64), Hex("#7CE38B"));
+        Caption(on.sceneObject, "Label", "On", bodySize, text, bold: true).alignment = TextAlignment.Center;
+        var off = Rect("Off", button.sceneObject, center, Vector2.Zero, new Vector2(300, 120));
+        Icon(off.sceneObject, "Cross", "Art/UI/close", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(56, 56), warning);
+        Caption(off.sceneObject, "Label", "Off", bodySize, textMuted, bold: true);
+        var change = button.sceneObject.AddComponent<HapticChangeButton>();
+        change._iconOn = on.sceneObject;
+        change._iconOff = off.sceneObject;
+    }
+}

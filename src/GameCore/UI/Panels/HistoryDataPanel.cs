@@ -1,0 +1,59 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using GameCore.Base.Fx;
+using GameCore.Base.Pool;
+using GameCore.WishSystem.Configs;
+
+namespace GameCore.UI.Panels;
+
+/// <summary>One row of the wish history: rarity, memory name and the UTC time of the draw.</summary>
+public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
+{
+    public const string DateTimeFormat = "MM/dd/yyyy HH:mm:ss";
+    public const string FiveStarColor = "#E9B871";
+    public const string FourStarColor = "#D994FF";
+
+    [SerializeField] public Label? _typeText;
+    [SerializeField] public Label? _nameText;
+    [SerializeField] public Label? _timeText;
+    [SerializeField] public AlphaAnimation? _alphaAnimation;
+    [SerializeField] public SceneObject? _whiteBg;
+
+    public IPool<HistoryDataPanel>? pool { get; set; }
+
+    public bool isTook { get; set; }
+
+    public AlphaAnimation? alphaAnimation => _alphaAnimation;
+
+    public SceneObject? whiteBg => _whiteBg;
+
+    public Label? typeText => _typeText;
+
+    public Label? nameText => _nameText;
+
+    public Label? timeText => _timeText;
+
+    /// <param name="dateTime">Shown as stored: the network UTC time of the draw, never converted to local time.</param>
+    public void SetData(MemoryConfig? memoryConfig, DateTime dateTime)
+    {
+        if (_timeText != null) _timeText.text = dateTime.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+        var (type, name) = memoryConfig?.rarity switch
+        {
+            CardRarity.card5Stars => ("5-Star", $"<color={FiveStarColor}>{memoryConfig.title}</color>"),
+            CardRarity.card4Stars => ("4-Star", $"<color={FourStarColor}>{memoryConfig.title}</color>"),
+            CardRarity.card3Stars => ("3-Star", memoryConfig.title),
+            _ => ("", ""),
+        };
+        if (_typeText != null) _typeText.text = type;
+        if (_nameText != null) _nameText.text = name;
+    }
+
+    public void TakeItem()
+    {
+    }
+
+    public void ReturnItem()
+    {
+    }
+}

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Engine.Core;
+using GameCore.Base.Extensions;
+using Engine.Injection;
+using Engine.Tweening;
+using Engine.UI;
+using GameCore.Base.Audio;
+using GameCore.Base.Haptic;
+using GameCore.Base.Pool;
+using GameCore.Base.UI.PopUps;
+using GameCore.UI.Panels;
+using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Settings;
+
+namespace GameCore.UI.PopUps;
+
+/// <summary>
+/// Every wish of the current banner, newest first, in pages sized to the row area. The list is taken when the
+/// popup starts to show and never written back: the controller keeps its history in draw order.
+/// </summary>
+public sealed class HistoryPopUp : ClosablePopUp
+{
+    public const float RowFadeStagger = 0.01f;
+
+    [SerializeField] public Label? _bannerTitle;
+    [SerializeField] public Label? _pageText;
+    [SerializeField] public Button? _prevButton;
+    [SerializeField] public Button? _nextButton;
+    [SerializeField] public SceneObject? _noRecords;
+    [SerializeField] public MonoPool<HistoryDataPanel>? _panelsPool;
+
+    private readonly List<HistoryDataPanel> _currentPanels = [];
+    private List<BannerHistoryController.WishData>? _wishesData;
+    private int _currentPage;
+    private int _showCount;
+
+    [Inject] public BannerController bannerController { get; private set; } = null!;
+
+    [Inject] public BannerHistoryController bannerHistoryController { get; private set; } = null!;
+
+    [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
+
+    [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
+
+    public int currentPage => _currentPage;
+
+    public int showCount => _showCount;
+
+    public IReadOnlyList<HistoryDataPanel> currentPanels => _currentPanels;
+
+    private int entryCount => _wishesData?.Count ?? 0;
+
+    protected override void OnShowStart()
+    {
+        base.OnShowStart();
+        _showCount = RowsPerPage();
+        var banner = bannerController.currentBannerConfig;
+        if (_bannerTitle != null) _bannerTitle.text = "(" + banner?.title + ")";
+        _wishesData = null;
+        var history = banner == null ? null : bannerHistoryController.GetWishHistoryForBanner(banner.id);
+        if (history != null)
+        {
+            _wishesData = new List<BannerHistoryController.WishData>(history);
+            _wishesData.Reverse();
+        }
+        _noRecords?.SetActive(entryCount == 0);
+        _currentPage = 0;
+        ShowPage(0);
+    }
+
+    protected override void OnHideComplete()
+    {
+        base.OnHideComplete();
+        ReturnRows();
+    }
+
+    protected override void OnEnableLogic()
+    {
+        base.OnEnableLogic();
+        _prevButton?.onClick.AddListener(OnPrevClick);
+        _nextButton?.onClick.AddListener(OnNextClick);
+    }
+
+    protected override void OnDisableLogic()
+    {
+        base.OnDisableLogic();
+        _prevButton?.onClick.RemoveListener(OnPrevClick);
+        _nextButton?.onClick.RemoveListener(OnNextClick);
+    }
+
+    /// <summary>Rows that fit the row area, less two for the page controls over its foot.</summary>
+    private int RowsPerPage()
+    {
+        var area = _panelsPool?.parent as RectTransform;
+        var row = _panelsPool?.template?.transform as RectTransform;
+        if (area == null || row == null || row.rect.height <= 0) return 0;
+        return Math.Max(0, (int)(area.rect.height / row.rect.height) - 2);
+    }
+
+    public void ShowPage(int index)
+    {
+        ReturnRows();
+        if (_pageText != null) _pageText.text = string.Format(CultureInfo.InvariantCulture, "{0}", index + 1);
+        if (entryCount == 0 || _panelsPool == null)
+        {
+            _prevButton?.sceneObject.SetActive(false);
+            _nextButton?.sceneObject.SetActive(false);
+            return;
+        }
+        _prevButton?.sceneObject.SetActive(index > 0);
+        _nextButton?.sceneObject.SetActive((index + 1) * _showCount < entryCount);
+        var banner = bannerController.currentBannerConfig;
+        var settings = BannerSettings.data;
+        var tweens = this.Tweens();
+        for (int i = 0; i < _showCount; i++)
+        {
+            int n = index * _showCount + i;
+            if (n >= entryCount) break;
+            var entry = _wishesData![n];
+            var row = _panelsPool.Get();
+            row.SetData(settings?.GetMemoryById(entry.memoryId ?? "", banner?.id ?? ""), entry.dateTime);
+            row.whiteBg?.SetActive(i % 2 == 0);
+            row.transform.SetAsLastSibling();
+            var fade = row.alphaAnimation;
+            fade?.Restore();
+            tweens.DelayedCall(i * RowFadeStagger, () => fade?.RestoreAndAnimate()).SetUpdate(true).SetId(row).SetLink(row.sceneObject);
+            _currentPanels.Add(row);
+        }
+    }
+
+    private void ReturnRows()
+    {
+        var tweens = this.Tweens();
+        foreach (var row in _currentPanels)
+        {
+            tweens.KillById(row);
+            _panelsPool?.Return(row);
+        }
+        _currentPanels.Clear();
+    }
+
+    private void Feedback()
+    {
+        hapticService?.Selection();
+        buttonClickSoundConductor?.Play();
+    }
+
+    private void OnPrevClick()
+    {
+        Feedback();
+        if (_currentPage <= 0) return;
+        _currentPage--;
+        ShowPage(_currentPage);
+    }
+
+    private void OnNextClick()
+    {
+        Feedback();
+        if ((_currentPage + 1) * _showCount >= entryCount) return;
+        _currentPage++;
+        ShowPage(_currentPage);
+    }
+}

@@ -1,0 +1,202 @@
+using BaseSignals;
+using Engine.Core;
+using GameCore.Base.Extensions;
+using Engine.Injection;
+using Engine.Tweening;
+using Engine.UI;
+using GameCore.Base.Audio;
+using GameCore.Base.Haptic;
+using GameCore.Base.UI.PopUps;
+using GameCore.UI.Labels;
+using GameCore.UI.Views;
+using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Settings;
+
+namespace GameCore.UI.PopUps;
+
+/// <summary>
+/// One owned memory shown large: stars, colour, role, rank and next-rank badges and shards, with the rank-up,
+/// the rank rewards, stepping to the next or previous memory of the collection, and hiding the interface over the art.
+/// </summary>
+public sealed class MemoryPopUp : ClosablePopUp
+{
+    public const string NotEnoughMaterialsText = "Not enough rank up materials";
+    public const float UiFadeDuration = 0.5f;
+
+    [SerializeField] public Image? _memoryIcon;
+    [SerializeField] public Label? _memoryTitle;
+    [SerializeField] public Image? _memoryColor;
+    [SerializeField] public Image? _memoryRole;
+    [SerializeField] public Image? _memoryRank;
+    [SerializeField] public Image? _memoryNextRank;
+    [SerializeField] public List<Image> _starsList = [];
+    [SerializeField] public Button? _rankUpButton;
+    [SerializeField] public SceneObject? _rankUpWarning;
+    [SerializeField] public List<SceneObject> _disableOnMaxRank = [];
+    [SerializeField] public Button? _nextButton;
+    [SerializeField] public Button? _prevButton;
+    [SerializeField] public Button? _rewardButton;
+    [SerializeField] public SceneObject? _rewardWarning;
+    [SerializeField] public Button? _buttonSwitchUi;
+    [SerializeField] public CanvasGroup? _uiCanvasGroup;
+    [SerializeField] public ShardView? _shardView;
+
+    private MemoryConfig? _memoryConfig;
+    private NotifierLabelView? _notEnoughNotifier;
+    private bool _uiShown = true;
+    private Tween? _uiTween;
+
+    [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
+
+    [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
+
+    [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
+
+    public TheSignal onNextClick { get; } = new();
+
+    public TheSignal onPrevClick { get; } = new();
+
+    public TheSignal onRankUp { get; } = new();
+
+    public MemoryConfig? memoryConfig => _memoryConfig;
+
+    public bool uiShown => _uiShown;
+
+    private static MemoriesSettings settings => MemoriesSettings.data
+        ?? throw new InvalidOperationException("Settings/MemoriesSettings is missing.");
+
+    public void SetMemory(MemoryConfig config)
+    {
+        var s = settings;
+        _memoryConfig = config;
+        if (_memoryIcon != null) _memoryIcon.sprite = config.icon;
+        if (_memoryTitle != null) _memoryTitle.text = config.title;
+        if (_memoryColor != null) _memoryColor.sprite = s.GetColorSprite(config.color);
+        if (_memoryRole != null) _memoryRole.sprite = s.GetRoleSprite(config.role);
+        MemoryStars.Show(_starsList, config.rarity);
+        RefreshRank();
+        _uiTween?.Kill();
+        _uiTween = null;
+        if (_uiCanvasGroup != null)
+        {
+            _uiCanvasGroup.alpha = 1;
+            _uiCanvasGroup.interactable = true;
+            _uiCanvasGroup.blocksRaycasts = true;
+        }
+        _uiShown = true;
+    }
+
+    public void SetNextPrevAvailability(bool nextAvailable, bool prevAvailable)
+    {
+        _nextButton?.sceneObject.SetActive(nextAvailable);
+        _prevButton?.sceneObject.SetActive(prevAvailable);
+    }
+
+    protected override void OnEnableLogic()
+    {
+        base.OnEnableLogic();
+        _rankUpButton?.onClick.AddListener(OnRankUpClick);
+        _nextButton?.onClick.AddListener(OnNextClick);
+        _prevButton?.onClick.AddListener(OnPrevClick);
+        _rewardButton?.onClick.AddListener(OnRewardClick);
+        _buttonSwitchUi?.onClick.AddListener(OnSwitchUiClick);
+    }
+
+    protected override void OnDisableLogic()
+    {
+        base.OnDisableLogic();
+        _rankUpButton?.onClick.RemoveListener(OnRankUpClick);
+        _nextButton?.onClick.RemoveListener(OnNextClick);
+        _prevButton?.onClick.RemoveListener(OnPrevClick);
+        _rewardButton?.onClick.RemoveListener(OnRewardClick);
+        _buttonSwitchUi?.onClick.RemoveListener(OnSwitchUiClick);
+    }
+
+    /// <summary>Redraws rank, marks, next-rank badge and shards from the saved state; no timer of its own.</summary>
+    private void RefreshRank()
+    {
+        var config = _memoryConfig;
+        if (config == null) return;
+        var s = settings;
+        int copies = config.GetCountObtained();
+        int rank = config.GetRank();
+        if (_memoryRank != null) _memoryRank.sprite = s.GetRankSprite(rank);
+        _rankUpWarning?.SetActive(copies > rank + 1);
+        _rewardWarning?.SetActive(config.GetRankRewardObtained() < rank);
+        foreach (var o in _disableOnMaxRank) o?.SetActive(rank < s.maxRank);
+        if (rank < s.maxRank && _memoryNextRank != null) _memoryNextRank.sprite = s.GetRankSprite(rank + 1);
+        int requirement = s.GetShardsRequirement(config);
+        _shardView?.SetMemory(config, (copies - rank - 1) * requirement, requirement);
+    }
+
+    private void Feedback()
+    {
+        hapticService?.Selection();
+        buttonClickSoundConductor?.Play();
+    }
+
+    private void OnRankUpClick()
+    {
+        Feedback();
+        var config = _memoryConfig;
+        if (config == null) return;
+        int rank = config.GetRank();
+        if (config.GetCountObtained() > rank + 1)
+        {
+            config.SetRank(rank + 1);
+            var rankUp = popUpsStorage?.Get<RankUpPopUp>();
+            if (rankUp != null)
+            {
+                rankUp.SetRanks(rank + 1);
+                rankUp.showCompleted.Once(RefreshRank);
+                rankUp.hideStarted.Once(RefreshRank);
+                rankUp.Show();
+            }
+            else RefreshRank();
+            onRankUp.Dispatch();
+            return;
+        }
+        if (_notEnoughNotifier != null) return;
+        var label = notifierLabelPool.Get();
+        _notEnoughNotifier = label;
+        label.SetLabel(NotEnoughMaterialsText);
+        label.onReturnToPool.Once(() => _notEnoughNotifier = null);
+        label.ShowAndHide(0);
+    }
+
+    private void OnNextClick()
+    {
+        Feedback();
+        onNextClick.Dispatch();
+    }
+
+    private void OnPrevClick()
+    {
+        Feedback();
+        onPrevClick.Dispatch();
+    }
+
+    private void OnRewardClick()
+    {
+        Feedback();
+        var rewards = popUpsStorage?.Get<MemoryRewardsPopUp>();
+        if (rewards == null || _memoryConfig == null) return;
+        rewards.Show();
+        rewards.SetMemory(_memoryConfig);
+        var config = _memoryConfig;
+        rewards.hideStarted.Once(() => _rewardWarning?.SetActive(config.GetRankRewardObtained() < config.GetRank()));
+    }
+
+    private void OnSwitchUiClick()
+    {
+        _uiShown = !_uiShown;
+        _uiTween?.Kill();
+        var group = _uiCanvasGroup;
+        if (group == null) return;
+        group.interactable = _uiShown;
+        group.blocksRaycasts = _uiShown;
+        _uiTween = this.Tweens()
+            .To(() => group.alpha, a => group.alpha = a, _uiShown ? 1f : 0f, UiFadeDuration)
+            .SetLink(sceneObject);
+    }
+}

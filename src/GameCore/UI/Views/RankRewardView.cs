@@ -1,0 +1,58 @@
+using System.Globalization;
+using BaseSignals;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using GameCore.Base.Pool;
+using GameCore.WishSystem.Settings;
+
+namespace GameCore.UI.Views;
+
+/// <summary>One rank of the rank rewards list: its badge, the soft currency it pays, and whether it is claimed or claimable.</summary>
+public sealed class RankRewardView : Component, IPoolItem<RankRewardView>
+{
+    [SerializeField] public RewardItem? _rewardItem;
+    [SerializeField] public Image? _rankIcon;
+    [SerializeField] public SceneObject? _warning;
+    [SerializeField] public Button? _button;
+
+    public IPool<RankRewardView>? pool { get; set; }
+
+    public bool isTook { get; set; }
+
+    public TheSignal onClick { get; } = new();
+
+    public int rank { get; private set; }
+
+    public Button? button => _button;
+
+    public void Initialize(int rank, Sprite? rewardIcon, int reward, bool claimed, bool canClaim)
+    {
+        this.rank = rank;
+        if (_rankIcon != null) _rankIcon.sprite = MemoriesSettings.data?.GetRankSprite(rank);
+        if (_rewardItem != null)
+        {
+            _rewardItem.SetIcon(rewardIcon);
+            _rewardItem.SetLabel(reward.ToString(CultureInfo.InvariantCulture));
+        }
+        _warning?.SetActive(canClaim);
+        if (_button != null) _button.interactable = canClaim;
+        SetClaimed(claimed);
+    }
+
+    public void SetClaimed(bool claimed) => _rewardItem?.SetClaimed(claimed);
+
+    public void TakeItem()
+    {
+    }
+
+    public void ReturnItem()
+    {
+    }
+
+    protected override void OnEnable() => _button?.onClick.AddListener(OnButtonClick);
+
+    protected override void OnDisable() => _button?.onClick.RemoveListener(OnButtonClick);
+
+    private void OnButtonClick() => onClick.Dispatch();
+}
