@@ -81,7 +81,8 @@ public static class BannerHeaderBuilder
         var select = UiStyle.IconButton(section.sceneObject, "SelectBannerButton", "arrow-down", new Vector2(1, 0.5f), new Vector2(-80, 12), 92);
         select.sceneObject.AddComponent<SelectBannerButton>();
 
-        var dropdownRt = UiStyle.Rect("BannerDropdown", section.sceneObject, new Vector2(0.5f), new Vector2(0, -62), new Vector2(520, 64));
+        var chooser = UiStyle.Rect("BannerChooser", section.sceneObject, new Vector2(0.5f), new Vector2(0, -62), new Vector2(520, 64));
+        var dropdownRt = UiStyle.Stretch("BannerDropdown", chooser.sceneObject);
         var dropdownBg = UiStyle.Panel(dropdownRt, new Color(0.06f, 0.06f, 0.18f, 0.78f), 32, UiStyle.panelOutline, 2);
         dropdownBg.raycastTarget = true;
         var dropdown = dropdownRt.sceneObject.AddComponent<Dropdown>();
@@ -90,7 +91,9 @@ public static class BannerHeaderBuilder
         var caption = UiStyle.Label(UiStyle.Stretch("Caption", dropdownRt.sceneObject, 8), "", UiStyle.captionSize, UiStyle.text, TextAlignment.Center);
         dropdown.captionText = caption;
         UiStyle.Icon(dropdownRt.sceneObject, "Arrow", "Art/UI/arrow-down", new Vector2(1, 0.5f), new Vector2(-34, 0), new Vector2(34, 34), UiStyle.goldLight);
-        dropdownRt.sceneObject.AddComponent<SelectBannerDropdown>()._dropdown = dropdown;
+        var selector = chooser.sceneObject.AddComponent<SelectBannerDropdown>();
+        selector._dropdown = dropdown;
+        selector._eventOnly = dropdownRt.sceneObject;
 
         BannerScreenBuilder.AddAppearance(section.sceneObject);
         return section.sceneObject;

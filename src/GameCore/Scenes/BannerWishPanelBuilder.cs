@@ -24,7 +24,7 @@ public static class BannerWishPanelBuilder
         mediator._wishButton01 = WishButton(section.sceneObject, "WishButton01", new Vector2(-262, 150), 1, UiStyle.ButtonColor.Purple);
         mediator._wishButton10 = WishButton(section.sceneObject, "WishButton10", new Vector2(262, 150), 10, UiStyle.ButtonColor.Gold);
         BannerScreenBuilder.AddAppearance(section.sceneObject, 0.05f);
-        BuildSideButtons(layout, screen);
+        BuildSideButtons(screen);
         return section.sceneObject;
     }
 
@@ -99,7 +99,7 @@ public static class BannerWishPanelBuilder
         return view;
     }
 
-    private static void BuildSideButtons(GameSceneLayout layout, SceneObject screen)
+    private static void BuildSideButtons(SceneObject screen)
     {
         var column = UiStyle.Rect("SideButtons", screen, new Vector2(0, 0.5f), new Vector2(96, 120), new Vector2(150, 640));
         var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", new Vector2(0, 220), UiStyle.gold);
@@ -113,8 +113,9 @@ public static class BannerWishPanelBuilder
         bob._loopsCount = -1;
         bob._loopType = Engine.Tweening.LoopType.Yoyo;
         bob._unscaledUpdate = false;
-        layout.memoriesButtonSlot = SideButton(column.sceneObject, "MemoriesButton", "card-back", "Memories", new Vector2(0, 20), UiStyle.purple, Color.white);
-        layout.historyButtonSlot = SideButton(column.sceneObject, "HistoryButton", "history", "History", new Vector2(0, -180), UiStyle.blue);
+        SideButton(column.sceneObject, "MemoriesButton", "card-back", "Memories", new Vector2(0, 20), UiStyle.purple, Color.white)
+            .AddComponent<MemoriesMenuButton>();
+        SideButton(column.sceneObject, "HistoryButton", "history", "History", new Vector2(0, -180), UiStyle.blue).AddComponent<HistoryButton>();
     }
 
     /// <summary>A round glyph button with a caption under it; the caller adds the behaviour.</summary>

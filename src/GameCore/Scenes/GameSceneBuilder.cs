@@ -26,8 +26,7 @@ public static class GameSceneBuilder
         scene.Add(BuildContext());
         scene.Add(BuildFrameRate());
         scene.Add(BuildSaveManager());
-        var layout = BuildCanvas();
-        scene.Add(layout.canvas.sceneObject);
+        scene.Add(BuildCanvas().canvas.sceneObject);
         return scene;
     }
 
@@ -77,7 +76,6 @@ public static class GameSceneBuilder
         StatsOverlayBuilder.Build(layout);
         LogConsoleBuilder.Build(layout);
         CheatTapAreasBuilder.Build(layout);
-        CollectionButtonsBuilder.Build(layout);
         return layout;
     }
 

@@ -39,12 +39,6 @@ public sealed class GameSceneLayout
     /// <summary>The scene's own binding data: add the scene objects that others receive by injection (managers, pools …).</summary>
     public ComponentBinding bindings => _bindings ??= canvas.sceneObject.AddComponent<ComponentBinding>();
 
-    /// <summary>The banner screen's history button, without behaviour: the history builder adds its button component.</summary>
-    public SceneObject? historyButtonSlot { get; set; }
-
-    /// <summary>The banner screen's memories button, without behaviour: the memories builder adds its button component.</summary>
-    public SceneObject? memoriesButtonSlot { get; set; }
-
     /// <summary>The mixer every sound and the music play through, once the scene services are built.</summary>
     public AudioMixer? mixer { get; set; }
 

@@ -26,7 +26,10 @@ internal sealed record WindowRun(int exitCode, string output, string error)
     /// <summary>The executable built next to the tests.</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Wishbound.dll");
 
-    public static WindowRun Start(string xvfbRun, params string[] arguments)
+    public static WindowRun Start(string xvfbRun, params string[] arguments) => Start(xvfbRun, TimeSpan.FromMinutes(2), arguments);
+
+    /// <summary>As above, for longer scripts.</summary>
+    public static WindowRun Start(string xvfbRun, TimeSpan timeout, params string[] arguments)
     {
         var start = new ProcessStartInfo(xvfbRun)
         {
@@ -39,10 +42,10 @@ internal sealed record WindowRun(int exitCode, string output, string error)
         using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The window run did not end within two minutes.");
+            throw new TimeoutException($"The window run did not end within {timeout.TotalMinutes} minutes.");
         }
         process.WaitForExit();
         return new WindowRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());

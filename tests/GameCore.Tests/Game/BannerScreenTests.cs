@@ -107,7 +107,7 @@ public class BannerScreenTests
     {
         using var rig = new GameRig();
         var list = settings.eventBanners!;
-        var dropdown = rig.Component<Engine.UI.Dropdown>(Header + "TitleSection/BannerDropdown");
+        var dropdown = rig.Component<Engine.UI.Dropdown>(Header + "TitleSection/BannerChooser/BannerDropdown");
         Assert.Equal(list.Count - 1, dropdown.value);
         rig.Click(StandardTab);
         dropdown.value = 1;

@@ -15,9 +15,9 @@ public static class RewardPopUpBuilder
 
     public static void Build(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<RewardPopUp>.Dialog(layout, nameof(RewardPopUp), new Vector2(980, 1240), "Rewards");
+        var frame = PopUpFrame<RewardPopUp>.Dialog(layout, nameof(RewardPopUp), new Vector2(980, 1040), "Rewards");
         var panel = frame.panel.sceneObject;
-        var (scroll, content) = UiWidgets.ScrollList(panel, "List", center, new Vector2(0, -10), new Vector2(900, 820), verticalLayout: false);
+        var (scroll, content) = UiWidgets.ScrollList(panel, "List", center, new Vector2(0, 10), new Vector2(900, 630), verticalLayout: false);
         var grid = content.sceneObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = itemSize;
         grid.spacing = new Vector2(14, 22);

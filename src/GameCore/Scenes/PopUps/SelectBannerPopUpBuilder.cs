@@ -12,7 +12,7 @@ namespace GameCore.Scenes.PopUps;
 /// <summary>The event banner selection: one row per event banner with its featured memories.</summary>
 public static class SelectBannerPopUpBuilder
 {
-    private static readonly Vector2 rowSize = new(860, 430);
+    private static readonly Vector2 rowSize = new(860, 340);
 
     public static void Build(GameSceneLayout layout)
     {
@@ -46,7 +46,7 @@ public static class SelectBannerPopUpBuilder
         var title = UiStyle.Rect("Title", root, new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(720, 70));
         var titleLabel = UiStyle.Label(title, "", UiStyle.bodySize + 4, UiStyle.goldLight, TextAlignment.Center, bold: true);
 
-        var cells = UiStyle.Rect("Memories", root, new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(820, 300));
+        var cells = UiStyle.Rect("Memories", root, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(820, 220));
         var row = cells.sceneObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 24;
         row.childAlignment = LayoutAlignment.MiddleCenter;
@@ -54,7 +54,7 @@ public static class SelectBannerPopUpBuilder
         row.childControlHeight = false;
         row.childForceExpandWidth = false;
         row.childForceExpandHeight = false;
-        var cellTemplate = MemoryCourseViewTemplate.Build(150, canShowRank: false);
+        var cellTemplate = MemoryCourseViewTemplate.Build(150, canShowRank: false, showTitle: false);
         // The cells only show; the whole row is the button.
         cellTemplate._clickButton!.sceneObject.GetComponent<Image>()!.raycastTarget = false;
         view._memoryViewsPool = new MonoPool<MemoryCourseView>(cellTemplate, 0, cells);

@@ -9,10 +9,10 @@ namespace GameCore.Scenes.Templates;
 public static class MemoryCourseViewTemplate
 {
     /// <summary>A detached cell template (or, with a parent, a cell in place) of width <paramref name="width"/>; the art keeps the card's 3:4 shape.</summary>
-    public static MemoryCourseView Build(float width, bool canShowRank, SceneObject? parent = null, string name = "MemoryCourseView")
+    public static MemoryCourseView Build(float width, bool canShowRank, SceneObject? parent = null, string name = "MemoryCourseView", bool showTitle = true)
     {
         float artHeight = width * 4f / 3f;
-        var size = new Vector2(width, artHeight + 96);
+        var size = new Vector2(width, artHeight + (showTitle ? 96 : 0));
         var root = new SceneObject(name);
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = size;
@@ -47,6 +47,7 @@ public static class MemoryCourseViewTemplate
         var title = UiStyle.Rect("Title", root, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(width + 30, 88));
         var titleLabel = UiStyle.Label(title, "", UiStyle.captionSize, UiStyle.text, TextAlignment.Center);
         titleLabel.wrap = true;
+        title.sceneObject.SetActive(showTitle);
 
         view._memoryIcon = icon;
         view._memoryTitle = titleLabel;

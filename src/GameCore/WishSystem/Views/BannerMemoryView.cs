@@ -20,6 +20,10 @@ public sealed class BannerMemoryView : InjectableBehaviour, IPoolItem<BannerMemo
     [SerializeField] internal CanvasGroup? _canvasGroup;
     private Sequence? _animationSeq;
 
+    // The breathing draws on every repetition, so it has a source of its own: the wishes' draws must not depend on
+    // how many frames have passed.
+    private readonly XoshiroRandom _random = new(0xB4EA7E);
+
     public IPool<BannerMemoryView>? pool { get; set; }
 
     public bool isTook { get; set; }
@@ -41,7 +45,7 @@ public sealed class BannerMemoryView : InjectableBehaviour, IPoolItem<BannerMemo
         var image = _memoryImage;
         if (image == null || application == null) return;
         var rt = image.rectTransform;
-        var random = application.random;
+        var random = _random;
         _animationSeq = this.Tweens().Sequence()
             .AppendInterval(PivotWait)
             .AppendCallback(() =>

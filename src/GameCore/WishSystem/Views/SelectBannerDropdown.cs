@@ -14,6 +14,9 @@ namespace GameCore.WishSystem.Views;
 public sealed class SelectBannerDropdown : InjectableBehaviour
 {
     [SerializeField] internal Dropdown? _dropdown;
+
+    /// <summary>Shown only while the event banner is current: the dropdown names event banners.</summary>
+    [SerializeField] internal SceneObject? _eventOnly;
     private Action<int>? _valueListener;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
@@ -33,7 +36,16 @@ public sealed class SelectBannerDropdown : InjectableBehaviour
     }
 
     // The entry follows the event banner however it was chosen, so the dropdown never names another banner.
-    protected override List<ISignalCallback> GetListeners() => [bannerController.onChangedEventBannerConfig.On(ShowEventBanner)];
+    protected override List<ISignalCallback> GetListeners() =>
+    [
+        bannerController.onChangedEventBannerConfig.On(ShowEventBanner),
+        bannerController.onCurrentBannerChanged.On(ShowForCurrentBanner),
+    ];
+
+    protected override void OnInitialize() => ShowForCurrentBanner();
+
+    private void ShowForCurrentBanner() =>
+        _eventOnly?.SetActive(bannerController.currentBannerConfig != null && bannerController.currentBannerConfig == bannerController.eventBannerConfig);
 
     private void ShowEventBanner()
     {

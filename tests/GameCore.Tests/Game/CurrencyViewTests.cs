@@ -1,0 +1,60 @@
+using GameCore.Base.Currencies;
+using GameCore.Currencies;
+using GameCore.Tests.DI;
+using static GameCore.Tests.Game.GamePaths;
+
+namespace GameCore.Tests.Game;
+
+[Collection(LaunchCollection.Name)]
+public class CurrencyViewTests
+{
+    [Theory]
+    [InlineData(10500f, "10500", "10500")]
+    [InlineData(2.5f, "2.5", "3")]
+    [InlineData(0f, "0", "0")]
+    public void Displays_show_the_plain_amount_and_the_base_rule_rounds_up(float amount, string shown, string baseRule)
+    {
+        using var rig = new GameRig();
+        rig.soft.amount = amount;
+        var display = rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency");
+        Assert.Equal(shown, display.amountText);
+        var plain = new RoundingDisplay();
+        Assert.Equal(baseRule, plain.Format(amount));
+    }
+
+    [Fact]
+    public void The_first_display_is_main_until_one_marked_main_registers_and_a_second_registration_changes_nothing()
+    {
+        using var rig = new GameRig();
+        var presenter = rig.container.Resolve<StandardWishCurrencyPresenter>();
+        var scene = presenter.mainDisplay!;
+        Assert.Equal("StandardWishCurrency", scene.name);
+        var extra = new RoundingDisplay();
+        presenter.AddDisplay(extra, false);
+        Assert.Same(scene, presenter.mainDisplay);
+        int count = presenter.displays.Count;
+        presenter.AddDisplay(extra, true);
+        Assert.Same(extra, presenter.mainDisplay);
+        Assert.Equal(count, presenter.displays.Count);
+    }
+
+    [Fact]
+    public void The_currencies_panel_follows_amounts_and_the_banner_switch()
+    {
+        using var rig = new GameRig();
+        rig.eventWishes.amount = 1234;
+        rig.Run(0.1f);
+        Assert.Equal("1234", rig.Text(CurrencyPanel + "EventWishCurrency/Amount"));
+        rig.Click(StandardTab);
+        rig.Run(0.1f);
+        Assert.False(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
+        Assert.Equal("10", rig.Text(CurrencyPanel + "StandardWishCurrency/Amount"));
+    }
+
+    private sealed class RoundingDisplay : CurrencyDisplay
+    {
+        public override CurrencyPresenter currencyPresenter => throw new NotSupportedException();
+
+        public string Format(float amount) => FormatAmount(amount);
+    }
+}
