@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Core;
 using GameCore.Base.Saves;
+using GameCore.Base.Utils;
 using Engine.Injection;
 using GameCore.Base.Context;
 using GameCore.Scenes;
@@ -32,7 +33,15 @@ public sealed class GameStartup
             _app.SetService<ITemplateSource>(templates);
         }
         PreProjectContext.InitializeOnLoad();
+        StartTimeFetcher();
         LoadGameScene();
+    }
+
+    /// <summary>The game's network clock: one object that outlives scene changes.</summary>
+    private void StartTimeFetcher()
+    {
+        if (TimeFetcher.exists && TimeFetcher.instance.application == _app) return;
+        _app.scenes.persistentScene.Add(TimeFetcher.CreateObject(TimeFetcherSettings.data));
     }
 
     public SceneContext LoadGameScene()

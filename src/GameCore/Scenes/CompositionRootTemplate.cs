@@ -1,6 +1,7 @@
 using Engine.Core;
 using GameCore.Base.Context;
 using GameCore.Base.Haptic;
+using GameCore.Base.Installers;
 using GameCore.Installers;
 
 namespace GameCore.Scenes;
@@ -15,6 +16,7 @@ public static class CompositionRootTemplate
         context.initializeRoutine = InitializeRoutine.OnInstantiate;
         context.installers.Add(root.AddComponent<ProjectInstaller>());
         context.installers.Add(new HapticServiceProjectInstaller());
+        context.installers.Add(root.AddComponent<AdsProjectInstaller>());
         return root;
     }
 

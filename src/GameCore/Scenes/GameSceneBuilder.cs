@@ -6,6 +6,7 @@ using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
 using GameCore.WishSystem.Installers;
 using Engine.Injection;
+using GameCore.Base.Installers;
 using GameCore.Installers;
 using GameCore.Misc;
 using GameCore.Scenes.Overlay;
@@ -39,6 +40,7 @@ public static class GameSceneBuilder
         context.installers.Add(root.AddComponent<WishRevealInstaller>());
         context.installers.Add(root.AddComponent<CurrenciesInstaller>());
         context.installers.Add(root.AddComponent<PopUpsInstaller>());
+        context.installers.Add(root.AddComponent<AdsSceneInstaller>());
         context.installers.Add(Currency<SoftCurrencyInstaller>(root, "Currencies/soft"));
         context.installers.Add(Currency<StandardWishCurrencyInstaller>(root, "Currencies/standard-wish"));
         context.installers.Add(Currency<EventWishCurrencyInstaller>(root, "Currencies/event-wish"));

@@ -25,9 +25,13 @@ public class StartupTests
 
         var root = PreProjectContext.instance;
         Assert.True(root.initialized);
-        Assert.Equal([typeof(ProjectInstaller), typeof(HapticServiceProjectInstaller)], root.installers.Select(i => i.GetType()));
+        Assert.Equal([typeof(ProjectInstaller), typeof(HapticServiceProjectInstaller), typeof(GameCore.Base.Installers.AdsProjectInstaller)], root.installers.Select(i => i.GetType()));
         var scene = startup.sceneContext!;
         Assert.True(scene.composed);
+        // The network clock outlives scene changes; pause and connectivity live at the project level.
+        Assert.Same(app, GameCore.Base.Utils.TimeFetcher.instance.application);
+        Assert.Same(app.scenes.persistentScene, GameCore.Base.Utils.TimeFetcher.instance.sceneObject.scene!);
+        Assert.NotNull(PreProjectContext.Container!.TryResolve<GameCore.Base.Ads.PauseController>());
         Assert.Same(PreProjectContext.Container, scene.container.parent);
         Assert.Equal(GameSceneBuilder.SceneName, app.scenes.activeScene.name);
         var sceneInitializer = scene.container.Resolve<SceneInitializeInOrderController>();
