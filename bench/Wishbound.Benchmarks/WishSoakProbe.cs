@@ -25,27 +25,37 @@ public static class WishSoakProbe
         var container = startup.sceneContext!.container;
         var popUps = container.Resolve<PopUpsStorage>();
         var banners = container.Resolve<BannerController>();
+        // One batch and a few thousand frames first, so the first figure is not the JIT's.
+        Batch(host, popUps, banners);
+        FrameMicroseconds(host, 5000);
         double before = FrameMicroseconds(host);
-        for (int i = 0; i < batches; i++)
-        {
-            banners.MakeWish(10);
-            host.Step();
-            popUps.Get<WishVideoPopUp>()!.onSkip.Dispatch();
-            popUps.Get<WishVideoPopUp>()!.Hide();
-            host.RunFor(0.6f);
-            popUps.Get<WishedMemoriesPopUp>()!.Hide();
-            host.RunFor(1.2f);
-            popUps.Get<RewardPopUp>()!.Hide();
-            host.RunFor(0.4f);
-        }
+        long residentBefore = Resident();
+        for (int i = 0; i < batches; i++) Batch(host, popUps, banners);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         double after = FrameMicroseconds(host);
-        using var process = Process.GetCurrentProcess();
-        process.Refresh();
         Console.WriteLine($"{batches} ten-wish batches: banner frame {before:F1} us before, {after:F1} us after; " +
-            $"resident {process.WorkingSet64 / (1024 * 1024)} MiB, managed {GC.GetTotalMemory(false) / (1024 * 1024)} MiB");
+            $"resident {residentBefore} MiB before, {Resident()} MiB after; managed {GC.GetTotalMemory(false) / (1024 * 1024)} MiB");
         startup.Stop();
+    }
+
+    private static void Batch(HeadlessHost host, PopUpsStorage popUps, BannerController banners)
+    {
+        banners.MakeWish(10);
+        host.Step();
+        popUps.Get<WishVideoPopUp>()!.onSkip.Dispatch();
+        popUps.Get<WishVideoPopUp>()!.Hide();
+        host.RunFor(0.6f);
+        popUps.Get<WishedMemoriesPopUp>()!.Hide();
+        host.RunFor(1.2f);
+        popUps.Get<RewardPopUp>()!.Hide();
+        host.RunFor(0.4f);
+    }
+
+    private static long Resident()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64 / (1024 * 1024);
     }
 
     private static double FrameMicroseconds(HeadlessHost host, int frames = 2000)
