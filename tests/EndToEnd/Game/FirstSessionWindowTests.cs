@@ -126,7 +126,7 @@ public sealed class FirstSessionWindowTests : IDisposable
             """);
         using var dump = Dump.Load(Path.Combine(_folder, "restart.json"));
         Assert.Equal("Garden of Echoes", Dump.Text(dump, "Canvas/Screens/BannerScreen/Header/TitleSection/BannerTitle"));
-        Assert.Contains($">{WishesUntilGarant()}<", Dump.Text(dump, "Canvas/Screens/BannerScreen/WishesSection/GarantPanel/GarantCounter"));
+        Assert.Contains($"guaranteed within {WishesUntilGarant()} wishes", Dump.Text(dump, "Canvas/Screens/BannerScreen/WishesSection/GarantPanel/GarantCounter"));
         // Claimed today: the daily bonus button stays hidden.
         Assert.DoesNotContain(dump.RootElement.GetProperty("objects").EnumerateArray(),
             o => o.GetProperty("path").GetString() == "Canvas/Screens/BannerScreen/SideButtons/DailyBonusButton");
