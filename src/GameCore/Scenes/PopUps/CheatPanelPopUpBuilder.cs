@@ -41,7 +41,8 @@ public static class CheatPanelPopUpBuilder
     {
         var color = add ? ButtonColor.Green : ButtonColor.Red;
         var button = Button(row, (add ? "Add" : "Set") + count, bottom, new Vector2(x, 70), new Vector2(140, 100), color, "", 32);
-        var label = Caption(button.sceneObject, "Label", "", 32, text, bold: true);
+        // Six digits and a sign do not fit the button at the usual size.
+        var label = Caption(button.sceneObject, "Label", "", count >= 100_000 ? 26 : 32, text, bold: true);
         Text(button.sceneObject, "Kind", add ? "" : "=", new Vector2(0, 0.5f), new Vector2(18, 2), new Vector2(30, 60), 30, text, bold: true);
         var cheat = button.sceneObject.AddComponent<T>();
         cheat._text = label;
