@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using GameCore.Base.Saves;
 using GameCore.Base.Utils;
+using GameCore.WishSystem.Settings;
 using Engine.Injection;
 using GameCore.Base.Context;
 using GameCore.Scenes;
@@ -24,6 +25,9 @@ public sealed class GameStartup
     public void Start()
     {
         if (_app.contentFolder != null) Resources.Configure(_app.contentFolder);
+        // The draw needs every pool and a rarity for every id; a broken catalogue stops here, naming the asset.
+        CatalogueCheck.ThrowIfBroken(BannerSettings.data
+            ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}."));
         _saves ??= SavesStorage.Use(_app.saveStore);
         StaticContext.Begin(_app);
         if (_app.GetService<ITemplateSource>() == null)

@@ -1,4 +1,5 @@
 using App.CommandLine;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Hosting.Automation;
@@ -63,6 +64,12 @@ public static class HostSelector
         try
         {
             return options.headless ? RunHeadless(options, script!, dataFolder, populate) : RunWindow(options, script, dataFolder, populate);
+        }
+        catch (AssetLoadException e)
+        {
+            // Broken content stops start-up with the file and field, not a stack trace.
+            Log.Error($"The game content cannot be used: {e.Message}");
+            return 1;
         }
         finally
         {

@@ -12,7 +12,8 @@ public static class CatalogueCheck
     public static IReadOnlyList<string> Problems(BannerSettings settings)
     {
         var problems = new List<string>();
-        string Of(object? asset, string fallback) => asset?.ToString() ?? fallback;
+        // Loaded assets are named by their file; assets made in code by their id.
+        string Of(ConfigAsset? asset, string fallback) => asset?.resourcePath ?? fallback;
         string settingsName = Of(settings, "Settings/BannerSettings");
         if (settings.eventBanners == null || settings.eventBanners.Count == 0) problems.Add($"{settingsName}: eventBanners holds no banner.");
         if (settings.standardBanner == null) problems.Add($"{settingsName}: standardBanner is not set.");
@@ -54,6 +55,6 @@ public static class CatalogueCheck
     private static void Duplicates<T>(List<string> problems, IEnumerable<T> items, Func<T, string> id, string kind) where T : class
     {
         foreach (var group in items.GroupBy(id, StringComparer.Ordinal).Where(g => g.Count() > 1))
-            problems.Add($"The {kind} id '{group.Key}' is used by {string.Join(" and ", group.Select(x => x.ToString()))}.");
+            problems.Add($"The {kind} id '{group.Key}' is used by {string.Join(" and ", group.Select(x => (x as ConfigAsset)?.resourcePath ?? kind))}.");
     }
 }

@@ -33,21 +33,10 @@ public sealed class WishSimulator
         var tracked = courseId ?? (featured.Count == 1 ? featured[0].id : null);
         long c3 = 0, c4 = 0, c5 = 0, won = 0, lost = 0, trackedCount = 0;
         var histogram = new SortedDictionary<int, long>();
-        var history = _host.history.GetWishHistoryForBanner(banner.id);
-        int n = history?.Count ?? 0;
-        long last5 = -1;
-        if (history != null)
-        {
-            for (int i = history.Count - 1; i >= 0; i--)
-            {
-                if (settings.GetMemoryById(history[i].memoryId ?? "", banner.id)?.rarity == CardRarity.card5Stars)
-                {
-                    last5 = i;
-                    break;
-                }
-            }
-        }
-        long position = n;
+        // Where the history stands: its length and the index of its last 5-star, from the controller's own ordinals.
+        var start = controller.GetPityOrdinals();
+        long position = _host.history.GetWishHistoryForBanner(banner.id)?.Count ?? 0;
+        long last5 = position == 0 || start.fiveStar == position + 1 ? -1 : position - start.fiveStar;
         int point = controller.GetCoursePoints();
         var stopwatch = Stopwatch.StartNew();
         for (long done = 0; done < options.wishes;)
