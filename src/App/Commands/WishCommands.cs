@@ -5,20 +5,35 @@ namespace App.Commands;
 /// <summary>The headless wish commands of the executable.</summary>
 internal static class WishCommands
 {
-    public static bool IsCommand(string? first) => first is "simulate" or "odds";
+    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "export" or "import" or "backups" or "history";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, Console.In);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, TextReader input)
     {
         var name = args[0];
         var rest = args.Skip(1).ToList();
         try
         {
-            return name == "simulate" ? SimulateCommand.Run(rest, output) : OddsCommand.Run(rest, output);
+            return name switch
+            {
+                "simulate" => SimulateCommand.Run(rest, output),
+                "odds" => OddsCommand.Run(rest, output),
+                "export" => DataCommands.Export(rest, output),
+                "import" => DataCommands.Import(rest, output, input),
+                "backups" => DataCommands.Backups(rest, output, input),
+                _ => HistoryCommand.Run(rest, output),
+            };
+        }
+        catch (DataCommandFailure e)
+        {
+            error.WriteLine(e.Message);
+            return 1;
         }
         catch (CommandLineError e)
         {
             error.WriteLine(e.Message);
-            error.WriteLine("Usage: Wishbound " + (name == "simulate" ? SimulateCommand.Usage : OddsCommand.Usage));
+            error.WriteLine("Usage: Wishbound " + UsageOf(name));
             return 2;
         }
         catch (AssetLoadException e)
@@ -27,4 +42,14 @@ internal static class WishCommands
             return 1;
         }
     }
+
+    private static string UsageOf(string name) => name switch
+    {
+        "simulate" => SimulateCommand.Usage,
+        "odds" => OddsCommand.Usage,
+        "export" => DataCommands.ExportUsage,
+        "import" => DataCommands.ImportUsage,
+        "backups" => DataCommands.BackupsUsage,
+        _ => HistoryCommand.Usage,
+    };
 }
