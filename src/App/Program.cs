@@ -10,10 +10,15 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && WishCommands.IsCommand(args[0])) return WishCommands.Run(args, Console.Out, Console.Error);
+        GameStartup? game = null;
         return HostSelector.Run(args, (options, app) =>
         {
             if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
-            else new GameStartup(app).Start();
+            else (game = new GameStartup(app)).Start();
+        }, _ =>
+        {
+            game?.EndLaunch();
+            game = null;
         });
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Core;
 using GameCore.Base.Saves;
+using GameCore.DataCare;
 using GameCore.Base.Utils;
 using GameCore.WishSystem.Settings;
 using Engine.Injection;
@@ -29,6 +30,7 @@ public sealed class GameStartup
         CatalogueCheck.ThrowIfBroken(BannerSettings.data
             ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}."));
         _saves ??= SavesStorage.Use(_app.saveStore);
+        StartDataCare(_saves);
         StaticContext.Begin(_app);
         if (_app.GetService<ITemplateSource>() == null)
         {
@@ -39,6 +41,15 @@ public sealed class GameStartup
         PreProjectContext.InitializeOnLoad();
         StartTimeFetcher();
         LoadGameScene();
+    }
+
+    /// <summary>Exports, imports and backups of the data folder, with the start's backup taken before this run writes.</summary>
+    private void StartDataCare(SavesSession saves)
+    {
+        if (_app.persistentDataPath == null || _app.GetService<SaveDataCare>() != null) return;
+        var care = new SaveDataCare(_app.persistentDataPath, new SavedPropertiesSync(saves), () => _app.clock.deviceUtcNow, BannerSettings.data);
+        _app.SetService(care);
+        care.AutomaticBackup(bringToDisk: false);
     }
 
     /// <summary>The game's network clock: one object that outlives scene changes.</summary>
@@ -55,6 +66,15 @@ public sealed class GameStartup
         sceneContext = scene.Find(GameSceneBuilder.ContextName)!.GetComponent<SceneContext>()!;
         if (!sceneContext.composed) throw new InvalidOperationException("The game scene failed to compose; see the log.");
         return sceneContext;
+    }
+
+    /// <summary>Tears the launch down and forgets the application-wide roots, so a new launch (a restart after an
+    /// import) composes everything afresh.</summary>
+    public void EndLaunch()
+    {
+        Stop();
+        PreProjectContext.Reset();
+        RoutineRunner.Reset();
     }
 
     /// <summary>Tears the launch down: the project level disposes what it created.</summary>

@@ -13,8 +13,10 @@ public static class HostSelector
 {
     public const int ExitBadCommandLine = 2;
 
-    /// <summary>Parses <paramref name="args"/> and runs; <paramref name="populate"/> builds the first scene.</summary>
-    public static int Run(string[] args, Action<CommandLineOptions, Application> populate)
+    /// <summary>Parses <paramref name="args"/> and runs; <paramref name="populate"/> builds the first scene and
+    /// <paramref name="ended"/> tears a run down. A run that asked for a restart is followed by a fresh one on the same
+    /// data folder, under the same lock.</summary>
+    public static int Run(string[] args, Action<CommandLineOptions, Application> populate, Action<Application>? ended = null)
     {
         if (!CommandLineParser.TryParse(args, out var options, out var error))
         {
@@ -63,7 +65,20 @@ public static class HostSelector
         Log.AddSink(logFile);
         try
         {
-            return options.headless ? RunHeadless(options, script!, dataFolder, populate) : RunWindow(options, script, dataFolder, populate);
+            while (true)
+            {
+                Application? running = null;
+                void Populate(CommandLineOptions o, Application app)
+                {
+                    running = app;
+                    populate(o, app);
+                }
+                int code = options.headless ? RunHeadless(options, script!, dataFolder, Populate) : RunWindow(options, script, dataFolder, Populate);
+                if (running != null) ended?.Invoke(running);
+                // A script drives one run; its steps would not fit the restarted game.
+                if (running is not { restartRequested: true } || script != null) return code;
+                Log.Info("Restarting on the new save.");
+            }
         }
         catch (AssetLoadException e)
         {

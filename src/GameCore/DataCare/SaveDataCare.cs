@@ -68,27 +68,44 @@ public sealed class SaveDataCare
         return WriteBackup(save, now);
     }
 
-    /// <summary>Reads the snapshot now, at a consistent point, and packs and writes it off the main thread.</summary>
-    public Task<string?> BackupInBackground()
+    /// <summary>Saves larger than this are packed and written off the main thread.</summary>
+    public const long InlineBackupBytes = 1024 * 1024;
+
+    /// <summary>An automatic backup: the snapshot is read now, at a consistent point; a small save is packed and
+    /// written at once, a large one off the main thread (see <see cref="backupWrites"/>). Failures are logged: an
+    /// automatic backup never stops the game. <paramref name="bringToDisk"/> is false at start-up, where the files
+    /// are exactly what recovery left.</summary>
+    public void AutomaticBackup(bool bringToDisk)
     {
-        _sync.BringToDisk();
-        var save = SaveFileSet.FromFolder(dataFolder);
-        if (save.files.Count == 0) return Task.FromResult<string?>(null);
-        var now = _utcNow();
-        var write = _backupWrites.ContinueWith(_ =>
+        try
         {
-            try
+            if (bringToDisk) _sync.BringToDisk();
+            var save = SaveFileSet.FromFolder(dataFolder);
+            if (save.files.Count == 0) return;
+            var now = _utcNow();
+            if (save.totalBytes <= InlineBackupBytes && _backupWrites.IsCompleted)
             {
-                return WriteBackup(save, now);
+                WriteBackup(save, now);
+                return;
             }
-            catch (IOException e)
-            {
-                Log.Error(e.Message);
-                return null;
-            }
-        }, TaskScheduler.Default);
-        _backupWrites = write;
-        return write;
+            _backupWrites = _backupWrites.ContinueWith(_ => LoggedBackup(save, now), TaskScheduler.Default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Automatic backup failed: {e.Message}");
+        }
+    }
+
+    private void LoggedBackup(SaveFileSet save, DateTime now)
+    {
+        try
+        {
+            WriteBackup(save, now);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Automatic backup failed: {e.Message}");
+        }
     }
 
     /// <summary>Checks an archive as a whole (see <see cref="SaveArchiveReader"/>) and lists the ids unknown here.
