@@ -85,6 +85,21 @@ public sealed class DataCareController : InjectableController
         application.Restart();
     }
 
+    /// <summary>What the save on disk holds now; none without a data folder or when it cannot be read.</summary>
+    public SaveSummary? CurrentSummary()
+    {
+        var care = this.care;
+        if (care == null) return null;
+        try
+        {
+            return SaveSummaryReader.Read(SaveFileSet.FromFolder(care.dataFolder), BannerSettings.data);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public List<ArchiveListing> ListExports() => care?.exports.List() ?? [];
 
     public List<ArchiveListing> ListBackups() => care?.backups.List() ?? [];

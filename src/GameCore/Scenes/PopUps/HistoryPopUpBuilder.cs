@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Fx;
 using GameCore.Base.Pool;
+using GameCore.UI.Buttons;
 using GameCore.UI.Panels;
 using GameCore.UI.PopUps;
 using static GameCore.Scenes.UiStyle;
@@ -45,6 +46,8 @@ public static class HistoryPopUpBuilder
         var page = Rect("Page", panel, top, new Vector2(0, pagerY), new Vector2(160, 100));
         Panel(page, panelDark, 30, panelOutline, 3);
         popUp._pageText = Caption(page.sceneObject, "Label", "1", bodySize, gold, bold: true);
+        var export = Button(panel, "ExportButton", bottom, new Vector2(340, 80), new Vector2(220, 90), ButtonColor.Grey, "Export CSV", smallSize - 4);
+        export.sceneObject.AddComponent<HistoryExportButton>();
         return popUp;
     }
 
