@@ -1,0 +1,117 @@
+using Engine.Core;
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public class StagedFileReplacementTests
+{
+    private static Dictionary<string, byte[]> Files(params (string path, string text)[] files) =>
+        files.ToDictionary(f => f.path, f => System.Text.Encoding.UTF8.GetBytes(f.text));
+
+    private static void Write(TempFolder folder, string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(folder.File(path))!);
+        File.WriteAllText(folder.File(path), text);
+    }
+
+    [Fact]
+    public void A_committed_plan_puts_the_new_files_removes_the_old_ones_and_their_backups_when_carried_out()
+    {
+        using var folder = new TempFolder();
+        Write(folder, "Saves/a.save", "old a");
+        Write(folder, "Saves/a.save.bak", "older a");
+        Write(folder, "Saves/gone.save", "old gone");
+        Write(folder, "Saves/gone.save.bak", "older gone");
+        var replacement = new StagedFileReplacement(folder.path);
+
+        replacement.Commit(Files(("Saves/a.save", "new a"), ("Saves/Game/b.save", "new b")), ["Saves/a.save", "Saves/gone.save"]);
+
+        // Committed but not carried out: the old set is still what the folder holds.
+        Assert.True(replacement.isPending);
+        Assert.Equal("old a", File.ReadAllText(folder.File("Saves/a.save")));
+        Assert.True(replacement.Resume());
+        Assert.Equal("new a", File.ReadAllText(folder.File("Saves/a.save")));
+        Assert.Equal("new b", File.ReadAllText(folder.File("Saves/Game/b.save")));
+        Assert.False(File.Exists(folder.File("Saves/a.save.bak")));
+        Assert.False(File.Exists(folder.File("Saves/gone.save")));
+        Assert.False(File.Exists(folder.File("Saves/gone.save.bak")));
+        Assert.False(replacement.isPending);
+        Assert.False(Directory.Exists(folder.File(StagedFileReplacement.StagingFolder)));
+        Assert.False(replacement.Resume());
+    }
+
+    [Fact]
+    public void Staging_that_runs_out_of_space_commits_nothing_and_leaves_the_folder_as_it_was()
+    {
+        using var folder = new TempFolder();
+        Write(folder, "Saves/a.save", "old a");
+        for (int failAt = 1; failAt <= 12; failAt++)
+        {
+            var disk = new FaultInjectingFileSystem(PhysicalFileSystem.instance);
+            var replacement = new StagedFileReplacement(folder.path, disk);
+            disk.FailAt(failAt, forever: true);
+            try
+            {
+                replacement.Commit(Files(("Saves/a.save", "new a"), ("Saves/b.save", "new b")), ["Saves/a.save"]);
+            }
+            catch (IOException)
+            {
+            }
+            disk.Heal();
+            if (replacement.isPending)
+            {
+                // The commit got through before the fault: then it is whole.
+                replacement.Resume();
+                Assert.Equal("new a", File.ReadAllText(folder.File("Saves/a.save")));
+                Write(folder, "Saves/a.save", "old a");
+                File.Delete(folder.File("Saves/b.save"));
+                continue;
+            }
+            Assert.Equal("old a", File.ReadAllText(folder.File("Saves/a.save")));
+            Assert.False(File.Exists(folder.File("Saves/b.save")));
+        }
+    }
+
+    [Fact]
+    public void A_failure_at_any_step_of_carrying_out_is_finished_by_the_next_start()
+    {
+        for (int failAt = 1; failAt <= 16; failAt++)
+        {
+            using var folder = new TempFolder();
+            Write(folder, "Saves/a.save", "old a");
+            Write(folder, "Saves/b.save", "old b");
+            Write(folder, "Saves/c.save", "old c");
+            new StagedFileReplacement(folder.path).Commit(Files(("Saves/a.save", "new a"), ("Saves/b.save", "new b")), ["Saves/c.save"]);
+            var disk = new FaultInjectingFileSystem(PhysicalFileSystem.instance);
+            disk.FailAt(failAt, forever: true);
+            try
+            {
+                new StagedFileReplacement(folder.path, disk).Resume();
+            }
+            catch (IOException)
+            {
+            }
+            // The next application on the folder carries out what is left before anything reads the files.
+            using (new Application(new ApplicationOptions { dataFolder = folder.path }))
+            {
+            }
+            Assert.Equal("new a", File.ReadAllText(folder.File("Saves/a.save")));
+            Assert.Equal("new b", File.ReadAllText(folder.File("Saves/b.save")));
+            Assert.False(File.Exists(folder.File("Saves/c.save")));
+            Assert.False(new StagedFileReplacement(folder.path).isPending);
+        }
+    }
+
+    [Theory]
+    [InlineData("../x.save")]
+    [InlineData("/etc/x.save")]
+    [InlineData("Saves/../../x.save")]
+    public void Paths_outside_the_folder_are_refused_before_anything_is_staged(string path)
+    {
+        using var folder = new TempFolder();
+        var replacement = new StagedFileReplacement(folder.path);
+        Assert.Throws<ArgumentException>(() => replacement.Commit(Files((path, "x")), []));
+        Assert.False(replacement.isPending);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.path));
+    }
+}
