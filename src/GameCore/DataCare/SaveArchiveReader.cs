@@ -49,7 +49,16 @@ public static class SaveArchiveReader
         }
         using (zip)
         {
-            var entries = CheckEntries(name, zip);
+            Dictionary<string, ZipArchiveEntry> entries;
+            try
+            {
+                entries = CheckEntries(name, zip);
+            }
+            catch (InvalidDataException e)
+            {
+                // The central directory is read on first use, so its damage shows here.
+                throw new SaveArchiveException($"{name} is damaged or truncated: {e.Message}", e);
+            }
             if (!entries.TryGetValue(SaveArchiveFormat.ManifestEntry, out var manifestEntry))
                 throw new SaveArchiveException($"{name} is not a save archive: it has no {SaveArchiveFormat.ManifestEntry}.");
             CheckChecksum(name, bytes, zip.Comment);
