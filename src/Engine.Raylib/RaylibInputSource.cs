@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
-using RL = Raylib_cs.Raylib;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 

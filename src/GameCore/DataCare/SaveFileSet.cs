@@ -105,6 +105,6 @@ public sealed class SaveFileSet
         }
     }
 
-    /// <summary>The save files of a folder other than the currencies': where they are named.</summary>
+    /// <summary>Where the currency amounts are kept.</summary>
     internal static string currenciesFile => SavePaths.gameFolder + "Currencies.save";
 }

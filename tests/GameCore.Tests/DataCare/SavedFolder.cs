@@ -10,6 +10,8 @@ namespace GameCore.Tests.DataCare;
 /// <summary>Data folders with a save in them, written through the game's own saved properties and keys.</summary>
 internal static class SavedFolder
 {
+    public static string currencies => SavePaths.gameFolder + "Currencies.save";
+
     public static string NewFolder() => Directory.CreateTempSubdirectory("wb-data-").FullName;
 
     /// <summary>A save with <paramref name="wishes"/> wishes on the first event banner (every fifth memory is
@@ -29,9 +31,9 @@ internal static class SavedFolder
         history.SaveWishData();
         history.SetBannerCourse(banner.id, banner.memories5star!.items[0].id);
         for (int i = 0; i < memories.Count; i += 5) memories[i].SetCountObtained(1 + i % 3);
-        app.saveStore.WriteFile("SoftCurrencyAmount", soft, SaveDataCareFiles.currencies);
-        app.saveStore.WriteFile("EventWishCurrencyAmount", 7f, SaveDataCareFiles.currencies);
-        app.saveStore.WriteFile("StartGameBonusReceived", true, SaveDataCareFiles.currencies);
+        app.saveStore.WriteFile("SoftCurrencyAmount", soft, currencies);
+        app.saveStore.WriteFile("EventWishCurrencyAmount", 7f, currencies);
+        app.saveStore.WriteFile("StartGameBonusReceived", true, currencies);
         app.saveStore.WriteFile("SelectedEventBannerId", banner.id, SavePaths.gameFolder + "BannersData.save");
         app.preferences.SetInt("ShowStats", 1);
     }
@@ -56,9 +58,4 @@ internal static class SavedFolder
         {
         }
     }
-}
-
-internal static class SaveDataCareFiles
-{
-    public static string currencies => SavePaths.gameFolder + "Currencies.save";
 }

@@ -68,7 +68,7 @@ public sealed class DataReplacePopUp : ClosablePopUp
         {
             result = check();
         }
-        catch (SaveArchiveException e)
+        catch (Exception e) when (e is SaveArchiveException or IOException)
         {
             Tell("Cannot " + verb.ToLowerInvariant(), e.Message + "\n\nNothing was changed.");
             return;
