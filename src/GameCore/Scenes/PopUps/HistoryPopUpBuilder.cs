@@ -46,7 +46,7 @@ public static class HistoryPopUpBuilder
         var page = Rect("Page", panel, top, new Vector2(0, pagerY), new Vector2(160, 100));
         Panel(page, panelDark, 30, panelOutline, 3);
         popUp._pageText = Caption(page.sceneObject, "Label", "1", bodySize, gold, bold: true);
-        var export = Button(panel, "ExportButton", bottom, new Vector2(360, 58), new Vector2(210, 76), ButtonColor.Grey, "Export CSV", smallSize - 6);
+        var export = Button(panel, "ExportButton", top, new Vector2(365, pagerY), new Vector2(200, 84), ButtonColor.Grey, "Export CSV", smallSize - 6);
         export.sceneObject.AddComponent<HistoryExportButton>();
         return popUp;
     }
