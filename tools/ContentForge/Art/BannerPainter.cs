@@ -14,7 +14,7 @@ public static class BannerPainter
     public const int Width = 540;
     public const int Height = 960;
 
-    public static Canvas Paint(BannerSpec banner, bool standard, ulong seed)
+    public static Canvas Paint(BannerEntry banner, bool standard, ulong seed)
     {
         var rng = ForgeRandom.Derive(seed, "banner:" + banner.Id);
         var noise = new Noise(ForgeRandom.Derive(seed, "banner-noise:" + banner.Id));
@@ -60,7 +60,7 @@ public static class BannerPainter
         return c;
     }
 
-    private static void Featured(Canvas c, BannerSpec banner, ForgeRandom rng)
+    private static void Featured(Canvas c, BannerEntry banner, ForgeRandom rng)
     {
         int n = banner.Featured.Count;
         // the first featured memory stands in front; the others flank it a little further back
@@ -92,7 +92,7 @@ public static class BannerPainter
         }
     }
 
-    private static void Constellation(Canvas c, BannerSpec banner)
+    private static void Constellation(Canvas c, BannerEntry banner)
     {
         int n = banner.Featured.Count;
         var points = new List<(float X, float Y)>();

@@ -13,7 +13,7 @@ public static class CardPainter
     public const int Width = 360;
     public const int Height = 480;
 
-    public static Canvas Paint(MemorySpec m, ulong seed)
+    public static Canvas Paint(MemoryEntry m, ulong seed)
     {
         var rng = ForgeRandom.Derive(seed, "card:" + m.Id);
         var noise = new Noise(ForgeRandom.Derive(seed, "card-noise:" + m.Id));

@@ -6,7 +6,7 @@ namespace ContentForge.Art;
 /// <summary>Draws a character's emblem and silhouette, lit from a given point.</summary>
 public static class CharacterPainter
 {
-    public static void Emblem(Canvas c, CharacterSpec ch, Shape emblem, float opacity, float glow)
+    public static void Emblem(Canvas c, CharacterEntry ch, Shape emblem, float opacity, float glow)
     {
         emblem = emblem.Bake(c.Width, c.Height);
         var b = emblem.Bounds;
@@ -16,13 +16,13 @@ public static class CharacterPainter
         c.Fill(emblem.Outline(1.4f), ch.Light, 1f, BlendMode.Add, 0.5f * opacity);
     }
 
-    public static Rgba HairColor(CharacterSpec ch) => Rgba.Lerp(ch.Deep, ch.Primary, 0.28f);
+    public static Rgba HairColor(CharacterEntry ch) => Rgba.Lerp(ch.Deep, ch.Primary, 0.28f);
 
     /// <summary>
     /// The silhouette: a halo, layers that keep a hint of the character's colours, a rim of light on
     /// the side facing the light, and a brooch in the card's colour.
     /// </summary>
-    public static void Silhouette(Canvas c, CharacterSpec ch, Bust bust, (float X, float Y) light, Rgba lightColor, float rimWidth, Rgba? brooch = null)
+    public static void Silhouette(Canvas c, CharacterEntry ch, Bust bust, (float X, float Y) light, Rgba lightColor, float rimWidth, Rgba? brooch = null)
     {
         int w = c.Width, h = c.Height;
         float u = bust.Unit;

@@ -100,11 +100,11 @@ public static class IconPainter
         return c;
     }
 
-    public static Canvas Currency(CurrencySpec spec)
+    public static Canvas Currency(CurrencyEntry currency)
     {
         var c = new Canvas(Size, Size);
         float m = Size / 2f;
-        if (spec == CurrencySpec.Soft)
+        if (currency == CurrencyEntry.Soft)
         {
             // a stardust coin
             c.Glow(m, m, 48, Gold.Glow, 0.3f);
@@ -119,7 +119,7 @@ public static class IconPainter
             ArtKit.Sparkle(c, m + 32, m - 32, 14, Rgba.White, 1f);
             return c;
         }
-        bool golden = spec == CurrencySpec.EventWish;
+        bool golden = currency == CurrencyEntry.EventWish;
         var core = golden ? Rgba.Hex("#FFB85A") : Rgba.Hex("#8CC8FF");
         var deep = golden ? Rgba.Hex("#C24A8A") : Rgba.Hex("#3A4FCF");
         var metal = golden ? Gold.Bright : Gold.Silver;

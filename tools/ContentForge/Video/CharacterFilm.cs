@@ -19,10 +19,10 @@ public sealed class CharacterFilm : IFilm
     private readonly Canvas _emblem;
     private readonly Canvas _figure;
     private readonly Swirl _swirl;
-    private readonly CharacterSpec _character;
+    private readonly CharacterEntry _character;
     private readonly float[] _rayAngles;
 
-    public CharacterFilm(CharacterSpec character, ulong seed)
+    public CharacterFilm(CharacterEntry character, ulong seed)
     {
         _character = character;
         var rng = ForgeRandom.Derive(seed, "film:" + character.Id);

@@ -3,7 +3,7 @@ using ContentForge.Raster;
 namespace ContentForge.Catalogue;
 
 /// <summary>A character: identity, the emblem and silhouette every card of theirs carries, and their palette.</summary>
-public sealed record CharacterSpec(
+public sealed record CharacterEntry(
     string Id,
     string Title,
     EmblemKind Emblem,
