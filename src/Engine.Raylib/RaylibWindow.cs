@@ -73,7 +73,8 @@ public sealed class RaylibWindow : IWindow
         RL.ToggleBorderlessWindowed();
         _sinceResize = -1f;
         Refresh();
-        Log.Info($"Window: {(isFullScreen ? "full screen" : "windowed")} at {width}×{height}.");
+        // The new size arrives with the next frame.
+        Log.Info(isFullScreen ? "Window: full screen." : "Window: windowed.");
     }
 
     /// <summary>Shows the PNG at <paramref name="pngPath"/> as the window's icon; a missing or broken file keeps the default.</summary>

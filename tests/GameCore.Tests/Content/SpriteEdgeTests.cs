@@ -36,6 +36,16 @@ public class SpriteEdgeTests
         Assert.True(worst == 0, $"{path} has alpha {worst}/255 at its edge ({x}, {y})");
     }
 
+    [Fact]
+    public void The_window_icon_is_a_square_sprite_large_enough_for_the_desktop()
+    {
+        // The path the App hands the window host.
+        var texture = Texture.FromPng(File.ReadAllBytes(Path.Combine(GameContent.folder, "Art/Icons/app-icon.png")));
+        Assert.Equal(texture.width, texture.height);
+        Assert.True(texture.width >= 128, $"{texture.width} px");
+        Assert.Equal(255, texture.pixels[(texture.height / 2 * texture.width + texture.width / 2) * 4 + 3]);
+    }
+
     private static (int alpha, int x, int y) MaxBorderAlpha(Texture texture)
     {
         var pixels = texture.pixels;

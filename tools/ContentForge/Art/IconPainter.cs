@@ -150,4 +150,32 @@ public static class IconPainter
         c.Fill(facet, Rgba.Hex("#FFF6CC"), 1.2f, BlendMode.Normal, 0.55f);
         return c.FadeEdges(c.Width / 12f);
     }
+
+    /// <summary>The window's icon: a wish falling through a night sky, on a rounded tile that reads at 16 px.</summary>
+    public static Canvas AppIcon()
+    {
+        const int s = 256;
+        var c = new Canvas(s, s);
+        var tile = Shape.RoundRect(10, 10, s - 10, s - 10, 52);
+        c.Fill(tile.Translate(0, 4), Rgba.Black, 10f, BlendMode.Normal, 0.45f);
+        c.Fill(tile, Paint.Linear(0, 0, s, s, Gradient.Of(Rgba.Hex("#3B2A7A"), Rgba.Hex("#1A1D52"), Rgba.Hex("#0A0C26"))), 1.2f);
+        var rng = new Core.ForgeRandom(4711);
+        for (int i = 0; i < 26; i++)
+        {
+            float x = rng.Range(30, s - 30), y = rng.Range(30, s - 30);
+            c.Glow(x, y, rng.Range(0.8f, 1.8f), Rgba.Hex("#DCE6FF"), rng.Range(0.4f, 0.9f));
+        }
+        // the tail of the wish, from the upper right down to the star
+        var tail = Shape.Tapered(150, 106, 30, 226, 30, 3);
+        c.Fill(tail, Paint.Linear(150, 106, 226, 30, Gradient.Of(Rgba.Hex("#FFE9A0").WithAlpha(0.95f), Rgba.Hex("#FF8AD0").WithAlpha(0))), 8f, BlendMode.Add);
+        c.Glow(118, 138, 54, Gold.Glow, 0.55f);
+        var star = Shape.Star(118, 140, 70, 0.46f, 5, -MathF.PI / 2 + 0.18f);
+        c.Fill(star.Grow(5), Rgba.Hex("#5A3206"), 1.5f);
+        c.Fill(star, Paint.Linear(60, 80, 180, 210, new Gradient((0, Rgba.Hex("#FFFBE0")), (0.45f, Rgba.Hex("#FFD45A")), (1, Rgba.Hex("#E08A10")))), 1.2f);
+        c.Fill(Shape.Star(118, 140, 34, 0.46f, 5, -MathF.PI / 2 + 0.18f), Rgba.Hex("#FFF6CC"), 1.2f, BlendMode.Normal, 0.55f);
+        ArtKit.Sparkle(c, 196, 188, 26, Rgba.White, 1f);
+        ArtKit.Sparkle(c, 58, 62, 16, Rgba.Hex("#E6EEFF"), 0.8f);
+        c.Fill(tile.Outline(5), Gold.Sheen(Gold.Bright, 0, 0, s, s), 1.2f);
+        return c.FadeEdges(c.Width / 24f);
+    }
 }
