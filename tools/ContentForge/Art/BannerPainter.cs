@@ -79,7 +79,7 @@ public static class BannerPainter
             float u = Width * (n == 1 ? 0.2f : i == 0 ? 0.16f : 0.13f);
             float cx = Width * (0.5f + slot * 0.3f);
             float baseY = Height * (i == 0 ? 1.02f : 0.93f);
-            var bust = Busts.Create(ch.Hair, cx, baseY, u, mirror: slot > 0, tilt: slot * -0.06f);
+            var bust = Busts.Create(ch, cx, baseY, u, mirror: slot > 0, tilt: slot * -0.06f);
             var emblem = Emblems.Create(ch.Emblem, bust.HeadX, bust.HeadY - 1.4f * u, u * (n == 1 ? 4.6f : 4.2f));
             c.Glow(bust.HeadX, bust.HeadY, u * 4, pal.Glow, 0.35f);
             CharacterPainter.Emblem(c, ch, emblem, 0.5f, 0.35f);
@@ -124,7 +124,7 @@ public static class BannerPainter
             var m = banner.Featured[i];
             float cx = Width * (0.14f + 0.72f * i / (n - 1));
             float u = Width * 0.052f;
-            var bust = Busts.Create(m.Character.Hair, cx, Height * (0.97f - (i % 2) * 0.03f), u, mirror: i >= n / 2 + 1);
+            var bust = Busts.Create(m.Character, cx, Height * (0.97f - (i % 2) * 0.03f), u, mirror: i >= n / 2 + 1);
             CharacterPainter.Silhouette(c, m.Character, bust, (Width / 2f, Height * 0.4f), ColorPalette.For(m.Color, m.Role).Glow, 2.5f, ColorPalette.Base(m.Color));
         }
     }

@@ -11,17 +11,23 @@ public sealed class CatalogueBook
     public CatalogueBook()
     {
         var aria = new CharacterEntry("aria", "Aria", EmblemKind.Crescent, HairStyle.LongFlowing,
-            Rgba.Hex("#7FD3FF"), Rgba.Hex("#1D3F8F"), Rgba.Hex("#EAF6FF"));
+            Rgba.Hex("#7FD3FF"), Rgba.Hex("#1D3F8F"), Rgba.Hex("#EAF6FF"),
+            new FaceLook(Rgba.Hex("#F6DDD2"), Rgba.Hex("#3FA8E8"), EyeShape.Round, MouthShape.Smile, FaceMark.StarPin));
         var rowan = new CharacterEntry("rowan", "Rowan", EmblemKind.Flame, HairStyle.Spiky,
-            Rgba.Hex("#FF7A3D"), Rgba.Hex("#7A1710"), Rgba.Hex("#FFD98A"));
+            Rgba.Hex("#FF7A3D"), Rgba.Hex("#7A1710"), Rgba.Hex("#FFD98A"),
+            new FaceLook(Rgba.Hex("#E3A97C"), Rgba.Hex("#E8551E"), EyeShape.Sharp, MouthShape.Grin, FaceMark.Plaster));
         var lys = new CharacterEntry("lys", "Lys", EmblemKind.Lily, HairStyle.TwinBuns,
-            Rgba.Hex("#FF9AC8"), Rgba.Hex("#8A2F66"), Rgba.Hex("#FFF0F7"));
+            Rgba.Hex("#FF9AC8"), Rgba.Hex("#8A2F66"), Rgba.Hex("#FFF0F7"),
+            new FaceLook(Rgba.Hex("#FBE3DA"), Rgba.Hex("#3FA86A"), EyeShape.Round, MouthShape.Laugh, FaceMark.Flower));
         var sable = new CharacterEntry("sable", "Sable", EmblemKind.Feather, HairStyle.Hood,
-            Rgba.Hex("#B48CFF"), Rgba.Hex("#2A1846"), Rgba.Hex("#EBDDFF"));
+            Rgba.Hex("#B48CFF"), Rgba.Hex("#2A1846"), Rgba.Hex("#EBDDFF"),
+            new FaceLook(Rgba.Hex("#F2D7CF"), Rgba.Hex("#8A5CE0"), EyeShape.Sleepy, MouthShape.Calm, FaceMark.Spectacles));
         var juniper = new CharacterEntry("juniper", "Juniper", EmblemKind.Leaf, HairStyle.WideHat,
-            Rgba.Hex("#7BE08A"), Rgba.Hex("#1B5436"), Rgba.Hex("#F4F0B4"));
+            Rgba.Hex("#7BE08A"), Rgba.Hex("#1B5436"), Rgba.Hex("#F4F0B4"),
+            new FaceLook(Rgba.Hex("#DDA57C"), Rgba.Hex("#4E8A3A"), EyeShape.Smiling, MouthShape.Laugh, FaceMark.Freckles));
         var orin = new CharacterEntry("orin", "Orin", EmblemKind.Sun, HairStyle.Ponytail,
-            Rgba.Hex("#FFC94A"), Rgba.Hex("#8A4512"), Rgba.Hex("#FFF4D2"));
+            Rgba.Hex("#FFC94A"), Rgba.Hex("#8A4512"), Rgba.Hex("#FFF4D2"),
+            new FaceLook(Rgba.Hex("#A86F48"), Rgba.Hex("#F2B21E"), EyeShape.Sharp, MouthShape.Smirk, FaceMark.WarPaint));
         Characters = [aria, rowan, lys, sable, juniper, orin];
 
         const CardRarity R3 = CardRarity.card3Stars, R4 = CardRarity.card4Stars, R5 = CardRarity.card5Stars;

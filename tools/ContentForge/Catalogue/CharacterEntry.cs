@@ -2,7 +2,7 @@ using ContentForge.Raster;
 
 namespace ContentForge.Catalogue;
 
-/// <summary>A character: identity, the emblem and silhouette every card of theirs carries, and their palette.</summary>
+/// <summary>A character: identity, the emblem, silhouette and face every card of theirs carries, and their palette.</summary>
 public sealed record CharacterEntry(
     string Id,
     string Title,
@@ -10,4 +10,5 @@ public sealed record CharacterEntry(
     HairStyle Hair,
     Rgba Primary,
     Rgba Deep,
-    Rgba Light);
+    Rgba Light,
+    FaceLook Face);

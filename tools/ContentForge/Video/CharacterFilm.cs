@@ -46,7 +46,7 @@ public sealed class CharacterFilm : IFilm
         _emblem.GlowShape(shape.Bake(EmblemSize, EmblemSize), Gold.Glow, 6, 0.25f);
 
         _figure = new Canvas(Width, Height);
-        var bust = Busts.Create(character.Hair, Width / 2f, Height * 1.03f, Width * 0.17f);
+        var bust = Busts.Create(character, Width / 2f, Height * 1.03f, Width * 0.17f);
         CharacterPainter.Silhouette(_figure, character, bust, (Width / 2f, Height * 0.3f), Gold.Glow, 4f, Gold.Glow);
 
         _swirl = new Swirl(rng, 180, Width * 0.6f, [character.Primary, character.Light, Rgba.Lerp(character.Primary, Gold.Glow, 0.5f)]);
