@@ -57,8 +57,43 @@ public static class BannerPainter
         c.FillAll(Raster.Paint.Vertical(0, Height * 0.16f, Gradient.Of(Rgba.Black.WithAlpha(0.45f), Rgba.Black.WithAlpha(0))));
         c.FillAll(Raster.Paint.Vertical(Height * 0.78f, Height, Gradient.Of(Rgba.Black.WithAlpha(0), Rgba.Black.WithAlpha(0.55f))));
         ArtKit.Vignette(c, 0.35f, 0.55f);
+        KeepLightTextReadable(c);
         return c;
     }
+
+    /// <summary>Light of a relative luminance above this is compressed (see <see cref="KeepLightTextReadable"/>).</summary>
+    public const float LuminanceKnee = 0.2f;
+
+    /// <summary>
+    /// The screen writes light captions anywhere over the key art, so no large area may glare: luminance above
+    /// the knee is compressed to under a third, hue kept, so a bright theme stays warm and glowing but never near white.
+    /// </summary>
+    private static void KeepLightTextReadable(Canvas c)
+    {
+        var px = c.Pixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3];
+            if (a <= 0)
+            {
+                continue;
+            }
+            float r = Linear(px[i] / a), g = Linear(px[i + 1] / a), b = Linear(px[i + 2] / a);
+            float l = 0.2126f * r + 0.7152f * g + 0.0722f * b;
+            if (l <= LuminanceKnee)
+            {
+                continue;
+            }
+            float k = (LuminanceKnee + (l - LuminanceKnee) * 0.3f) / l;
+            px[i] = Encode(r * k) * a;
+            px[i + 1] = Encode(g * k) * a;
+            px[i + 2] = Encode(b * k) * a;
+        }
+    }
+
+    private static float Linear(float v) => (v = Math.Clamp(v, 0f, 1f)) <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    private static float Encode(float v) => v <= 0.0031308f ? v * 12.92f : 1.055f * MathF.Pow(v, 1 / 2.4f) - 0.055f;
 
     private static void Featured(Canvas c, BannerEntry banner, ForgeRandom rng)
     {
