@@ -51,5 +51,22 @@ public sealed class AutomaticBackupTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_automatic_backup_on_a_full_disk_is_logged_and_leaves_the_save_and_the_game_alone()
+    {
+        SavedFolder.Seed(_folder, wishes: 7);
+        var before = SavedFolder.SaveHashes(_folder);
+        var disk = new Engine.Storage.FaultInjectingFileSystem(Engine.Storage.PhysicalFileSystem.instance);
+        var care = new SaveDataCare(_folder, new IdleFolderSync(), () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data, disk);
+        disk.FailAll();
+        using var log = Engine.Core.Log.BeginCapture();
+        care.AutomaticBackup(bringToDisk: false);
+        disk.Heal();
+        Assert.True(log.Contains(Engine.Core.LogLevel.Error, "Automatic backup failed"));
+        Assert.True(log.Contains(Engine.Core.LogLevel.Error, "Your save is unchanged"));
+        Assert.Empty(care.backups.List());
+        Assert.Equal(before, SavedFolder.SaveHashes(_folder));
+    }
+
     public void Dispose() => SavedFolder.Delete(_folder);
 }
