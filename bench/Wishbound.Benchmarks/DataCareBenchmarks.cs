@@ -79,5 +79,5 @@ public class DataCareBenchmarks
     }
 
     [Benchmark(Description = "Start-up backup of a typical save (300 wishes)")]
-    public void StartBackupTypical() => Care(_typical).AutomaticBackup(bringToDisk: false);
+    public void StartBackupTypical() => Care(_typical).AutomaticBackup();
 }

@@ -49,7 +49,7 @@ public sealed class GameStartup
         if (_app.persistentDataPath == null || _app.GetService<SaveDataCare>() != null) return;
         var care = new SaveDataCare(_app.persistentDataPath, new SavedPropertiesSync(saves), () => _app.clock.deviceUtcNow, BannerSettings.data);
         _app.SetService(care);
-        care.AutomaticBackup(bringToDisk: false);
+        care.AutomaticBackup();
     }
 
     /// <summary>The game's network clock: one object that outlives scene changes.</summary>

@@ -58,7 +58,7 @@ public sealed class DataCareController : InjectableController
         long total = totalWishes;
         if (total - _wishesAtLastBackup < WishesPerBackup) return;
         _wishesAtLastBackup = total;
-        care.AutomaticBackup(bringToDisk: true);
+        care.AutomaticBackup();
     }
 
     /// <summary>The full path written; throws <see cref="IOException"/> with the player's message.</summary>

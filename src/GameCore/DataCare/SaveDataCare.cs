@@ -73,13 +73,12 @@ public sealed class SaveDataCare
 
     /// <summary>An automatic backup: the snapshot is read now, at a consistent point; a small save is packed and
     /// written at once, a large one off the main thread (see <see cref="backupWrites"/>). Failures are logged: an
-    /// automatic backup never stops the game. <paramref name="bringToDisk"/> is false at start-up, where the files
-    /// are exactly what recovery left.</summary>
-    public void AutomaticBackup(bool bringToDisk)
+    /// automatic backup never stops the game.</summary>
+    public void AutomaticBackup()
     {
         try
         {
-            if (bringToDisk) _sync.BringToDisk();
+            _sync.BringToDisk();
             var save = SaveFileSet.FromFolder(dataFolder);
             if (save.files.Count == 0) return;
             var now = _utcNow();

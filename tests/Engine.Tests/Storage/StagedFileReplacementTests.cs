@@ -18,23 +18,23 @@ public class StagedFileReplacementTests
     public void A_committed_plan_puts_the_new_files_removes_the_old_ones_and_their_backups_when_carried_out()
     {
         using var folder = new TempFolder();
-        Write(folder, "Saves/a.save", "old a");
-        Write(folder, "Saves/a.save.bak", "older a");
-        Write(folder, "Saves/gone.save", "old gone");
-        Write(folder, "Saves/gone.save.bak", "older gone");
+        Write(folder, "Files/a.save", "old a");
+        Write(folder, "Files/a.save.bak", "older a");
+        Write(folder, "Files/gone.save", "old gone");
+        Write(folder, "Files/gone.save.bak", "older gone");
         var replacement = new StagedFileReplacement(folder.path);
 
-        replacement.Commit(Files(("Saves/a.save", "new a"), ("Saves/Game/b.save", "new b")), ["Saves/a.save", "Saves/gone.save"]);
+        replacement.Commit(Files(("Files/a.save", "new a"), ("Files/Game/b.save", "new b")), ["Files/a.save", "Files/gone.save"]);
 
         // Committed but not carried out: the old set is still what the folder holds.
         Assert.True(replacement.isPending);
-        Assert.Equal("old a", File.ReadAllText(folder.File("Saves/a.save")));
+        Assert.Equal("old a", File.ReadAllText(folder.File("Files/a.save")));
         Assert.True(replacement.Resume());
-        Assert.Equal("new a", File.ReadAllText(folder.File("Saves/a.save")));
-        Assert.Equal("new b", File.ReadAllText(folder.File("Saves/Game/b.save")));
-        Assert.False(File.Exists(folder.File("Saves/a.save.bak")));
-        Assert.False(File.Exists(folder.File("Saves/gone.save")));
-        Assert.False(File.Exists(folder.File("Saves/gone.save.bak")));
+        Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.save")));
+        Assert.Equal("new b", File.ReadAllText(folder.File("Files/Game/b.save")));
+        Assert.False(File.Exists(folder.File("Files/a.save.bak")));
+        Assert.False(File.Exists(folder.File("Files/gone.save")));
+        Assert.False(File.Exists(folder.File("Files/gone.save.bak")));
         Assert.False(replacement.isPending);
         Assert.False(Directory.Exists(folder.File(StagedFileReplacement.StagingFolder)));
         Assert.False(replacement.Resume());
@@ -44,7 +44,7 @@ public class StagedFileReplacementTests
     public void Staging_that_runs_out_of_space_commits_nothing_and_leaves_the_folder_as_it_was()
     {
         using var folder = new TempFolder();
-        Write(folder, "Saves/a.save", "old a");
+        Write(folder, "Files/a.save", "old a");
         for (int failAt = 1; failAt <= 12; failAt++)
         {
             var disk = new FaultInjectingFileSystem(PhysicalFileSystem.instance);
@@ -52,7 +52,7 @@ public class StagedFileReplacementTests
             disk.FailAt(failAt, forever: true);
             try
             {
-                replacement.Commit(Files(("Saves/a.save", "new a"), ("Saves/b.save", "new b")), ["Saves/a.save"]);
+                replacement.Commit(Files(("Files/a.save", "new a"), ("Files/b.save", "new b")), ["Files/a.save"]);
             }
             catch (IOException)
             {
@@ -62,13 +62,13 @@ public class StagedFileReplacementTests
             {
                 // The commit got through before the fault: then it is whole.
                 replacement.Resume();
-                Assert.Equal("new a", File.ReadAllText(folder.File("Saves/a.save")));
-                Write(folder, "Saves/a.save", "old a");
-                File.Delete(folder.File("Saves/b.save"));
+                Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.save")));
+                Write(folder, "Files/a.save", "old a");
+                File.Delete(folder.File("Files/b.save"));
                 continue;
             }
-            Assert.Equal("old a", File.ReadAllText(folder.File("Saves/a.save")));
-            Assert.False(File.Exists(folder.File("Saves/b.save")));
+            Assert.Equal("old a", File.ReadAllText(folder.File("Files/a.save")));
+            Assert.False(File.Exists(folder.File("Files/b.save")));
         }
     }
 
@@ -78,10 +78,10 @@ public class StagedFileReplacementTests
         for (int failAt = 1; failAt <= 16; failAt++)
         {
             using var folder = new TempFolder();
-            Write(folder, "Saves/a.save", "old a");
-            Write(folder, "Saves/b.save", "old b");
-            Write(folder, "Saves/c.save", "old c");
-            new StagedFileReplacement(folder.path).Commit(Files(("Saves/a.save", "new a"), ("Saves/b.save", "new b")), ["Saves/c.save"]);
+            Write(folder, "Files/a.save", "old a");
+            Write(folder, "Files/b.save", "old b");
+            Write(folder, "Files/c.save", "old c");
+            new StagedFileReplacement(folder.path).Commit(Files(("Files/a.save", "new a"), ("Files/b.save", "new b")), ["Files/c.save"]);
             var disk = new FaultInjectingFileSystem(PhysicalFileSystem.instance);
             disk.FailAt(failAt, forever: true);
             try
@@ -95,9 +95,9 @@ public class StagedFileReplacementTests
             using (new Application(new ApplicationOptions { dataFolder = folder.path }))
             {
             }
-            Assert.Equal("new a", File.ReadAllText(folder.File("Saves/a.save")));
-            Assert.Equal("new b", File.ReadAllText(folder.File("Saves/b.save")));
-            Assert.False(File.Exists(folder.File("Saves/c.save")));
+            Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.save")));
+            Assert.Equal("new b", File.ReadAllText(folder.File("Files/b.save")));
+            Assert.False(File.Exists(folder.File("Files/c.save")));
             Assert.False(new StagedFileReplacement(folder.path).isPending);
         }
     }
@@ -105,7 +105,7 @@ public class StagedFileReplacementTests
     [Theory]
     [InlineData("../x.save")]
     [InlineData("/etc/x.save")]
-    [InlineData("Saves/../../x.save")]
+    [InlineData("Files/../../x.save")]
     public void Paths_outside_the_folder_are_refused_before_anything_is_staged(string path)
     {
         using var folder = new TempFolder();

@@ -60,7 +60,7 @@ public sealed class AutomaticBackupTests : IDisposable
         var care = new SaveDataCare(_folder, new IdleFolderSync(), () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data, disk);
         disk.FailAll();
         using var log = Engine.Core.Log.BeginCapture();
-        care.AutomaticBackup(bringToDisk: false);
+        care.AutomaticBackup();
         disk.Heal();
         Assert.True(log.Contains(Engine.Core.LogLevel.Error, "Automatic backup failed"));
         Assert.True(log.Contains(Engine.Core.LogLevel.Error, "Your save is unchanged"));

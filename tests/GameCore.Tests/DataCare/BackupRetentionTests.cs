@@ -40,7 +40,7 @@ public sealed class BackupRetentionTests : IDisposable
         var now = new DateTime(2026, 1, 1, 6, 0, 0, DateTimeKind.Utc);
         var care = new SaveDataCare(_folder, new IdleFolderSync(), () => now, BannerSettings.data);
         // Two starts a day for 75 days.
-        for (int i = 0; i < 150; i++, now = now.AddHours(12)) care.AutomaticBackup(bringToDisk: false);
+        for (int i = 0; i < 150; i++, now = now.AddHours(12)) care.AutomaticBackup();
         now = now.AddHours(-12);
 
         var names = care.backups.List().Select(b => b.createdUtc).ToList();
