@@ -75,8 +75,13 @@ public static class HostSelector
                 }
                 int code = options.headless ? RunHeadless(options, script!, dataFolder, Populate) : RunWindow(options, script, dataFolder, Populate);
                 if (running != null) ended?.Invoke(running);
-                // A script drives one run; its steps would not fit the restarted game.
-                if (running is not { restartRequested: true } || script != null) return code;
+                if (running is not { restartRequested: true }) return code;
+                if (script != null)
+                {
+                    // A script drives one run; its steps would not fit the restarted game.
+                    Log.Info("The game asked to restart; a scripted run ends here and the next start reads the new save.");
+                    return code;
+                }
                 Log.Info("Restarting on the new save.");
             }
         }

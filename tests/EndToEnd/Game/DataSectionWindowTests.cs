@@ -33,8 +33,8 @@ public sealed class DataSectionWindowTests : IDisposable
         throw new DirectoryNotFoundException("The repository root was not found.");
     }
 
-    /// <summary>A save with 64 wishes on the first event banner.</summary>
-    private static void Seed(string dataFolder)
+    /// <summary>A save with <paramref name="wishes"/> wishes on the first event banner.</summary>
+    private static void Seed(string dataFolder, int wishes = 64)
     {
         var content = Path.Combine(RepoFolder("content"), "Resources");
         using var app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
@@ -43,7 +43,7 @@ public sealed class DataSectionWindowTests : IDisposable
         var settings = BannerSettings.data!;
         var history = new BannerHistoryController();
         var memories = settings.allMemories!.items;
-        for (int i = 0; i < 64; i++) history.AddWishData(settings.eventBanners!.items[0].id, memories[i % memories.Count].id, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc).AddMinutes(i));
+        for (int i = 0; i < wishes; i++) history.AddWishData(settings.eventBanners!.items[0].id, memories[i % memories.Count].id, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc).AddMinutes(i));
         history.SaveWishData();
     }
 
@@ -61,6 +61,13 @@ public sealed class DataSectionWindowTests : IDisposable
         }
         var data = Path.Combine(_folder, "data");
         Seed(data);
+        // Another player's save to drop on the window, and a file that is not one.
+        var other = Path.Combine(_folder, "other");
+        Seed(other, wishes: 12);
+        var dropped = Path.Combine(_folder, "from-a-friend" + SaveArchiveFormat.Extension);
+        new SaveDataCare(other, new IdleFolderSync(), () => new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data).Export(dropped);
+        var notes = Path.Combine(_folder, "notes.txt");
+        File.WriteAllText(notes, "not a save");
         var shots = Directory.CreateDirectory(Path.Combine(RepoFolder("screenshots"), "data")).FullName;
         string Shot(string name) => Path.Combine(shots, $"{size}-{name}.png");
         var script = $"""
@@ -90,6 +97,20 @@ public sealed class DataSectionWindowTests : IDisposable
             wait 1s
             screenshot {Shot("05-start-over")}
             expect-text Start over?
+            click CancelButton
+            wait 1s
+            drop {notes}
+            wait 1s
+            screenshot {Shot("06-dropped-other-file")}
+            expect-text Cannot import
+            click CancelButton
+            wait 1s
+            drop {dropped}
+            wait 1s
+            screenshot {Shot("07-dropped-archive")}
+            expect-text 12 wishes
+            click ConfirmButton
+            wait 1s
             """;
         File.WriteAllText(Path.Combine(_folder, "script.txt"), script);
         var run = WindowRun.Start(xvfb, "--script", Path.Combine(_folder, "script.txt"), "--data-dir", data, "--window-size", size);
@@ -102,8 +123,13 @@ public sealed class DataSectionWindowTests : IDisposable
             Assert.Equal("Saved to " + export, Dump.Text(exported, "Canvas/PopUps/SettingsPopUp/Content/Panel/DataSection/Status"));
         using var confirm = Dump.Load(Path.Combine(_folder, "confirm.json"));
         Assert.Contains("64 wishes", Dump.Text(confirm, "Canvas/PopUps/DataReplacePopUp/Content/Panel/Body"), StringComparison.Ordinal);
-        // Nothing was imported: cancelling leaves the save as it was, and the start's backup is there.
-        Assert.Single(Directory.GetFiles(Path.Combine(data, SaveArchiveFormat.BackupsFolder)));
+        // The confirmed import backed up the 64 wishes and committed the dropped save; the next start reads it.
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(data, SaveArchiveFormat.BackupsFolder)).Length);
+        using (new Application(new ApplicationOptions { dataFolder = data }))
+        {
+        }
+        var history = SaveFileSet.FromFolder(data).history;
+        Assert.Equal(12, history.Values.Sum(l => l.Count));
     }
 
     public void Dispose()

@@ -15,7 +15,7 @@ namespace GameCore.Tests.DataCare;
 public sealed class DataSectionFlowTests : IDisposable
 {
     private const string Section = "Canvas/PopUps/SettingsPopUp/Content/Panel/DataSection/";
-    private const string Replace = "Canvas/PopUps/DataReplacePopUp/Content/Panel/";
+    private const string Replace = "Canvas/PopUps/DataReplacePopUp/Content/Panel/Buttons/";
     private readonly List<string> _folders = [];
 
     private string SeededFolder(int wishes, float soft = 500)

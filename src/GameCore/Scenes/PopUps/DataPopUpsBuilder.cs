@@ -70,10 +70,19 @@ public static class DataPopUpsBuilder
         body.wrap = true;
         body.overflow = TextOverflow.Ellipsis;
         popUp._bodyText = body;
-        var confirm = Button(panel, "ConfirmButton", bottom, new Vector2(-200, 120), new Vector2(360, 130), ButtonColor.Red, "", bodySize);
+        // A row that centres what is shown: both buttons when asking, the lone OK when telling.
+        var row = Rect("Buttons", panel, bottom, new Vector2(0, 120), new Vector2(800, 130)).sceneObject;
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.spacing = 40;
+        group.childAlignment = LayoutAlignment.MiddleCenter;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        var confirm = Button(row, "ConfirmButton", center, Vector2.Zero, new Vector2(360, 130), ButtonColor.Red, "", bodySize);
         popUp._confirmButton = confirm.sceneObject.AddComponent<ButtonBase>();
         popUp._confirmCaption = Caption(confirm.sceneObject, "Label", "", bodySize, text, bold: true);
-        var cancel = Button(panel, "CancelButton", bottom, new Vector2(200, 120), new Vector2(360, 130), ButtonColor.Blue, "", bodySize);
+        var cancel = Button(row, "CancelButton", center, Vector2.Zero, new Vector2(360, 130), ButtonColor.Blue, "", bodySize);
         popUp._cancelButton = cancel.sceneObject.AddComponent<ButtonBase>();
         popUp._cancelCaption = Caption(cancel.sceneObject, "Label", "", bodySize, text, bold: true);
     }
