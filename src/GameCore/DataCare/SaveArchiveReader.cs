@@ -145,11 +145,18 @@ public static class SaveArchiveReader
     {
         try
         {
+            // The recorded size is the most that is read: an entry that unpacks to more is refused, not followed.
             using var s = entry.Open();
-            var buffer = new MemoryStream((int)Math.Min(entry.Length, SaveArchiveFormat.MaxBytes));
-            s.CopyTo(buffer);
-            if (buffer.Length != entry.Length) throw new InvalidDataException("its size differs from the one recorded");
-            return buffer.ToArray();
+            var buffer = new byte[entry.Length];
+            int read = 0;
+            while (read < buffer.Length)
+            {
+                int n = s.Read(buffer, read, buffer.Length - read);
+                if (n == 0) break;
+                read += n;
+            }
+            if (read != buffer.Length || s.ReadByte() >= 0) throw new InvalidDataException("its size differs from the one recorded");
+            return buffer;
         }
         catch (InvalidDataException e)
         {
