@@ -22,6 +22,9 @@ public sealed class GameStartup
 
     public SceneContext? sceneContext { get; private set; }
 
+    /// <summary>A time service base address that replaces the one in the settings, or none.</summary>
+    public string? timeServiceAddress { get; init; }
+
     public void Start()
     {
         if (_app.contentFolder != null) Resources.Configure(_app.contentFolder);
@@ -45,7 +48,10 @@ public sealed class GameStartup
     private void StartTimeFetcher()
     {
         if (TimeFetcher.exists && TimeFetcher.instance.application == _app) return;
-        _app.scenes.persistentScene.Add(TimeFetcher.CreateObject(TimeFetcherSettings.data));
+        var settings = TimeFetcherSettings.data;
+        if (timeServiceAddress != null)
+            settings = new TimeFetcherSettings { baseAddress = timeServiceAddress, updateInterval = settings?.updateInterval ?? TimeFetcherSettings.DefaultUpdateInterval };
+        _app.scenes.persistentScene.Add(TimeFetcher.CreateObject(settings));
     }
 
     public SceneContext LoadGameScene()
