@@ -26,7 +26,7 @@ public class WishRulesTextTests
         id == "standard" ? settings.standardBanner! : settings.eventBanners!.items.Single(b => b.id == id);
 
     private const string FiftyFifty = "half of the time";
-    private const string GarantRule = "earns a garant point, and with the point the next 5-star is";
+    private const string GarantRule = "Your course is";
     private const string NoCourseHeld = "holds no course, so no garant point is earned";
     private const string NoCourseSet = "No course is set, so no garant point is earned";
 
@@ -65,10 +65,10 @@ public class WishRulesTextTests
     {
         var text = WishRulesText.For(settings, Banner("event-moonlit-promise"), null, 0);
         Assert.Contains("Base chance 1% per wish.", text);
-        Assert.Contains("rises from wish 61: 11%, 21%, 31%, 41%, 51%, 61%, 71%, 81%, 91%.", text);
-        Assert.Contains("Wish 70 after the last 5-star is always a 5-star.", text);
+        Assert.Contains("From wish 61 after the last 5-star it rises: 11%, 21%, 31%, 41%, 51%, 61%, 71%, 81%, 91%.", text);
+        Assert.Contains("Wish 70 is always a 5-star (when the 4-star guarantee falls on it, the 4-star comes one wish earlier).", text);
         Assert.Contains("A wish that is not a 5-star is a 4-star with chance 7%.", text);
-        Assert.Contains("Wish 10 after the last 4-star is always a 4-star; a 5-star in between does not count as one.", text);
+        Assert.Contains("Wish 10 after the last 4-star always is one; a 5-star does not reset this count.", text);
         Assert.DoesNotContain("every 10 wishes", text);
         Assert.DoesNotContain("Base chance 7%", text);
     }

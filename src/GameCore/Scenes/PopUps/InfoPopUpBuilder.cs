@@ -17,6 +17,10 @@ public static class InfoPopUpBuilder
         var body = Rect("Body", panel, top, new Vector2(0, -170), new Vector2(820, 1000), new Vector2(0.5f, 1));
         var label = Label(body, "", smallSize, text, TextAlignment.TopLeft);
         label.lineSpacing = 1.15f;
+        // The rules differ per banner; the longest shrink to fit above the button.
+        label.autoSize = true;
+        label.fontSizeMax = smallSize;
+        label.fontSizeMin = smallSize * 0.7f;
         popUp._rulesText = label;
         var ok = Button(panel, "OkButton", bottom, new Vector2(0, 110), new Vector2(360, 130), ButtonColor.Gold, "Got it", 44);
         ok.sceneObject.AddComponent<ClosePopUpButton>();

@@ -50,8 +50,7 @@ public static class WishRulesText
         var aim = course ?? (featured.Count == 1 ? featured[0] : null);
         if (aim != null || featured.Count > 1) parts.Add(Figures(calculator, s, banner, aim ?? featured[0], course != null));
         parts.Add(Paragraph(Blue, "Duplicates",
-            $"Copies beyond the first turn into shards that raise a memory's rank. A memory holds at most {s.maxMemoryCount} copies; further copies melt away."));
-        parts.Add("Pities are counted per banner and kept in each banner's wish history.");
+            $"Copies beyond the first become shards that raise the rank; a memory holds at most {s.maxMemoryCount} copies, more melt away. Pities are counted per banner."));
         return string.Join("\n\n", parts);
     }
 
@@ -68,17 +67,16 @@ public static class WishRulesText
             int last = certain == 0 ? from + ListedRamp - 1 : certain - 1;
             var steps = Enumerable.Range(from, Math.Max(last - from + 1, 1)).Select(w => Percent(roll.FiveStarThreshold(w))).ToList();
             if (steps.Count <= ListedRamp && certain != 0)
-                sb.Append(c, $" Counting from the last 5-star, the chance rises from wish {from}: {string.Join(", ", steps.Select(p => p + "%"))}.");
+                sb.Append(c, $" From wish {from} after the last 5-star it rises: {string.Join(", ", steps.Select(p => p + "%"))}.");
             else if (certain != 0)
-                sb.Append(c, $" Counting from the last 5-star, the chance rises from {steps[0]}% on wish {from} to {steps[^1]}% on wish {last}.");
+                sb.Append(c, $" From wish {from} after the last 5-star it rises from {steps[0]}% to {steps[^1]}% on wish {last}.");
             else
-                sb.Append(c, $" Counting from the last 5-star, the chance rises from wish {from} by {Percent(roll.FiveStarThreshold(from + 1)) - steps[0]}% per wish.");
+                sb.Append(c, $" From wish {from} after the last 5-star it rises by {Percent(roll.FiveStarThreshold(from + 1)) - steps[0]}% per wish.");
         }
         if (certain != 0)
         {
-            sb.Append(c, $" Wish {certain} after the last 5-star is always a 5-star.");
-            if (certain == roll.garant5Star && roll.garant4Star > 1)
-                sb.Append(" When the 4-star guarantee falls on that same wish, the 4-star comes one wish earlier.");
+            sb.Append(c, $" Wish {certain} is always a 5-star");
+            sb.Append(certain == roll.garant5Star && roll.garant4Star > 1 ? " (when the 4-star guarantee falls on it, the 4-star comes one wish earlier)." : ".");
         }
         else sb.Append(" No wish is certain to be a 5-star.");
         if (!double.IsInfinity(mean) && mean > 0) sb.Append(c, $" On average a 5-star takes {mean:0.0} wishes.");
@@ -90,7 +88,7 @@ public static class WishRulesText
         var sb = new StringBuilder();
         sb.Append(c, $"A wish that is not a 5-star is a 4-star with chance {Percent(roll.FourStarThreshold())}%.");
         if (roll.garant4Star >= 1)
-            sb.Append(c, $" Wish {roll.garant4Star} after the last 4-star is always a 4-star; a 5-star in between does not count as one.");
+            sb.Append(c, $" Wish {roll.garant4Star} after the last 4-star always is one; a 5-star does not reset this count.");
         return Paragraph(Purple, "4-Star memories", sb.ToString());
     }
 
@@ -99,21 +97,21 @@ public static class WishRulesText
         var featured = banner.memories5star!.items;
         var sb = new StringBuilder();
         if (isStandard) sb.Append("Every 5-star is one of the standard memories.");
-        else if (featured.Count == 1) sb.Append(c, $"A 5-star is {Name(featured[0])} half of the time, otherwise a memory of the standard banner.");
-        else sb.Append(c, $"A 5-star is one of this banner's {featured.Count} featured memories half of the time, otherwise a memory of the standard banner.");
+        else if (featured.Count == 1) sb.Append(c, $"A 5-star is {Name(featured[0])} half of the time, otherwise a standard memory.");
+        else sb.Append(c, $"A 5-star is one of the {featured.Count} featured memories half of the time, otherwise a standard memory.");
 
         if (course != null)
         {
-            sb.Append(c, $" Your course is {Name(course)}: a 5-star that is not {Name(course)} earns a garant point, and with the point the next 5-star is {Name(course)}.");
-            if (garantPoint >= 1) sb.Append(c, $" You hold the point now.");
+            sb.Append(c, $" Your course is {Name(course)}: any other 5-star earns a garant point, and with the point the next 5-star is {Name(course)}.");
+            if (garantPoint >= 1) sb.Append(" You hold the point now.");
         }
         else if (FeaturedTargets.CanHoldCourse(banner))
         {
-            sb.Append(" No course is set, so no garant point is earned. Set a course to aim at one featured memory: a 5-star that is not it then earns a garant point, and the next 5-star is it.");
+            sb.Append(" No course is set, so no garant point is earned. With a course, any other 5-star earns a garant point, and with the point the next 5-star is the course.");
         }
         else
         {
-            sb.Append(" This banner holds no course, so no garant point is earned: every 5-star is decided by the 50/50 alone.");
+            sb.Append(" This banner holds no course, so no garant point is earned: the 50/50 alone decides.");
         }
         if (course == null && garantPoint >= 1)
             sb.Append(" You hold a garant point: the next 5-star is one of the featured memories.");
