@@ -28,9 +28,8 @@ public sealed class GameStartup
     public void Start()
     {
         if (_app.contentFolder != null) Resources.Configure(_app.contentFolder);
-        // The draw needs every pool and a rarity for every id; a broken catalogue stops here, naming the asset.
-        CatalogueCheck.ThrowIfBroken(BannerSettings.data
-            ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}."));
+        // The draw needs every pool and a rarity for every id, the economy its prices; broken content stops here, naming the asset.
+        CatalogueCheck.ThrowIfGameBroken();
         _saves ??= SavesStorage.Use(_app.saveStore);
         StaticContext.Begin(_app);
         if (_app.GetService<ITemplateSource>() == null)
