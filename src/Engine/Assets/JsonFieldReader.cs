@@ -119,8 +119,17 @@ internal sealed class JsonFieldReader
         var path = json.GetString()!;
         // A path that leaves the resources folder is a content error of this file, not a caller's mistake.
         if (ResourceLoader.PathProblem(path) is { } problem) throw new AssetLoadException($"{_file}: field '{label}': {problem}");
-        return _loader.LoadReference(path, type)
-            ?? throw new AssetLoadException($"{_file}: field '{label}' refers to '{path}', but there is no {type.Name} at that path");
+        object? asset;
+        try
+        {
+            asset = _loader.LoadReference(path, type);
+        }
+        catch (AssetLoadException e)
+        {
+            // The broken file comes first; the chain of fields that reached it follows.
+            throw new AssetLoadException($"{e.Message} (referred to by {_file}, field '{label}')", e);
+        }
+        return asset ?? throw new AssetLoadException($"{_file}: field '{label}' refers to '{path}', but there is no {type.Name} at that path");
     }
 
     private AssetLoadException Expects(string label, string what) => new($"{_file}: field '{label}' expects {what}");

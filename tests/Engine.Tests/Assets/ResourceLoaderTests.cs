@@ -93,6 +93,8 @@ public class ResourceLoaderTests
         var loader = new ResourceLoader(folder.path);
         var e = Assert.Throws<AssetLoadException>(() => loader.Load<TestSettings>("Settings/Bad"));
         Assert.StartsWith(message, e.Message);
+        // A broken file reached through a reference also names the field that reached it.
+        if (!message.StartsWith("Settings/Bad.json", StringComparison.Ordinal)) Assert.Contains("(referred to by Settings/Bad.json, field '", e.Message);
         // Nothing half-built is kept: the next load fails the same way.
         Assert.Throws<AssetLoadException>(() => loader.Load<TestSettings>("Settings/Bad"));
     }
