@@ -89,6 +89,9 @@ public static class HostSelector
         return HeadlessScriptHost.Run(host, script);
     }
 
+    /// <summary>The window's icon, made by ContentForge.</summary>
+    internal const string WindowIcon = "Art/Icons/app-icon";
+
     private static int RunWindow(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate)
     {
         // Without a display the window library aborts the process; say what to do instead.
@@ -100,7 +103,7 @@ public static class HostSelector
         }
         try
         {
-            var hostOptions = new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize)
+            var hostOptions = new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize, WindowIcon)
             {
                 seed = options.seed!.Value,
                 networkInScripts = options.timeServiceAddress != null,
