@@ -14,7 +14,7 @@ public static class Program
         return HostSelector.Run(args, (options, app) =>
         {
             if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
-            else (game = new GameStartup(app)).Start();
+            else (game = new GameStartup(app) { timeServiceAddress = options.timeServiceAddress }).Start();
         }, _ =>
         {
             game?.EndLaunch();
