@@ -18,7 +18,7 @@ internal static class HistoryCommand
         if (format is not ("csv" or "json")) throw new CommandLineError("--format expects csv or json.");
         var catalogue = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
         using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
-        var save = SaveFileSet.FromFolder(setup.care.dataFolder);
+        var save = setup.care.ReadSave();
         Dictionary<string, List<BannerHistoryController.WishData>> history;
         Dictionary<string, string> courses;
         try

@@ -92,7 +92,7 @@ public sealed class DataCareController : InjectableController
         if (care == null) return null;
         try
         {
-            return SaveSummaryReader.Read(SaveFileSet.FromFolder(care.dataFolder), BannerSettings.data);
+            return SaveSummaryReader.Read(care.ReadSave(), BannerSettings.data);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

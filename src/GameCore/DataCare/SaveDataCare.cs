@@ -37,6 +37,13 @@ public sealed class SaveDataCare
     /// <summary>The backups being written off the main thread; done when all of them are on disk.</summary>
     public Task backupWrites => _backupWrites;
 
+    /// <summary>The save as it is once brought to disk: for reading it whole (summaries, the history command).</summary>
+    public SaveFileSet ReadSave()
+    {
+        _sync.BringToDisk();
+        return SaveFileSet.FromFolder(dataFolder);
+    }
+
     /// <summary>Writes the whole save to <paramref name="outPath"/> (or a new file in the exports folder) and returns
     /// the full path. Throws <see cref="IOException"/> with a message for the player when it cannot be written.</summary>
     public string Export(string? outPath = null)
