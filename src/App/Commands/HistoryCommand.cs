@@ -18,7 +18,15 @@ internal static class HistoryCommand
         if (format is not ("csv" or "json")) throw new CommandLineError("--format expects csv or json.");
         var catalogue = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
         using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
-        var save = setup.care.ReadSave();
+        SaveFileSet save;
+        try
+        {
+            save = setup.care.ReadSave();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataCommandFailure($"The save cannot be read: {e.Message}");
+        }
         Dictionary<string, List<BannerHistoryController.WishData>> history;
         Dictionary<string, string> courses;
         try
