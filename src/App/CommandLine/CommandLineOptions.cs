@@ -18,5 +18,8 @@ public sealed record CommandLineOptions
     /// <summary>A window size that overrides the remembered one.</summary>
     public (int width, int height)? windowSize { get; init; }
 
+    /// <summary>A screen or popup to open on its own over a prepared state, or none.</summary>
+    public string? openName { get; init; }
+
     public bool showHelp { get; init; }
 }

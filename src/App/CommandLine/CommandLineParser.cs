@@ -12,6 +12,8 @@ public static class CommandLineParser
           --data-dir <path>      keep saves and preferences in <path>
           --demo-scene [name]    show the engine's test scene: ui (default) or stress
           --window-size <WxH>    open the window at this size
+          --open <name>          open one screen or popup over a prepared state (a fresh data folder
+                                 unless --data-dir is given); --open list prints the names
           --help                 show this text
         """;
 
@@ -51,6 +53,11 @@ public static class CommandLineParser
                     var size = Value();
                     if (!TryParseSize(size, out var parsed)) return Fail($"{arg} needs a size such as 540x960.", out error);
                     options = options with { windowSize = parsed };
+                    break;
+                case "--open":
+                    var open = Value();
+                    if (string.IsNullOrWhiteSpace(open)) return Fail($"{arg} needs a screen or popup name (--open list prints them).", out error);
+                    options = options with { openName = open };
                     break;
                 case "--help" or "-h":
                     options = options with { showHelp = true };
