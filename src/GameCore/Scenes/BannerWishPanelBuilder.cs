@@ -30,7 +30,8 @@ public static class BannerWishPanelBuilder
 
     private static void BuildPity(SceneObject section)
     {
-        var backing = UiStyle.Rect("GarantPanel", section, bottom, new Vector2(-190, 378), new Vector2(660, 150));
+        // Ends 12 units left of the course panel (which starts at x = 132).
+        var backing = UiStyle.Rect("GarantPanel", section, bottom, new Vector2(-200, 378), new Vector2(640, 150));
         UiStyle.Panel(backing, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
         var rt = UiStyle.Stretch("GarantCounter", backing.sceneObject);
         rt.offsetMin = new Vector2(28, 6);
@@ -102,6 +103,15 @@ public static class BannerWishPanelBuilder
     private static void BuildSideButtons(SceneObject screen)
     {
         var column = UiStyle.Rect("SideButtons", screen, new Vector2(0, 0.5f), new Vector2(96, 120), new Vector2(150, 640));
+        // A column that closes up: once the daily bonus is claimed and hidden, the others move up into its place.
+        var group = column.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.spacing = SideButtonPitch - SideButtonSize;
+        group.padding = new Padding(0, 0, 38, 0);
+        group.childAlignment = LayoutAlignment.UpperCenter;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
         var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", new Vector2(0, 220), UiStyle.gold);
         daily.AddComponent<DailyBonusButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
         var bob = daily.AddComponent<ZoomAnimation>();
@@ -118,16 +128,20 @@ public static class BannerWishPanelBuilder
         SideButton(column.sceneObject, "HistoryButton", "history", "History", new Vector2(0, -180), UiStyle.blue).AddComponent<HistoryButton>();
     }
 
-    /// <summary>A round glyph button with a caption under it; the caller adds the behaviour.</summary>
+    private const float SideButtonSize = 124;
+    private const float SideButtonPitch = 200;
+
+    /// <summary>A round glyph button with a caption under it that takes the click too; the caller adds the behaviour.</summary>
     private static SceneObject SideButton(SceneObject parent, string name, string glyph, string caption, Vector2 position, Color accent, Color? tint = null)
     {
-        var button = UiStyle.IconButton(parent, name, glyph, new Vector2(0.5f), position, 124, tint);
+        var button = UiStyle.IconButton(parent, name, glyph, new Vector2(0.5f), position, SideButtonSize, tint);
         var ring = button.sceneObject.GetComponent<ProceduralImage>()!;
         ring.outlineColor = accent;
         ring.outlineWidth = 5;
         var label = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(180, 44));
         var text = UiStyle.Label(label, caption, UiStyle.captionSize, UiStyle.text, TextAlignment.Center, bold: true);
         text.fontStyle = FontStyle.Bold;
+        text.raycastTarget = true;
         UiStyle.DropShadow(label.sceneObject, 2, 6, 0.9f);
         return button.sceneObject;
     }

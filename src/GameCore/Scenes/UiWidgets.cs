@@ -39,15 +39,29 @@ public static class UiWidgets
         return (scroll, content);
     }
 
-    /// <summary>An icon with an amount to its right, centred as a pair.</summary>
+    /// <summary>
+    /// An icon with an amount to its right, centred as a pair by a layout group: the amount is one line as wide as its
+    /// text ("999999" included), so the pair stays centred whatever the number.
+    /// </summary>
     public static T IconAmount<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, float iconSize, float fontSize, Color textColor,
-        string iconPath = "Art/Icons/currency-soft") where T : IconLabelDataPanel, new()
+        string iconPath = "Art/Icons/currency-soft", float width = 0) where T : IconLabelDataPanel, new()
     {
-        var rt = UiStyle.Rect(name, parent, anchor, position, new Vector2(iconSize + 260, iconSize));
+        var rt = UiStyle.Rect(name, parent, anchor, position, new Vector2(width > 0 ? width : iconSize + 440, iconSize));
         var panel = rt.sceneObject.AddComponent<T>();
-        var icon = UiStyle.Icon(rt.sceneObject, "Icon", iconPath, new Vector2(0.5f), new Vector2(-80, 0), new Vector2(iconSize, iconSize));
-        var textRt = UiStyle.Rect("Amount", rt.sceneObject, new Vector2(0.5f), new Vector2(-80 + iconSize / 2 + 12 + 110, 0), new Vector2(220, iconSize));
+        var row = rt.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = iconSize * 0.12f;
+        row.childAlignment = LayoutAlignment.MiddleCenter;
+        row.childControlWidth = true;
+        row.childControlHeight = false;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
+        var icon = UiStyle.Icon(rt.sceneObject, "Icon", iconPath, new Vector2(0.5f), Vector2.Zero, new Vector2(iconSize, iconSize));
+        var iconLayout = icon.sceneObject.AddComponent<LayoutElement>();
+        iconLayout.preferredWidth = iconSize;
+        iconLayout.preferredHeight = iconSize;
+        var textRt = UiStyle.Rect("Amount", rt.sceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(0, iconSize));
         var label = UiStyle.Label(textRt, "", fontSize, textColor, TextAlignment.Left, bold: true);
+        label.wrap = false;
         panel._icon = icon;
         panel._txtLabel = label;
         return panel;
