@@ -47,7 +47,7 @@ public static class BannerWishPanelBuilder
         var container = UiStyle.Rect("CourseContainer", section, bottom, new Vector2(322, 378), new Vector2(380, 150));
         UiStyle.Panel(container, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
 
-        var view = UiStyle.Rect("ViewCourseButton", container.sceneObject, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(200, 130));
+        var view = UiStyle.Rect("ViewCourseButton", container.sceneObject, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(190, 130));
         var viewHit = view.sceneObject.AddComponent<Image>();
         viewHit.color = new Color(0, 0, 0, 0);
         viewHit.raycastTarget = true;

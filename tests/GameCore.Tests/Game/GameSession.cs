@@ -20,14 +20,14 @@ public sealed class GameSession : IDisposable
     private readonly GameStartup _startup;
     private readonly bool _ownsFolder;
 
-    public GameSession(string? dataFolder = null)
+    public GameSession(string? dataFolder = null, int width = 1080, int height = 1920)
     {
         _ownsFolder = dataFolder == null;
         this.dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("wishbound-game-").FullName;
         ResetStatics();
         GameContent.Use();
         host = new HeadlessHost(new ApplicationOptions { dataFolder = this.dataFolder, contentFolder = GameContent.folder },
-            new HeadlessWindow(1080, 1920));
+            new HeadlessWindow(width, height));
         _startup = new GameStartup(host.application);
         _startup.Start();
         // Past the ordered initialiser's wait.
@@ -41,6 +41,8 @@ public sealed class GameSession : IDisposable
     public Application app => host.application;
 
     public DiContainer container => _startup.sceneContext!.container;
+
+    public GameStartup startup => _startup;
 
     public T Resolve<T>() => container.Resolve<T>();
 
