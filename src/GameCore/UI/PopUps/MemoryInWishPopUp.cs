@@ -5,6 +5,7 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Extensions;
 using GameCore.Base.UI.PopUps;
+using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Views;
 
@@ -26,6 +27,12 @@ public sealed class MemoryInWishPopUp : TypePopUp
     /// <summary>Glows behind the card by rarity (3, 4, 5 stars), and the sound each rarity plays when its card appears.</summary>
     [SerializeField] internal List<SceneObject> _rarityGlows = [];
     [SerializeField] internal List<SoundItem> _raritySounds = [];
+
+    /// <summary>Sparkles behind the card in the rarity's colour, how many a rarity bursts, and the idle shimmer of 4- and 5-star cards.</summary>
+    [SerializeField] internal RevealSparkles? _sparkles;
+    [SerializeField] internal List<Color> _rarityColors = [];
+    [SerializeField] internal List<int> _raritySparkleCounts = [];
+    [SerializeField] internal ShinePlayer? _shimmer;
 
     private MemoryConfig? _memoryConfig;
     private bool _clickBlocked;
@@ -56,6 +63,15 @@ public sealed class MemoryInWishPopUp : TypePopUp
         int rarity = (int)config.rarity;
         for (int i = 0; i < _rarityGlows.Count; i++) _rarityGlows[i].SetActive(i == rarity);
         if (rarity < _raritySounds.Count) _raritySounds[rarity].Play(true, true);
+        if (_sparkles != null && rarity < _rarityColors.Count && rarity < _raritySparkleCounts.Count)
+            _sparkles.Burst(_rarityColors[rarity], _raritySparkleCounts[rarity]);
+        if (_shimmer != null)
+        {
+            bool shimmer = config.rarity >= CardRarity.card4Stars;
+            _shimmer.sceneObject.SetActive(shimmer);
+            if (shimmer) _shimmer.Restart();
+            else _shimmer.Stop();
+        }
         _unlockTween?.Kill();
         _clickBlocked = true;
         _unlockTween = this.Tweens().DelayedCall(_unlockDelay, () =>
@@ -79,6 +95,13 @@ public sealed class MemoryInWishPopUp : TypePopUp
     {
         if (_cardListener != null) _button?.onClick.RemoveListener(_cardListener);
         if (_skipListener != null) _skipButton?.onClick.RemoveListener(_skipListener);
+    }
+
+    // Space and Enter continue the reveal as a tap on the card does (the skip button stays a click).
+    protected override void Update()
+    {
+        base.Update();
+        if (!isHidden && ContinueKeys.Pressed(application)) OnCardTap();
     }
 
     private void OnCardTap()
