@@ -16,7 +16,7 @@ public class BannerScreenTests
     [Fact]
     public void The_screen_opens_on_the_event_tab_with_its_title_currency_and_pity()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         var current = rig.banners.currentBannerConfig!;
         Assert.Same(settings.eventBanners![^1], current);
         Assert.Equal(current.title, rig.Text(BannerTitle));
@@ -35,7 +35,7 @@ public class BannerScreenTests
     [Fact]
     public void The_standard_tab_switches_title_currency_displays_wish_currency_and_carousel()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.Click(StandardTab);
         var standard = settings.standardBanner!;
         Assert.Same(standard, rig.banners.currentBannerConfig);
@@ -55,18 +55,18 @@ public class BannerScreenTests
     [Fact]
     public void The_carousel_steps_through_the_featured_memories_in_order_and_cross_fades()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.Click(StandardTab);
         var carousel = rig.Component<BannerMemoryViewManager>(Banner + "Carousel");
         var featured = settings.standardBanner!.memories5star!.items;
         int start = featured.IndexOf(carousel.currentView!.memory!);
         for (int step = 1; step <= 6; step++)
         {
-            rig.Run(4f);
+            rig.RunFor(4f);
             Assert.Same(featured[(start + step) % featured.Count], carousel.currentView!.memory);
             Assert.NotNull(carousel.prevView);
         }
-        rig.Run(0.7f);
+        rig.RunFor(0.7f);
         Assert.Null(carousel.prevView);
         Assert.Equal(1f, carousel.currentView!.canvasGroup!.alpha);
     }
@@ -74,27 +74,27 @@ public class BannerScreenTests
     [Fact]
     public void Choosing_and_confirming_another_event_banner_makes_it_current_and_cancelling_changes_nothing()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         var list = settings.eventBanners!;
         var popUp = rig.PopUp<SelectBannerPopUp>();
         rig.Click(SelectBanner);
         Assert.Equal(list.Count, popUp.currentViews.Count);
         Assert.Same(list[^1], popUp.selectedBannerDataView!.config);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
 
-        rig.ClickObject(popUp.currentViews[0].sceneObject);
+        rig.Click(popUp.currentViews[0].sceneObject);
         Assert.True(popUp.currentViews[0].isSelected);
         Assert.False(popUp.currentViews[^1].isSelected);
         rig.Click(Panel(nameof(SelectBannerPopUp)) + "CancelButton");
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         Assert.Same(list[^1], rig.banners.eventBannerConfig);
 
         rig.Click(SelectBanner);
         Assert.Same(list[^1], popUp.selectedBannerDataView!.config); // the unconfirmed tap is forgotten
-        rig.Run(0.4f);
-        rig.ClickObject(popUp.currentViews[2].sceneObject);
+        rig.RunFor(0.4f);
+        rig.Click(popUp.currentViews[2].sceneObject);
         rig.Click(Panel(nameof(SelectBannerPopUp)) + "ConfirmButton");
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         Assert.Same(list[2], rig.banners.eventBannerConfig);
         Assert.Same(list[2], rig.banners.currentBannerConfig);
         Assert.Equal(list[2].title, rig.Text(BannerTitle));
@@ -105,7 +105,7 @@ public class BannerScreenTests
     [Fact]
     public void The_dropdown_names_the_event_banner_and_choosing_an_entry_selects_that_banner()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         var list = settings.eventBanners!;
         var dropdown = rig.Component<Engine.UI.Dropdown>(Header + "TitleSection/BannerChooser/BannerDropdown");
         Assert.Equal(list.Count - 1, dropdown.value);
