@@ -13,7 +13,7 @@ namespace GameCore.Scenes;
 /// <summary>The bottom of the banner screen: the pity counter and course, the two wish buttons, and the side buttons.</summary>
 public static class BannerWishPanelBuilder
 {
-    private static readonly Vector2 bottom = new(0.5f, 0f);
+    private static readonly Vector2 bottom = UiStyle.bottom;
 
     /// <summary>Builds the wishes section (returned: the tabs restart it on a switch) and the side buttons.</summary>
     public static SceneObject Build(GameSceneLayout layout, SceneObject screen, BannersViewMediator mediator)
@@ -47,11 +47,7 @@ public static class BannerWishPanelBuilder
         var container = UiStyle.Rect("CourseContainer", section, bottom, new Vector2(322, 378), new Vector2(380, 150));
         UiStyle.Panel(container, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
 
-        var view = UiStyle.Rect("ViewCourseButton", container.sceneObject, new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(190, 130));
-        var viewHit = view.sceneObject.AddComponent<Image>();
-        viewHit.color = new Color(0, 0, 0, 0);
-        viewHit.raycastTarget = true;
-        view.sceneObject.AddComponent<Button>().targetGraphic = viewHit;
+        var view = UiStyle.InvisibleButton(container.sceneObject, "ViewCourseButton", new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(190, 130));
         view.sceneObject.AddComponent<ViewCourseButton>();
         var caption = UiStyle.Rect("Caption", view.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(200, 44));
         UiStyle.Label(caption, "Course", UiStyle.captionSize, UiStyle.textMuted, TextAlignment.Center, bold: true);

@@ -11,8 +11,8 @@ public static class CheatPanelPopUpBuilder
 {
     public static CheatPanelPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<CheatPanelPopUp>(layout, new Vector2(1000, 1300), "Cheat Panel");
-        var popUp = frame.root.GetComponent<CheatPanelPopUp>()!;
+        var frame = PopUpFrame<CheatPanelPopUp>.Dialog(layout, nameof(CheatPanelPopUp), new Vector2(1000, 1300), "Cheat Panel");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         // The first row starts below the close button (which reaches 122 units down from the top).
         CurrencyRow<SoftCurrencyCheat>(panel, "Stardust", "Art/Icons/currency-soft", -250, [1000, 10000, 100000], [0, 1600]);

@@ -34,9 +34,7 @@ public static class CoursePopUpsBuilder
         var frame = PopUpFrame<ChangeCoursePopUp>.Dialog(layout, nameof(ChangeCoursePopUp), Chooser.panel, "Choose your course");
         var panel = frame.panel.sceneObject;
         var top = new Vector2(0.5f, 1f);
-        UiWidgets.Text(panel, "Hint", top, new Vector2(0, -230), new Vector2(840, 130),
-            "Pick the featured memory you aim for. Losing a 50/50 to another memory earns a garant point: the next 5-star is your course.",
-            UiStyle.captionSize + 2, UiStyle.textMuted);
+        UiStyle.Text(panel, "Hint", "Pick the featured memory you aim for. Losing a 50/50 to another memory earns a garant point: the next 5-star is your course.", top, new Vector2(0, -230), new Vector2(840, 130), UiStyle.captionSize + 2, UiStyle.textMuted);
         var template = MemoryCourseViewTemplate.Build(Chooser.cellWidth, canShowRank: true);
         var cellSize = ((RectTransform)template.transform).sizeDelta;
         var (scroll, cells) = UiWidgets.ScrollList(panel, "Memories", top, new Vector2(0, Chooser.listTop - Chooser.listSize.Y / 2), Chooser.listSize,
@@ -50,8 +48,7 @@ public static class CoursePopUpsBuilder
         // Room for the selection frame, which reaches 12 units past the art.
         grid.padding = new Padding(16, 16, 20, 20);
         _ = scroll;
-        var pity = UiWidgets.Text(panel, "PityPoint", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(840, 60),
-            "A garant point is kept when you change the course.", UiStyle.captionSize, UiStyle.gold);
+        var pity = UiStyle.Text(panel, "PityPoint", "A garant point is kept when you change the course.", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(840, 60), UiStyle.captionSize, UiStyle.gold);
         var confirm = UiStyle.Button(panel, "ConfirmButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(420, 130), UiStyle.ButtonColor.Gold, "Confirm");
         var popUp = frame.popUp;
         popUp._memoryViewsPool = new MonoPool<MemoryCourseView>(template, 6, cells);
@@ -66,7 +63,7 @@ public static class CoursePopUpsBuilder
         var holder = UiStyle.Rect("Course", panel, new Vector2(0.5f), new Vector2(0, 90), new Vector2(360, 580));
         var view = MemoryCourseViewTemplate.Build(340, canShowRank: true, holder.sceneObject, "MemoryCourseView");
         view.transform.localPosition = Vector3.Zero;
-        var pity = UiWidgets.Text(panel, "PityPoint", new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(700, 70), "", UiStyle.bodySize, UiStyle.text, bold: true);
+        var pity = UiStyle.Text(panel, "PityPoint", "", new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(700, 70), UiStyle.bodySize, UiStyle.text, bold: true);
         var cancel = UiStyle.Button(panel, "CancelButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(440, 130), UiStyle.ButtonColor.Red, "Cancel course");
         var popUp = frame.popUp;
         popUp._memoryCourseView = view;

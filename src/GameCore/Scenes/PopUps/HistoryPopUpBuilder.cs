@@ -18,8 +18,8 @@ public static class HistoryPopUpBuilder
 
     public static HistoryPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<HistoryPopUp>(layout, new Vector2(1020, 1540), "Wish History");
-        var popUp = frame.root.GetComponent<HistoryPopUp>()!;
+        var frame = PopUpFrame<HistoryPopUp>.Dialog(layout, nameof(HistoryPopUp), new Vector2(1020, 1540), "Wish History");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         popUp._bannerTitle = Text(panel, "BannerTitle", "", top, new Vector2(0, -150), new Vector2(900, 60), smallSize, textMuted);
 

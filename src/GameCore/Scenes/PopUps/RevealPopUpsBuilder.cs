@@ -13,7 +13,7 @@ namespace GameCore.Scenes.PopUps;
 /// <summary>The popups of a wish's reveal: the summary grid, the card, the intro video and the character video (later ones draw on top).</summary>
 public static class RevealPopUpsBuilder
 {
-    private static readonly Vector2 center = new(0.5f);
+    private static readonly Vector2 center = UiStyle.center;
     public static readonly Vector2 cellSize = new(176, 235);
 
     /// <summary>The rarity colours of the reveal's light and sparkles: 3, 4 and 5 stars.</summary>
@@ -65,7 +65,7 @@ public static class RevealPopUpsBuilder
         var panel = frame.panel.sceneObject;
         var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(0, 80), new Vector2(1300, 1000), new Color(0.7f, 0.55f, 1f, 0.35f));
         glow.raycastTarget = false;
-        UiWidgets.Text(panel, "Title", center, new Vector2(0, 470), new Vector2(900, 100), "Your wishes", UiStyle.titleSize, UiStyle.goldLight, bold: true);
+        UiStyle.Text(panel, "Title", "Your wishes", center, new Vector2(0, 470), new Vector2(900, 100), UiStyle.titleSize, UiStyle.goldLight, bold: true);
         const float spacing = 18;
         float gridWidth = 5 * cellSize.X + 4 * spacing;
         var grid = UiStyle.Rect("Grid", panel, center, new Vector2(-gridWidth / 2, 300), new Vector2(gridWidth, 2 * cellSize.Y + 40), new Vector2(0, 1));
@@ -121,12 +121,7 @@ public static class RevealPopUpsBuilder
     {
         var frame = PopUpFrame<MemoryInWishPopUp>.FullScreen(layout, nameof(MemoryInWishPopUp), 0f);
         var panel = frame.panel.sceneObject;
-        var tap = UiStyle.Stretch("Tap", panel);
-        var tapImage = tap.sceneObject.AddComponent<Image>();
-        tapImage.color = new Color(0, 0, 0, 0);
-        tapImage.raycastTarget = true;
-        var tapButton = tap.sceneObject.AddComponent<Button>();
-        tapButton.targetGraphic = tapImage;
+        var tapButton = UiStyle.InvisibleButton(panel, "Tap");
 
         var sparkles = Sparkles(panel);
         var stage = UiStyle.Rect("Stage", panel, center, new Vector2(0, 120), new Vector2(600, 800));
@@ -182,7 +177,7 @@ public static class RevealPopUpsBuilder
         title.fontSizeMin = 32;
         title.fontSizeMax = UiStyle.headerSize;
         UiStyle.DropShadow(titleRt.sceneObject, 3, 10, 0.9f);
-        var hint = UiWidgets.Text(panel, "TapHint", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(800, 70), "Tap to continue", UiStyle.bodySize, UiStyle.goldLight, bold: true);
+        var hint = UiStyle.Text(panel, "TapHint", "Tap to continue", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(800, 70), UiStyle.bodySize, UiStyle.goldLight, bold: true);
         UiStyle.DropShadow(hint.sceneObject, 3, 8, 0.9f);
         var hintPulse = hint.sceneObject.AddComponent<ShinePlayer>();
         hintPulse._target = hint;
@@ -245,12 +240,7 @@ public static class RevealPopUpsBuilder
         var player = surface.sceneObject.AddComponent<VideoPlayer>();
         var preview = UiStyle.Rect("Preview", panel, center, Vector2.Zero, UiStyle.referenceResolution).sceneObject.AddComponent<Image>();
         preview.raycastTarget = false;
-        var tap = UiStyle.Stretch("Tap", panel);
-        var tapImage = tap.sceneObject.AddComponent<Image>();
-        tapImage.color = new Color(0, 0, 0, 0);
-        tapImage.raycastTarget = true;
-        var tapButton = tap.sceneObject.AddComponent<Button>();
-        tapButton.targetGraphic = tapImage;
+        var tapButton = UiStyle.InvisibleButton(panel, "Tap");
         var skip = UiStyle.Button(panel, "SkipButton", new Vector2(1, 1), new Vector2(-150, -110), new Vector2(230, 96), UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);
         skip.sceneObject.GetComponentInChildren<Label>()!.fontStyle = FontStyle.Bold;
         var skipGroup = skip.sceneObject.AddComponent<CanvasGroup>();

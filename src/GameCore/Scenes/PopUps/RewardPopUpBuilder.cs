@@ -154,7 +154,7 @@ public static class RewardPopUpBuilder
         convert.sceneObject.SetActive(false);
         var paddle = UiStyle.Rect("Paddle", root, new Vector2(0.5f, 1), new Vector2(0, -artHeight / 2), new Vector2(itemSize.X, artHeight));
         UiStyle.Panel(paddle, new Color(0.1f, 0.06f, 0.2f, 0.75f), 22, UiStyle.purple, 2);
-        UiWidgets.Text(paddle.sceneObject, "Max", new Vector2(0.5f), Vector2.Zero, new Vector2(itemSize.X - 10, 100), "Max copies", UiStyle.captionSize, UiStyle.purple, bold: true);
+        UiStyle.Text(paddle.sceneObject, "Max", "Max copies", new Vector2(0.5f), Vector2.Zero, new Vector2(itemSize.X - 10, 100), UiStyle.captionSize, UiStyle.purple, bold: true);
         paddle.sceneObject.SetActive(false);
 
         item._memoryIcon = icon;

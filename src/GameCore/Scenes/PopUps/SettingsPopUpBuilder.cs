@@ -13,8 +13,8 @@ public static class SettingsPopUpBuilder
 {
     public static SettingsPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<SettingsPopUp>(layout, new Vector2(900, 760), "Settings");
-        var popUp = frame.root.GetComponent<SettingsPopUp>()!;
+        var frame = PopUpFrame<SettingsPopUp>.Dialog(layout, nameof(SettingsPopUp), new Vector2(900, 760), "Settings");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         VolumeRow(panel, "Sound", -230, sounds: true);
         VolumeRow(panel, "Music", -410, sounds: false);
@@ -25,7 +25,8 @@ public static class SettingsPopUpBuilder
     private static void VolumeRow(SceneObject panel, string caption, float y, bool sounds)
     {
         Text(panel, caption + "Caption", caption, top, new Vector2(-250, y), new Vector2(260, 70), bodySize, text, TextAlignment.Left, bold: true);
-        var slider = VolumeSlider(panel, caption + "Slider", top, new Vector2(110, y), new Vector2(480, 36));
+        var slider = UiWidgets.Slider(panel, caption + "Slider", top, new Vector2(110, y), new Vector2(480, 36));
+        slider.value = 1;
         var volume = slider.sceneObject.AddComponent<VolumeChangeSlider>();
         volume._slider = slider;
         volume._sounds = sounds;
