@@ -7,6 +7,7 @@ using GameCore.CheatPanel;
 using GameCore.Currencies;
 using GameCore.UI.Managers;
 using GameCore.UI.PopUps;
+using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 
@@ -59,6 +60,8 @@ public sealed class ScreenOpener : IViewOpener
             return true;
         }
         var popUp = popUps.Get(name)!;
+        // The reveal's popups stand on the reveal's own stage, as during a wish.
+        if (popUp is VideoPopUp or MemoryInWishPopUp or WishedMemoriesPopUp) _container.TryResolve<RevealStage>()?.Show();
         Fill(popUp);
         if (popUp is not MemoryRewardsPopUp) popUp.Show();
         return true;
@@ -75,6 +78,8 @@ public sealed class ScreenOpener : IViewOpener
         var card = popUps.Get<MemoryInWishPopUp>();
         if (card != null && !card.sceneObject.activeSelf) card.sceneObject.SetActive(true);
         LogConsole()?.SetVisible(false);
+        var stage = _container.TryResolve<RevealStage>();
+        if (stage is { shown: true }) stage.Hide();
     }
 
     private LogConsole? LogConsole()
