@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Media;
+using Engine.Media.Particles;
 using Engine.Rendering.Text;
 using Engine.UI;
 using GameCore.Base.Fx;
@@ -40,7 +41,7 @@ public static class RevealPopUpsBuilder
         group.alpha = 0;
         var sky = stage.sceneObject.AddComponent<ProceduralImage>();
         sky.color = Color.white;
-        sky.gradient = new ColorGradient(UiStyle.Hex("#05060F"), UiStyle.Hex("#141A44"));
+        sky.gradient = new Engine.UI.ColorGradient(UiStyle.Hex("#05060F"), UiStyle.Hex("#141A44"));
         sky.raycastTarget = true;
         var source = UiStyle.Sprite("Art/UI/background-main");
         if (source != null)
@@ -198,9 +199,7 @@ public static class RevealPopUpsBuilder
         popUp._button = tapButton;
         popUp._skipButton = skip;
         popUp._rarityGlows = glows;
-        popUp._sparkles = sparkles;
-        popUp._rarityColors = [.. rarityColors];
-        popUp._raritySparkleCounts = [10, 22, 36];
+        popUp._rarityParticles = sparkles;
         popUp._shimmer = shimmer;
         if (mixer != null)
         {
@@ -213,18 +212,48 @@ public static class RevealPopUpsBuilder
         }
     }
 
-    /// <summary>Sparkle images behind the card, reused from card to card.</summary>
-    private static RevealSparkles Sparkles(SceneObject panel)
+    /// <summary>How many sparkles each rarity bursts, how fast and how large: a 5-star fills the screen.</summary>
+    private static readonly (int count, float speed, float size)[] sparkleBursts = [(14, 420, 26), (30, 620, 32), (56, 820, 40)];
+
+    /// <summary>One particle pool per rarity, centred behind the card; each burst is a pooled particle system.</summary>
+    private static List<ParticlePool> Sparkles(SceneObject panel)
     {
-        var area = UiStyle.Rect("Sparkles", panel, center, new Vector2(0, 120), new Vector2(10, 10));
-        var sparkles = area.sceneObject.AddComponent<RevealSparkles>();
-        for (int i = 0; i < 36; i++)
+        var pools = new List<ParticlePool>();
+        for (int rarity = 0; rarity < sparkleBursts.Length; rarity++)
         {
-            var sparkle = UiStyle.Icon(area.sceneObject, $"Sparkle{i + 1}", "Art/Icons/star", center, Vector2.Zero, new Vector2(34, 34));
-            sparkle.sceneObject.SetActive(false);
-            sparkles._sparkles.Add(sparkle);
+            var area = UiStyle.Rect($"Sparkles{rarity + 3}Star", panel, center, new Vector2(0, 120), new Vector2(10, 10));
+            var pool = area.sceneObject.AddComponent<ParticlePool>();
+            pool._particlePool = new MonoPool<ParticleItem>(SparkleTemplate(rarityColors[rarity], sparkleBursts[rarity]), 2, area);
+            pools.Add(pool);
         }
-        return sparkles;
+        return pools;
+    }
+
+    private static ParticleItem SparkleTemplate(Color color, (int count, float speed, float size) burst)
+    {
+        var root = new SceneObject("Sparkle");
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(10, 10);
+        var system = root.AddComponent<ParticleSystem>();
+        system.duration = 0.6f;
+        system.looping = false;
+        system.playOnAwake = false;
+        system.rateOverTime = 0;
+        system.bursts.Add(new ParticleBurst(0f, burst.count));
+        system.bursts.Add(new ParticleBurst(0.3f, burst.count / 3));
+        system.shape = new ParticleShape { type = ParticleShapeType.Circle, radius = 180 };
+        system.startSpeed = new MinMaxFloat(burst.speed * 0.35f, burst.speed);
+        system.drag = 1.6f;
+        system.gravity = new Vector3(0, 90, 0);
+        system.startLifetime = new MinMaxFloat(0.9f, 1.8f);
+        system.startSize = new MinMaxFloat(burst.size * 0.4f, burst.size);
+        system.startRotation = new MinMaxFloat(0, 360);
+        system.angularVelocity = new MinMaxFloat(-160, 160);
+        system.startColor = new MinMaxColor(color, Color.white);
+        system.colorOverLifetime = new Engine.Media.Particles.ColorGradient([(0f, Color.white), (1f, Color.white)], [(0f, 1f), (0.55f, 0.9f), (1f, 0f)]);
+        system.sprite = UiStyle.Sprite("Art/Icons/star");
+        root.AddComponent<ParticleGraphic>();
+        root.SetActive(false);
+        return root.AddComponent<ParticleItem>();
     }
 
     private static SceneObject Glow(SceneObject parent, string name, Color color, float scale) =>

@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Extensions;
+using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
@@ -28,13 +29,14 @@ public sealed class MemoryInWishPopUp : TypePopUp
     [SerializeField] internal List<SceneObject> _rarityGlows = [];
     [SerializeField] internal List<SoundItem> _raritySounds = [];
 
-    /// <summary>Sparkles behind the card in the rarity's colour, how many a rarity bursts, and the idle shimmer of 4- and 5-star cards.</summary>
-    [SerializeField] internal RevealSparkles? _sparkles;
-    [SerializeField] internal List<Color> _rarityColors = [];
-    [SerializeField] internal List<int> _raritySparkleCounts = [];
+    /// <summary>The sparkles each rarity bursts behind its card (3, 4, 5 stars), and the idle shimmer of 4- and 5-star cards.</summary>
+    [SerializeField] internal List<ParticlePool> _rarityParticles = [];
     [SerializeField] internal ShinePlayer? _shimmer;
 
     private MemoryConfig? _memoryConfig;
+
+    // The first card is set before its popup's content is switched on: its burst waits for the card to be on screen.
+    private int _pendingBurst = -1;
     private bool _clickBlocked;
     private Tween? _unlockTween;
     private Action? _cardListener;
@@ -63,8 +65,7 @@ public sealed class MemoryInWishPopUp : TypePopUp
         int rarity = (int)config.rarity;
         for (int i = 0; i < _rarityGlows.Count; i++) _rarityGlows[i].SetActive(i == rarity);
         if (rarity < _raritySounds.Count) _raritySounds[rarity].Play(true, true);
-        if (_sparkles != null && rarity < _rarityColors.Count && rarity < _raritySparkleCounts.Count)
-            _sparkles.Burst(_rarityColors[rarity], _raritySparkleCounts[rarity]);
+        _pendingBurst = rarity < _rarityParticles.Count ? rarity : -1;
         if (_shimmer != null)
         {
             bool shimmer = config.rarity >= CardRarity.card4Stars;
@@ -101,6 +102,12 @@ public sealed class MemoryInWishPopUp : TypePopUp
     protected override void Update()
     {
         base.Update();
+        if (_pendingBurst >= 0 && _rarityParticles[_pendingBurst].sceneObject.activeInHierarchy)
+        {
+            var particles = _rarityParticles[_pendingBurst];
+            _pendingBurst = -1;
+            particles.Play(particles.transform.position);
+        }
         if (!isHidden && ContinueKeys.Pressed(application)) OnCardTap();
     }
 
