@@ -14,6 +14,24 @@ public class BannerScreenTests
     private static BannerSettings settings => BannerSettings.data!;
 
     [Fact]
+    public void The_side_buttons_close_up_once_the_daily_bonus_is_claimed_and_their_captions_take_the_click()
+    {
+        using var rig = new GameSession();
+        const string memories = Banner + "SideButtons/MemoriesButton";
+        var dailyPlace = GameSession.Center(rig.Find(DailyBonus));
+        rig.Click(DailyBonus);
+        rig.RunFor(0.5f);
+        rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+        rig.RunFor(0.5f);
+        Assert.False(rig.IsActive(DailyBonus));
+        Assert.Equal(dailyPlace.Y, GameSession.Center(rig.Find(memories)).Y, 1f);
+
+        // The word under the round button opens what the button opens.
+        rig.Click(memories + "/Caption");
+        Assert.True(rig.IsActive("Canvas/Screens/MemoriesScreen"));
+    }
+
+    [Fact]
     public void The_screen_opens_on_the_event_tab_with_its_title_currency_and_pity()
     {
         using var rig = new GameSession();

@@ -32,6 +32,10 @@ public class LayoutCheckTests
             game.RunFor(Settle);
             inspector.Inspect(name, RootOf(game, name));
         }
+        // The log console, once switched on, must leave every control of the banner screen reachable.
+        opener.Open(ScreenOpener.LogConsoleName);
+        game.RunFor(Settle);
+        inspector.Inspect("BannerScreen under the log console", RootOf(game, ScreenOpener.BannerScreen));
         Assert.True(inspector.problems.Count == 0, $"{inspector.problems.Count} layout faults at {width}×{height}:\n" + string.Join("\n", inspector.problems));
     }
 

@@ -8,21 +8,20 @@ using static GameCore.Scenes.UiStyle;
 namespace GameCore.Scenes.Overlay;
 
 /// <summary>
-/// The in-game log console, hidden until switched on. It never blocks play: only its title bar and buttons take
-/// touches (the lines let them through to the game), and "Hide" folds it down to the title bar.
+/// The in-game log console, hidden until switched on. It never blocks play: on the banner screen it covers no
+/// control (right of the side buttons, between the header and the pity panel), and "Hide" folds it down to its
+/// title bar wherever it is in the way.
 /// </summary>
 public static class LogConsoleBuilder
 {
-    /// <summary>
-    /// The console's metrics: above the pity and course panels, below the header; its bar (the only part that takes
-    /// touches) on the right, clear of the side buttons.
-    /// </summary>
+    /// <summary>The console's metrics: above the pity and course panels, below the header, right of the side buttons.</summary>
     private static class Metrics
     {
-        public static readonly Vector2 size = new(1040, 600);
+        public static readonly Vector2 size = new(860, 600);
+        public const float right = 20;
         public const float bottom = 470;
         public const float barHeight = 84;
-        public const float barWidth = 600;
+        public const float barWidth = 560;
         public static readonly Vector2 barButton = new(170, 66);
         public const float lineSize = 24;
     }
@@ -33,7 +32,7 @@ public static class LogConsoleBuilder
         var console = root.AddComponent<LogConsole>();
         root.AddComponent<ComponentBinding>().components.Add(console);
 
-        var canvas = Rect("Console", root, bottom, new Vector2(0, Metrics.bottom), Metrics.size, new Vector2(0.5f, 0));
+        var canvas = Rect("Console", root, new Vector2(1, 0), new Vector2(-Metrics.right, Metrics.bottom), Metrics.size, new Vector2(1, 0));
         var bar = Rect("Bar", canvas.sceneObject, Vector2.One, Vector2.Zero, new Vector2(Metrics.barWidth, Metrics.barHeight), Vector2.One);
         var barBack = Panel(bar, new Color(0.02f, 0.02f, 0.05f, 0.92f), 20, panelOutline, 2);
         barBack.raycastTarget = true;
@@ -43,11 +42,9 @@ public static class LogConsoleBuilder
 
         var body = Stretch("Body", canvas.sceneObject);
         body.offsetMax = new Vector2(0, -Metrics.barHeight);
-        // The lines are for reading: touches on them reach the game below.
         Panel(body, new Color(0.02f, 0.02f, 0.05f, 0.72f), 20);
         var area = Stretch("Lines", body.sceneObject, 16);
         var (scroll, content) = VerticalScroll(area);
-        area.sceneObject.Find("Viewport")!.GetComponent<Image>()!.raycastTarget = false;
         var group = content.sceneObject.AddComponent<VerticalLayoutGroup>();
         group.spacing = 2;
         group.childControlHeight = true;
@@ -56,7 +53,7 @@ public static class LogConsoleBuilder
         group.padding = new Padding(6);
 
         var lineObject = new SceneObject("Line");
-        lineObject.AddComponent<RectTransform>().sizeDelta = new Vector2(1000, 30);
+        lineObject.AddComponent<RectTransform>().sizeDelta = new Vector2(Metrics.size.X - 40, 30);
         var line = Label((RectTransform)lineObject.transform, "", Metrics.lineSize, text, TextAlignment.TopLeft);
         line.richText = false;
         lineObject.SetActive(false);
