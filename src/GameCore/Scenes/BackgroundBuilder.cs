@@ -11,9 +11,6 @@ namespace GameCore.Scenes;
 /// </summary>
 public static class BackgroundBuilder
 {
-    /// <summary>How far the blurred art reaches past each side of the canvas, in canvas widths (a 32:9 window still fills).</summary>
-    public const float BarReach = 1.2f;
-
     public static void Build(GameSceneLayout layout)
     {
         var root = layout.background.sceneObject;
@@ -33,7 +30,7 @@ public static class BackgroundBuilder
         var source = UiStyle.Sprite("Art/UI/background-main");
         if (source == null) return;
         // Covers the widest window without distortion: as wide as the reach, as tall as the art's shape makes it.
-        float width = UiStyle.referenceResolution.X * (1 + 2 * BarReach);
+        float width = UiStyle.referenceResolution.X * (1 + 2 * UiStyle.barReach);
         float aspect = source.width / source.height;
         var bars = UiStyle.Rect("Bars", root, new Vector2(0.5f), Vector2.Zero, new Vector2(width, width / aspect));
         var blurred = bars.sceneObject.AddComponent<Image>();

@@ -205,10 +205,25 @@ public static partial class UiStyle
         return button;
     }
 
+    /// <summary>
+    /// How far full-screen layers reach past each side of the canvas, in canvas widths: in a landscape window the
+    /// bars beside the game dim with a popup and darken with the reveal as the game does.
+    /// </summary>
+    public const float barReach = 1.2f;
+
+    /// <summary>Widens a stretched rectangle into the bars beside the canvas.</summary>
+    public static void ReachIntoBars(RectTransform rt)
+    {
+        float reach = referenceResolution.X * barReach;
+        rt.offsetMin = rt.offsetMin with { X = -reach };
+        rt.offsetMax = rt.offsetMax with { X = reach };
+    }
+
     /// <summary>A full-screen dimming layer that catches every touch behind a popup.</summary>
     public static Image Dimmer(SceneObject parent)
     {
         var rt = Stretch("Dimmer", parent);
+        ReachIntoBars(rt);
         var image = rt.sceneObject.AddComponent<Image>();
         image.color = dim;
         image.raycastTarget = true;

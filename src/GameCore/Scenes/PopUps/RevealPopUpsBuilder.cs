@@ -39,14 +39,18 @@ public static class RevealPopUpsBuilder
         var stage = UiStyle.Stretch(nameof(RevealStage), layout.popUps.sceneObject);
         var group = stage.sceneObject.AddComponent<CanvasGroup>();
         group.alpha = 0;
-        var sky = stage.sceneObject.AddComponent<ProceduralImage>();
+        var skyRt = UiStyle.Stretch("Sky", stage.sceneObject);
+        UiStyle.ReachIntoBars(skyRt);
+        var sky = skyRt.sceneObject.AddComponent<ProceduralImage>();
         sky.color = Color.white;
         sky.gradient = new Engine.UI.ColorGradient(UiStyle.Hex("#05060F"), UiStyle.Hex("#141A44"));
         sky.raycastTarget = true;
         var source = UiStyle.Sprite("Art/UI/background-main");
         if (source != null)
         {
-            var art = UiStyle.Stretch("Art", stage.sceneObject).sceneObject.AddComponent<Image>();
+            var artRt = UiStyle.Stretch("Art", stage.sceneObject);
+            UiStyle.ReachIntoBars(artRt);
+            var art = artRt.sceneObject.AddComponent<Image>();
             art.sprite = new Engine.Rendering.Sprite(Engine.Rendering.TextureBlur.Blurred(source.texture), name: "Art/UI/background-main#blur");
             art.color = new Color(0.5f, 0.5f, 0.62f, 0.55f);
             art.raycastTarget = false;
