@@ -1,6 +1,6 @@
+using App.CommandLine;
 using App.Commands;
 using App.Demo;
-using App.CommandLine;
 using App.Hosting;
 using GameCore;
 
@@ -37,7 +37,7 @@ public static class Program
 
     private static void StartGame(CommandLineOptions options, Engine.Core.Application app)
     {
-        var startup = new GameStartup(app);
+        var startup = new GameStartup(app) { timeServiceAddress = options.timeServiceAddress };
         startup.Start();
         if (options.openName != null && !startup.OpenWhenReady(options.openName))
             throw new UnknownViewException(options.openName, startup.opener?.names ?? []);
