@@ -17,6 +17,18 @@ public static class RevealPopUpsBuilder
     private static readonly Vector2 center = UiStyle.center;
     public static readonly Vector2 cellSize = new(176, 235);
 
+    /// <summary>The reveal's metrics: where the card stands (its light and sparkles centre on it), its info block, the skip button.</summary>
+    private static class Metrics
+    {
+        public static readonly Vector2 cardCentre = new(0, 120);
+        public static readonly Vector2 cardSize = new(600, 800);
+        public static readonly Vector2 stageLight = new(1500, 1500);
+        public static readonly Vector2 infoCentre = new(0, -420);
+        public static readonly Vector2 infoSize = new(1000, 220);
+        public static readonly Vector2 skipOffset = new(-150, -110);
+        public static readonly Vector2 skipSize = new(230, 96);
+    }
+
     /// <summary>The rarity colours of the reveal's light and sparkles: 3, 4 and 5 stars.</summary>
     public static readonly Color[] rarityColors = [new(0.55f, 0.78f, 1f, 1f), new(0.86f, 0.55f, 1f, 1f), new(1f, 0.8f, 0.36f, 1f)];
 
@@ -55,7 +67,7 @@ public static class RevealPopUpsBuilder
             art.color = new Color(0.5f, 0.5f, 0.62f, 0.55f);
             art.raycastTarget = false;
         }
-        var light = UiStyle.Icon(stage.sceneObject, "Light", "Art/UI/glow-radial", center, new Vector2(0, 120), new Vector2(1500, 1500), new Color(0.5f, 0.45f, 1f, 0.3f));
+        var light = UiStyle.Icon(stage.sceneObject, "Light", "Art/UI/glow-radial", center, Metrics.cardCentre, Metrics.stageLight, new Color(0.5f, 0.45f, 1f, 0.3f));
         light.raycastTarget = false;
         var view = stage.sceneObject.AddComponent<RevealStage>();
         view._group = group;
@@ -129,7 +141,7 @@ public static class RevealPopUpsBuilder
         var tapButton = UiStyle.InvisibleButton(panel, "Tap");
 
         var sparkles = Sparkles(panel);
-        var stage = UiStyle.Rect("Stage", panel, center, new Vector2(0, 120), new Vector2(600, 800));
+        var stage = UiStyle.Rect("Stage", panel, center, Metrics.cardCentre, Metrics.cardSize);
         var glows = new List<SceneObject>
         {
             Glow(stage.sceneObject, "Glow3Star", rarityColors[0] with { a = 0.55f }, 1.5f),
@@ -167,7 +179,7 @@ public static class RevealPopUpsBuilder
         var role = UiStyle.Icon(stage.sceneObject, "Role", "Art/Icons/role-lunar", new Vector2(0, 1), new Vector2(50, -50), new Vector2(80, 80));
         var badge = UiStyle.Icon(stage.sceneObject, "New", "Art/UI/new-badge", new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(180, 78));
 
-        var info = UiStyle.Rect("Info", panel, center, new Vector2(0, -420), new Vector2(1000, 220));
+        var info = UiStyle.Rect("Info", panel, center, Metrics.infoCentre, Metrics.infoSize);
         info.sceneObject.AddComponent<CanvasGroup>();
         var fade = info.sceneObject.AddComponent<AlphaAnimation>();
         fade._canvasGroup = info.sceneObject.GetComponent<CanvasGroup>();
@@ -191,7 +203,7 @@ public static class RevealPopUpsBuilder
         hintPulse._maxAlpha = 1f;
         hint.sceneObject.AddComponent<ShineOnEnable>()._player = hintPulse;
 
-        var skip = UiStyle.Button(panel, "SkipButton", new Vector2(1, 1), new Vector2(-150, -110), new Vector2(230, 96), UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);
+        var skip = UiStyle.Button(panel, "SkipButton", Vector2.One, Metrics.skipOffset, Metrics.skipSize, UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);
 
         var popUp = frame.popUp;
         popUp._memoryIcon = icon;
@@ -225,7 +237,7 @@ public static class RevealPopUpsBuilder
         var pools = new List<ParticlePool>();
         for (int rarity = 0; rarity < sparkleBursts.Length; rarity++)
         {
-            var area = UiStyle.Rect($"Sparkles{rarity + 3}Star", panel, center, new Vector2(0, 120), new Vector2(10, 10));
+            var area = UiStyle.Rect($"Sparkles{rarity + 3}Star", panel, center, Metrics.cardCentre, new Vector2(10, 10));
             var pool = area.sceneObject.AddComponent<ParticlePool>();
             pool._particlePool = new MonoPool<ParticleItem>(SparkleTemplate(rarityColors[rarity], sparkleBursts[rarity]), 2, area);
             pools.Add(pool);
@@ -261,7 +273,7 @@ public static class RevealPopUpsBuilder
     }
 
     private static SceneObject Glow(SceneObject parent, string name, Color color, float scale) =>
-        UiStyle.Icon(parent, name, "Art/UI/glow-radial", center, Vector2.Zero, new Vector2(600, 800) * scale, color).sceneObject;
+        UiStyle.Icon(parent, name, "Art/UI/glow-radial", center, Vector2.Zero, Metrics.cardSize * scale, color).sceneObject;
 
     private static void BuildVideo<T>(GameSceneLayout layout, AudioMixer? mixer, bool withSound) where T : VideoPopUp, new()
     {
@@ -274,7 +286,7 @@ public static class RevealPopUpsBuilder
         var preview = UiStyle.Rect("Preview", panel, center, Vector2.Zero, UiStyle.referenceResolution).sceneObject.AddComponent<Image>();
         preview.raycastTarget = false;
         var tapButton = UiStyle.InvisibleButton(panel, "Tap");
-        var skip = UiStyle.Button(panel, "SkipButton", new Vector2(1, 1), new Vector2(-150, -110), new Vector2(230, 96), UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);
+        var skip = UiStyle.Button(panel, "SkipButton", Vector2.One, Metrics.skipOffset, Metrics.skipSize, UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);
         skip.sceneObject.GetComponentInChildren<Label>()!.fontStyle = FontStyle.Bold;
         var skipGroup = skip.sceneObject.AddComponent<CanvasGroup>();
         var popUp = frame.popUp;
