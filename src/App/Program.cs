@@ -1,3 +1,4 @@
+using App.CommandLine;
 using App.Commands;
 using App.Demo;
 using App.Hosting;
@@ -7,18 +8,48 @@ namespace App;
 
 public static class Program
 {
+    // The game of the run in progress; a restart (after an import) tears it down before the next run.
+    private static GameStartup? _game;
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && WishCommands.IsCommand(args[0])) return WishCommands.Run(args, Console.Out, Console.Error);
-        GameStartup? game = null;
-        return HostSelector.Run(args, (options, app) =>
+        if (args.Length > 0 && args[0] == ContactSheetCommand.Name) return ContactSheet(args[1..]);
+        return HostSelector.Run(args, Populate, EndRun);
+    }
+
+    private static void Populate(CommandLineOptions options, Engine.Core.Application app)
+    {
+        if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
+        else StartGame(options, app);
+    }
+
+    private static int ContactSheet(string[] args)
+    {
+        try
         {
-            if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
-            else (game = new GameStartup(app) { timeServiceAddress = options.timeServiceAddress }).Start();
-        }, _ =>
+            return ContactSheetCommand.Run(args, Populate, Console.Out);
+        }
+        catch (CommandLineError e)
         {
-            game?.EndLaunch();
-            game = null;
-        });
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Usage: Wishbound " + ContactSheetCommand.Usage);
+            return HostSelector.ExitBadCommandLine;
+        }
+    }
+
+    private static void EndRun(Engine.Core.Application app)
+    {
+        _game?.EndLaunch();
+        _game = null;
+    }
+
+    private static void StartGame(CommandLineOptions options, Engine.Core.Application app)
+    {
+        var startup = new GameStartup(app) { timeServiceAddress = options.timeServiceAddress };
+        _game = startup;
+        startup.Start();
+        if (options.openName != null && !startup.OpenWhenReady(options.openName))
+            throw new UnknownViewException(options.openName, startup.opener?.names ?? []);
     }
 }

@@ -11,4 +11,5 @@ public enum ScriptStepKind
     Dump,
     ExpectText,
     Drop,
+    Open,
 }

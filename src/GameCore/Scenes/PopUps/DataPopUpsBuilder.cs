@@ -28,8 +28,8 @@ public static class DataPopUpsBuilder
 
     private static void BuildArchives(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<SaveArchivesPopUp>(layout, new Vector2(980, 1500), "");
-        var popUp = frame.root.GetComponent<SaveArchivesPopUp>()!;
+        var frame = PopUpFrame<SaveArchivesPopUp>.Dialog(layout, nameof(SaveArchivesPopUp), new Vector2(980, 1500), null);
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         popUp._titleText = Text(panel, "Title", "", UiStyle.top, new Vector2(0, -78), new Vector2(740, 90), headerSize, gold, TextAlignment.Center, bold: true);
         var (_, content) = UiWidgets.ScrollList(panel, "List", UiStyle.top, new Vector2(0, -790), new Vector2(RowWidth + 40, 1240), spacing: 14);
@@ -62,8 +62,8 @@ public static class DataPopUpsBuilder
 
     private static void BuildReplace(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<DataReplacePopUp>(layout, new Vector2(920, 1200), "", closeButton: false);
-        var popUp = frame.root.GetComponent<DataReplacePopUp>()!;
+        var frame = PopUpFrame<DataReplacePopUp>.Dialog(layout, nameof(DataReplacePopUp), new Vector2(920, 1200), null, closeButton: false);
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         popUp._titleText = Text(panel, "Title", "", UiStyle.top, new Vector2(0, -80), new Vector2(800, 90), headerSize, gold, TextAlignment.Center, bold: true);
         var body = Text(panel, "Body", "", UiStyle.top, new Vector2(0, -500), new Vector2(800, 700), smallSize, text, TextAlignment.TopLeft);
