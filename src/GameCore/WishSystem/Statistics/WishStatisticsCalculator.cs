@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Odds;
@@ -8,14 +9,14 @@ namespace GameCore.WishSystem.Statistics;
 
 /// <summary>
 /// The statistics of a banner's history and the plans from its state, from the settings in force: the one place
-/// the statistics screen and the commands compute them. Safe to use from one thread at a time; the figures of the
-/// roll itself are computed once.
+/// the statistics screen and the commands compute them. The figures of the roll are computed once; it can be used from
+/// several threads at once.
 /// </summary>
 public sealed class WishStatisticsCalculator
 {
     private readonly BannerSettings _settings;
     private readonly WishHistoryClassifier _classifier;
-    private readonly Dictionary<(string, string?), double> _expectedFeatured = [];
+    private readonly ConcurrentDictionary<(string, string?), double> _expectedFeatured = new();
 
     public WishStatisticsCalculator(BannerSettings settings)
     {
