@@ -39,6 +39,11 @@ public class StatisticsBenchmarks
     [Benchmark]
     public PlanResult PlanOf1000WishesFor7Copies() => _calculator.planner.Plan(PityState.empty, _target, 7, 1000);
 
+    /// <summary>The roll's figures a calculator computes on first use (the popup's first opening pays it off the main thread).</summary>
     [Benchmark]
-    public WishStatisticsCalculator RollFiguresSetup() => new(BannerSettings.data!);
+    public double RollFiguresSetup()
+    {
+        var calculator = new WishStatisticsCalculator(BannerSettings.data!);
+        return calculator.expectedWishesPerFiveStar + calculator.luck.GetHashCode();
+    }
 }

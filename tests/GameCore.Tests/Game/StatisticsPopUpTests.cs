@@ -43,6 +43,8 @@ public class StatisticsPopUpTests
         game.RunFor(0.5f);
         var popUp = game.PopUp<StatisticsPopUp>();
         Assert.False(popUp.isHidden);
+        // The first opening computes the roll's figures off the main thread; then results arrive within frames.
+        game.host.RunUntil(() => popUp.bannerStatistics != null && !popUp._planner!.worker.busy, 600);
         return popUp;
     }
 
@@ -71,6 +73,7 @@ public class StatisticsPopUpTests
         Assert.False(popUp._busyText!.sceneObject.Shown());
 
         game.Click(popUp._allTab!);
+        game.host.RunUntil(() => popUp.allStatistics != null, 600);
         Assert.True(popUp._allPage.Shown());
         Assert.False(popUp._bannerPage.Shown());
         Assert.Equal(20, popUp.allStatistics!.wishes);

@@ -234,7 +234,8 @@ public sealed class PlannerPanel : InjectableBehaviour
         PityState? whatIfState = whatIf ? _whatIf : null;
         PityState? saved = _saved;
         int horizon = Math.Max(200, Math.Max(held.total + 50, copies * 120));
-        long cost = (long)copies * 2 * calculator.chain.stateCount * 5 * (horizon + 100L * copies) + (saved == null ? snapshot.history.Count * 30L : 0);
+        long states = 72 * 12; // the default roll's ordinal states; the figures are not needed for the estimate
+        long cost = copies * 2L * states * 5 * (horizon + 100L * copies) + (saved == null ? snapshot.history.Count * 30L : 0) + (calculator.ready ? 0 : 30_000_000);
         if (_chanceText != null) _chanceText.text = "Computing…";
         worker.Run(cost, cancel =>
         {

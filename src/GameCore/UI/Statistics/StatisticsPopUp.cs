@@ -84,11 +84,11 @@ public sealed class StatisticsPopUp : ClosablePopUp
         var banner = bannerController.currentBannerConfig;
         if (_bannerTitle != null) _bannerTitle.text = banner?.title ?? "";
         Select(StatisticsTab.banner);
-        if (banner == null || BannerSettings.data is not { } settings) return;
+        if (banner == null || BannerSettings.data == null) return;
         var snapshot = BannerSnapshots.Take(bannerHistoryController, banner);
         var calc = calculator;
         SetBusy(true);
-        worker.Run(Cost(settings, snapshot.history.Count), cancel => calc.ForBanner(snapshot, cancel), ShowBanner);
+        worker.Run(Cost(snapshot.history.Count), cancel => calc.ForBanner(snapshot, cancel), ShowBanner);
         _planner?.Open(banner, snapshot, calc);
     }
 
@@ -111,7 +111,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
         _allComputed = true;
         var snapshots = BannerSnapshots.TakeAll(bannerHistoryController, settings);
         var calc = calculator;
-        long cost = snapshots.Sum(s => Cost(settings, s.history.Count));
+        long cost = snapshots.Sum(s => Cost(s.history.Count));
         SetBusy(true);
         allWorker.Run(cost, cancel => AllBannersStatistics.Of(snapshots.Select(s => calc.ForBanner(s, cancel)).ToList()), ShowAll);
     }
@@ -134,12 +134,15 @@ public sealed class StatisticsPopUp : ClosablePopUp
 
     private void SetBusy(bool on) => _busyText?.sceneObject.SetActive(on || worker.busy || allWorker.busy);
 
-    /// <summary>A rough count of the work: the history's classification, the luck rank's transform, the next 5-star.</summary>
-    private long Cost(BannerSettings settings, int wishes)
+    /// <summary>
+    /// A rough count of the work: the roll's figures the first time, the history's classification, the luck rank's
+    /// transform (a few thousand steps a frequency near zero, a hundredth of that elsewhere), the next 5-star.
+    /// </summary>
+    private long Cost(int wishes)
     {
-        int fiveStars = (int)(wishes * 0.021) + 1;
-        var (lo, hi) = calculator.luck.Window(fiveStars);
-        return wishes * 30L + (hi - lo) * 4_000L + 200_000;
+        long fiveStars = (long)(wishes * 0.021) + 1;
+        long frequencies = Math.Min(70 * fiveStars, (long)(900 * Math.Sqrt(fiveStars)) + 200);
+        return (calculator.ready ? 0 : 30_000_000) + wishes * 30L + frequencies * 2_000L + 200_000;
     }
 
     private void ShowBanner(BannerStatistics s)

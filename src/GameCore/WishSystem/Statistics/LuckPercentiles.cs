@@ -16,7 +16,20 @@ public sealed class LuckPercentiles
 
     private readonly FiveStarGaps _gaps;
 
-    public LuckPercentiles(FiveStarGaps gaps) => _gaps = gaps;
+    private readonly double _lipschitz;
+
+    public LuckPercentiles(FiveStarGaps gaps)
+    {
+        _gaps = gaps;
+        // d/dθ |Σ K e^{iθL}| ≤ Σ K L: the largest mean gap length of a row bounds how fast its row sum moves.
+        for (int s = 0; s < gaps.types; s++)
+        {
+            double moment = 0;
+            for (int t = 0; t < gaps.types; t++)
+                for (int l = 1; l <= gaps.maxLength; l++) moment += gaps.kernel[s][t, l] * l;
+            _lipschitz = Math.Max(_lipschitz, moment);
+        }
+    }
 
     /// <summary>The 5-star luck percentile; none without a 5-star.</summary>
     public double? FiveStarLuck(int fiveStars, long wishOfLast)
@@ -27,7 +40,7 @@ public sealed class LuckPercentiles
     }
 
     /// <summary>P(S &lt; w) and P(S = w) for the wish S of the k-th 5-star from an empty history.</summary>
-    /// <param name="fullSupport">Invert on every wish S can land on, not the window (for checks).</param>
+    /// <param name="fullSupport">Invert on every wish S can land on, not the window, and at every frequency (for checks).</param>
     public (double less, double equal) Landing(int k, long w, bool fullSupport = false)
     {
         if (k < 1) throw new ArgumentOutOfRangeException(nameof(k));
@@ -35,56 +48,90 @@ public sealed class LuckPercentiles
         if (w < lo) return (0, 0);
         if (w > hi) return (1, 0);
         long size = hi - lo + 1;
-        int types = _gaps.types, maxLength = _gaps.maxLength;
-        var powers = new Complex[maxLength + 1];
-        var g = new Complex[types, types];
-        var v = new Complex[types];
+        var scratch = new Scratch(_gaps.types, _gaps.maxLength);
         double less = 0, equal = 0;
         long below = w - lo; // wishes lo … w − 1
+        long half = size / 2;
+        // A frequency whose gap matrix has row sums below this contributes under the negligible part once raised to k − 1.
+        double threshold = k <= 1 || fullSupport ? 0 : Math.Exp(Math.Log(Negligible) / (k - 1));
+        // The row sums move at most this much per radian, so one value vouches for a block of frequencies around it.
+        double slack = _lipschitz * (Stride / 2.0) * 2 * Math.PI / size;
         // φ(−θ) is the conjugate of φ(θ): the half spectrum, each term but θ = 0 (and the middle) counted twice.
-        for (long m = 0; m <= size / 2; m++)
+        for (long centre = 0; centre <= half + Stride / 2; centre += Stride)
         {
-            double theta = 2 * Math.PI * m / size;
-            var step = Complex.FromPolarCoordinates(1, theta);
-            powers[0] = Complex.One;
-            for (int l = 1; l <= maxLength; l++) powers[l] = powers[l - 1] * step;
-            double norm = 0;
-            for (int s = 0; s < types; s++)
+            long from = Math.Max(0, centre - Stride / 2), to = Math.Min(half, centre + Stride / 2 - 1);
+            if (from > to) continue;
+            if (centre > 0 && threshold > 0 && centre <= half && Norm(scratch, 2 * Math.PI * centre / size) + slack < threshold) continue;
+            for (long m = from; m <= to; m++)
             {
-                double row = 0;
-                var kernel = _gaps.kernel[s];
-                for (int t = 0; t < types; t++)
-                {
-                    Complex sum = 0;
-                    for (int l = 1; l <= maxLength; l++) sum += kernel[t, l] * powers[l];
-                    g[s, t] = sum;
-                    row += sum.Magnitude;
-                }
-                norm = Math.Max(norm, row);
+                var (atW, sumBelow) = Term(scratch, k, m, size, lo, below, threshold);
+                double weight = m == 0 || (size % 2 == 0 && m == size / 2) ? 1 : 2;
+                equal += weight * atW.Real;
+                less += weight * sumBelow.Real;
             }
-            if (m > 0 && Math.Pow(norm, k - 1) < Negligible) continue;
-            for (int t = 0; t < types; t++)
-            {
-                Complex sum = 0;
-                for (int l = 1; l <= maxLength; l++) sum += _gaps.first[t, l] * powers[l];
-                v[t] = sum;
-            }
-            Power(v, g, k - 1);
-            Complex phi = 0;
-            for (int t = 0; t < types; t++) phi += v[t];
-            // Shift to the window's start: the inverse transform of the point mass at lo + j is e^{−iθ(lo + j)}.
-            var atLo = phi * Complex.FromPolarCoordinates(1, -theta * (lo % size));
-            var atW = atLo * Complex.FromPolarCoordinates(1, -theta * (below % size));
-            var sumBelow = m == 0
-                ? below * phi
-                : atLo * (1 - Complex.FromPolarCoordinates(1, -theta * (below % size))) / (1 - Complex.FromPolarCoordinates(1, -theta));
-            double weight = m == 0 || (size % 2 == 0 && m == size / 2) ? 1 : 2;
-            equal += weight * atW.Real;
-            less += weight * sumBelow.Real;
         }
         less /= size;
         equal /= size;
         return (Math.Clamp(less, 0, 1), Math.Clamp(equal, 0, 1));
+    }
+
+    /// <summary>Frequencies one row-sum bound covers.</summary>
+    private const int Stride = 8;
+
+    private sealed class Scratch(int types, int maxLength)
+    {
+        public readonly Complex[] powers = new Complex[maxLength + 1];
+        public readonly Complex[,] g = new Complex[types, types];
+        public readonly Complex[] v = new Complex[types];
+    }
+
+    /// <summary>Fills the gap matrix at θ and returns its largest row sum of magnitudes.</summary>
+    private double Norm(Scratch x, double theta)
+    {
+        int types = _gaps.types, maxLength = _gaps.maxLength;
+        var step = Complex.FromPolarCoordinates(1, theta);
+        x.powers[0] = Complex.One;
+        for (int l = 1; l <= maxLength; l++) x.powers[l] = x.powers[l - 1] * step;
+        double norm = 0;
+        for (int s = 0; s < types; s++)
+        {
+            double row = 0;
+            var kernel = _gaps.kernel[s];
+            for (int t = 0; t < types; t++)
+            {
+                Complex sum = 0;
+                for (int l = 1; l <= maxLength; l++) sum += kernel[t, l] * x.powers[l];
+                x.g[s, t] = sum;
+                row += sum.Magnitude;
+            }
+            norm = Math.Max(norm, row);
+        }
+        return norm;
+    }
+
+    /// <summary>One frequency's share of P(S = w) and of P(S &lt; w), before the 1 / size.</summary>
+    private (Complex atW, Complex sumBelow) Term(Scratch x, int k, long m, long size, long lo, long below, double threshold)
+    {
+        double theta = 2 * Math.PI * m / size;
+        double norm = Norm(x, theta);
+        if (m > 0 && norm < threshold) return (0, 0);
+        int types = _gaps.types, maxLength = _gaps.maxLength;
+        for (int t = 0; t < types; t++)
+        {
+            Complex sum = 0;
+            for (int l = 1; l <= maxLength; l++) sum += _gaps.first[t, l] * x.powers[l];
+            x.v[t] = sum;
+        }
+        Power(x.v, x.g, k - 1);
+        Complex phi = 0;
+        for (int t = 0; t < types; t++) phi += x.v[t];
+        // Shift to the window's start: the inverse transform of the point mass at lo + j is e^{−iθ(lo + j)}.
+        var atLo = phi * Complex.FromPolarCoordinates(1, -theta * (lo % size));
+        var atW = atLo * Complex.FromPolarCoordinates(1, -theta * (below % size));
+        var sumBelow = m == 0
+            ? below * phi
+            : atLo * (1 - Complex.FromPolarCoordinates(1, -theta * (below % size))) / (1 - Complex.FromPolarCoordinates(1, -theta));
+        return (atW, sumBelow);
     }
 
     /// <summary>The 50/50 luck percentile; none without a decided 50/50.</summary>

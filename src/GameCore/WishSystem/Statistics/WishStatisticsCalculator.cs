@@ -18,35 +18,57 @@ public sealed class WishStatisticsCalculator
     private readonly WishHistoryClassifier _classifier;
     private readonly ConcurrentDictionary<(string, string?), double> _expectedFeatured = new();
 
+    private readonly Lazy<RollFigures> _figures;
+
     public WishStatisticsCalculator(BannerSettings settings)
     {
         _settings = settings;
-        var roll = BannerRollParameters.From(settings);
-        var odds = new WishOddsCalculator(roll);
-        (longRunFiveStarRate, longRunFourStarRate) = odds.LongRunRates();
-        odds.FirstFiveStarDistribution(out double mean);
-        expectedWishesPerFiveStar = mean;
-        chain = new OrdinalChain(roll);
-        planner = new WishPlanner(chain);
-        gaps = new FiveStarGaps(chain);
-        luck = new LuckPercentiles(gaps);
         _classifier = WishHistoryClassifier.For(settings);
+        var roll = BannerRollParameters.From(settings);
+        _figures = new Lazy<RollFigures>(() => new RollFigures(roll), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    public OrdinalChain chain { get; }
+    /// <summary>True once the roll's figures are computed (tens of milliseconds, on first use).</summary>
+    public bool ready => _figures.IsValueCreated;
 
-    public WishPlanner planner { get; }
+    public OrdinalChain chain => _figures.Value.chain;
 
-    public FiveStarGaps gaps { get; }
+    public WishPlanner planner => _figures.Value.planner;
 
-    public LuckPercentiles luck { get; }
+    public FiveStarGaps gaps => _figures.Value.gaps;
 
-    public double longRunFiveStarRate { get; }
+    public LuckPercentiles luck => _figures.Value.luck;
 
-    public double longRunFourStarRate { get; }
+    public double longRunFiveStarRate => _figures.Value.longRunFiveStarRate;
+
+    public double longRunFourStarRate => _figures.Value.longRunFourStarRate;
 
     /// <summary>The exact mean of the first 5-star's wish from an empty history.</summary>
-    public double expectedWishesPerFiveStar { get; }
+    public double expectedWishesPerFiveStar => _figures.Value.expectedWishesPerFiveStar;
+
+    /// <summary>The settings' figures every banner shares.</summary>
+    private sealed class RollFigures
+    {
+        public RollFigures(RollParameters roll)
+        {
+            var odds = new WishOddsCalculator(roll);
+            (longRunFiveStarRate, longRunFourStarRate) = odds.LongRunRates();
+            odds.FirstFiveStarDistribution(out double mean);
+            expectedWishesPerFiveStar = mean;
+            chain = new OrdinalChain(roll);
+            planner = new WishPlanner(chain);
+            gaps = new FiveStarGaps(chain);
+            luck = new LuckPercentiles(gaps);
+        }
+
+        public readonly OrdinalChain chain;
+        public readonly WishPlanner planner;
+        public readonly FiveStarGaps gaps;
+        public readonly LuckPercentiles luck;
+        public readonly double longRunFiveStarRate;
+        public readonly double longRunFourStarRate;
+        public readonly double expectedWishesPerFiveStar;
+    }
 
     public IReadOnlyList<MemoryConfig> standardPool => _settings.standardBanner!.memories5star!.items;
 
