@@ -126,6 +126,9 @@ public class StatisticsPopUpTests
         Assert.NotNull(popUp.bannerStatistics);
         Assert.Equal(600, popUp.bannerStatistics!.fiveStars);
         Assert.All(popUp.bannerStatistics.fiveStarOrdinals, o => Assert.Equal(63, o));
+        // The list shows the newest rows and counts the rest, so a long history does not make a long text.
+        Assert.EndsWith($"… and {600 - StatisticsPopUp.MaxFiveStarRows} earlier 5-stars", popUp._fiveStarList!.plainText);
+        Assert.StartsWith("#37800", popUp._fiveStarList.plainText);
         Assert.False(popUp._busyText!.sceneObject.Shown() && !popUp.allWorker.busy && !popUp._planner!.worker.busy);
     }
 }

@@ -171,18 +171,22 @@ public sealed class StatisticsPopUp : ClosablePopUp
                 + (s.isStandard ? "" : $" · garant point {s.state.garantPoint}/1\nCourse: {course}")
                 + $"\nNext 5★: {Wait(s.nextFiveStar)}";
         }
-        if (_fiveStarList != null) _fiveStarList.text = FiveStarLines(s, newestFirst: true);
+        if (_fiveStarList != null) _fiveStarList.text = FiveStarLines(s);
         ShowOrdinalChart(s);
     }
 
-    private static string FiveStarLines(BannerStatistics s, bool newestFirst)
+    /// <summary>The rows of the newest 5-stars; a long history lists this many, then how many earlier ones there are.</summary>
+    public const int MaxFiveStarRows = 200;
+
+    private static string FiveStarLines(BannerStatistics s)
     {
         if (s.fiveStarList.Count == 0) return "<color=#B0B6D8>No 5-star on this banner yet</color>";
         var settings = BannerSettings.data;
         var sb = new StringBuilder();
-        var list = newestFirst ? s.fiveStarList.Reverse() : s.fiveStarList;
-        foreach (var f in list)
+        int shown = 0;
+        for (int i = s.fiveStarList.Count - 1; i >= 0 && shown < MaxFiveStarRows; i--, shown++)
         {
+            var f = s.fiveStarList[i];
             var title = settings?.GetMemoryById(f.memoryId, s.bannerId)?.title ?? f.memoryId;
             sb.Append("<color=#B0B6D8>#").Append(f.wish).Append("</color>  ").Append(title)
                 .Append("  <color=#FFE3A8>pity ").Append(f.ordinal).Append("</color>");
@@ -190,6 +194,8 @@ public sealed class StatisticsPopUp : ClosablePopUp
             if (outcome.Length > 0) sb.Append("  ").Append(outcome);
             sb.Append('\n');
         }
+        int earlier = s.fiveStarList.Count - shown;
+        if (earlier > 0) sb.Append("<color=#B0B6D8>… and ").Append(Count(earlier)).Append(" earlier 5-stars</color>");
         return sb.ToString().TrimEnd('\n');
     }
 
