@@ -96,6 +96,21 @@ public sealed class StatsCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_history_file_is_read_as_the_game_reads_it_and_left_as_it_is()
+    {
+        var banner = WishFixture.BannerWithFeatured(1);
+        Save(banner.id, "3x5 F", 0);
+        var file = Directory.GetFiles(_folder, "WishHistory.save*", SearchOption.AllDirectories).First(f => f.EndsWith("WishHistory.save", StringComparison.Ordinal));
+        File.WriteAllBytes(file, [0x7B, 0x00, 0xFF, 0x13, 0x37]);
+        var before = Hashes();
+        var (code, output, error) = Run("stats", "--data-dir", _folder, "--banner", banner.id, "--json");
+        Assert.True(code == 0, error);
+        var wishes = JsonDocument.Parse(output).RootElement.GetProperty(banner.id).GetProperty("wishes").GetInt64();
+        Assert.True(wishes is 0 or 6, $"{wishes} wishes: neither the backup nor an empty history");
+        Assert.Equal(before, Hashes());
+    }
+
+    [Fact]
     public void Plan_takes_the_saved_state_and_the_wishes_held_and_what_if_overrides_it()
     {
         var banner = WishFixture.BannerWithFeatured(1);
