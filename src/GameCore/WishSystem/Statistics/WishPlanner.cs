@@ -12,6 +12,9 @@ public sealed class WishPlanner
     /// <summary>The most wishes a plan looks at, whatever the tail.</summary>
     public const int MaxWishes = 200_000;
 
+    /// <summary>Mass below this in all the states of a copy count is dropped.</summary>
+    private const double Dust = 1e-30;
+
     private readonly OrdinalChain _chain;
 
     public WishPlanner(OrdinalChain chain) => _chain = chain;
@@ -38,12 +41,15 @@ public sealed class WishPlanner
         int p50 = 0, p90 = 0, p99 = 0;
         double[] five = c.five, four = c.four;
         int[] afterFive = c.afterFive, afterFour = c.afterFour, afterThree = c.afterThree;
+        // Copies only go up: the copies still held in mass lie between these two, and a copy count whose mass has
+        // fallen below the dust level is dropped (far below what the chances show) so its layers cost nothing.
+        int lowCopy = 0, highCopy = 0;
         for (int wish = 1; wish <= MaxWishes; wish++)
         {
             if ((wish & 63) == 0) cancel.ThrowIfCancellationRequested();
-            Array.Clear(next);
+            Array.Clear(next, lowCopy * 2 * n, (Math.Min(highCopy + 1, copies - 1) - lowCopy + 1) * 2 * n);
             double hit = 0;
-            for (int layer = 0; layer < layers; layer++)
+            for (int layer = lowCopy * 2; layer <= highCopy * 2 + 1; layer++)
             {
                 int copy = layer >> 1, g = layer & 1;
                 int baseIndex = layer * n;
@@ -78,6 +84,12 @@ public sealed class WishPlanner
                 }
             }
             (mass, next) = (next, mass);
+            if (highCopy + 1 < copies && HasMass(mass, (highCopy + 1) * 2 * n, 2 * n)) highCopy++;
+            while (lowCopy < highCopy && !HasMass(mass, lowCopy * 2 * n, 2 * n, Dust))
+            {
+                Array.Clear(mass, lowCopy * 2 * n, 2 * n);
+                lowCopy++;
+            }
             total += hit;
             mean += wish * hit;
             remaining -= hit;
@@ -89,5 +101,12 @@ public sealed class WishPlanner
         }
         bool complete = remaining < 1e-9;
         return new PlanResult(target, copies, start, horizon, cumulative.ToArray(), complete ? mean : double.PositiveInfinity, p50, p90, p99);
+    }
+
+    private static bool HasMass(double[] mass, int from, int count, double above = 0)
+    {
+        double sum = 0;
+        for (int i = from; i < from + count; i++) sum += mass[i];
+        return sum > above;
     }
 }
