@@ -14,20 +14,20 @@ namespace GameCore.Scenes.PopUps;
 public static class StatisticsPopUpBuilder
 {
     public static readonly Vector2 PanelSize = new(1020, 1780);
-    private const float PageTop = -300;
+    private const float PageTop = -312;
     private const float PageWidth = 940;
     private const float TextSize = 30;
     private static readonly Vector2 Left = new(0, 1);
 
     public static StatisticsPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<StatisticsPopUp>(layout, PanelSize, "Statistics");
-        var popUp = frame.root.GetComponent<StatisticsPopUp>()!;
+        var frame = PopUpFrame<StatisticsPopUp>.Dialog(layout, nameof(StatisticsPopUp), PanelSize, "Statistics");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
-        popUp._bannerTitle = Text(panel, "BannerTitle", "", top, new Vector2(0, -150), new Vector2(900, 60), smallSize, textMuted);
-        popUp._bannerTab = Button(panel, "BannerTab", top, new Vector2(-316, -230), new Vector2(300, 86), ButtonColor.Blue, "This banner", smallSize);
-        popUp._allTab = Button(panel, "AllTab", top, new Vector2(0, -230), new Vector2(300, 86), ButtonColor.Blue, "All banners", smallSize);
-        popUp._plannerTab = Button(panel, "PlannerTab", top, new Vector2(316, -230), new Vector2(300, 86), ButtonColor.Blue, "Planner", smallSize);
+        popUp._bannerTitle = Text(panel, "BannerTitle", "", top, new Vector2(0, -176), new Vector2(900, 50), smallSize, textMuted);
+        popUp._bannerTab = Button(panel, "BannerTab", top, new Vector2(-316, -252), new Vector2(300, 86), ButtonColor.Blue, "This banner", smallSize);
+        popUp._allTab = Button(panel, "AllTab", top, new Vector2(0, -252), new Vector2(300, 86), ButtonColor.Blue, "All banners", smallSize);
+        popUp._plannerTab = Button(panel, "PlannerTab", top, new Vector2(316, -252), new Vector2(300, 86), ButtonColor.Blue, "Planner", smallSize);
         popUp._bannerPage = BuildBannerPage(panel, popUp);
         popUp._allPage = BuildAllPage(panel, popUp);
         popUp._plannerPage = BuildPlannerPage(panel, popUp);
@@ -91,7 +91,7 @@ public static class StatisticsPopUpBuilder
         popUp._ordinalChart = Chart(page, "OrdinalChart", -410, 420);
         popUp._stateText = Block(page, "State", -842, 132, TextSize - 2);
         Block(page, "ListCaption", -980, 38, captionSize, TextAlignment.Center, textMuted).text = "Your 5★, newest first: wish · memory · pity · 50/50";
-        popUp._fiveStarList = ScrollText(page, "FiveStars", -1020, 400);
+        popUp._fiveStarList = ScrollText(page, "FiveStars", -1020, 385);
         return page;
     }
 
@@ -111,19 +111,19 @@ public static class StatisticsPopUpBuilder
         popUp._planner = planner;
         (planner._targetPrev, planner._targetText, planner._targetNext) = Stepper(page, "Target", -50, 620, "arrow-left", "arrow-right");
         (planner._copiesMinus, planner._copiesText, planner._copiesPlus) = Stepper(page, "Copies", -160, 300, "minus", "plus");
-        planner._wishesSlider = UiWidgets.Slider(page, "WishesSlider", top, new Vector2(0, -260), 820);
+        planner._wishesSlider = UiWidgets.Slider(page, "WishesSlider", top, new Vector2(0, -260), new Vector2(820, 44));
         planner._chanceText = Block(page, "Chance", -300, 70, bodySize, TextAlignment.Center, goldLight);
         planner._chart = Chart(page, "PlanChart", -380, 520);
         planner._summaryText = Block(page, "Summary", -910, 100, TextSize - 2, TextAlignment.Center, textMuted);
         planner._whatIfButton = Button(page, "WhatIfButton", top, new Vector2(0, -1060), new Vector2(420, 90), ButtonColor.Purple, "", smallSize);
         planner._whatIfText = Caption(planner._whatIfButton.sceneObject, "Label", "What-if: off", smallSize, text, bold: true);
-        var whatIf = Rect("WhatIf", page, top, new Vector2(0, -1265), new Vector2(PageWidth, 310)).sceneObject;
+        var whatIf = Rect("WhatIf", page, top, new Vector2(0, -1258), new Vector2(PageWidth, 296)).sceneObject;
         planner._whatIfPanel = whatIf;
         Panel(Stretch("Back", whatIf), Color.white.WithAlpha(0.06f), 18);
         var (m10, m1, p5, p1, p10) = FiveStepper(whatIf, -58);
         (planner._pity5Minus10, planner._pity5Minus, planner._pity5Text, planner._pity5Plus, planner._pity5Plus10) = (m10, m1, p5, p1, p10);
         (planner._pity4Minus, planner._pity4Text, planner._pity4Plus) = Stepper(whatIf, "Pity4", -155, 300, "minus", "plus");
-        planner._garantButton = Button(whatIf, "GarantButton", top, new Vector2(0, -252), new Vector2(420, 76), ButtonColor.Grey, "", captionSize + 2);
+        planner._garantButton = Button(whatIf, "GarantButton", top, new Vector2(0, -246), new Vector2(420, 76), ButtonColor.Grey, "", captionSize + 2);
         planner._garantText = Caption(planner._garantButton.sceneObject, "Label", "Garant point: none", captionSize + 2, text, bold: true);
         whatIf.SetActive(false);
         page.SetActive(false);
