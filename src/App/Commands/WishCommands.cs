@@ -5,7 +5,7 @@ namespace App.Commands;
 /// <summary>The headless wish commands of the executable.</summary>
 internal static class WishCommands
 {
-    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "export" or "import" or "backups" or "history";
+    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "stats" or "plan" or "export" or "import" or "backups" or "history";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, Console.In);
 
@@ -19,6 +19,8 @@ internal static class WishCommands
             {
                 "simulate" => SimulateCommand.Run(rest, output),
                 "odds" => OddsCommand.Run(rest, output),
+                "stats" => StatsCommand.Run(rest, output),
+                "plan" => PlanCommand.Run(rest, output),
                 "export" => DataCommands.Export(rest, output),
                 "import" => DataCommands.Import(rest, output, input),
                 "backups" => DataCommands.Backups(rest, output, input),
@@ -47,6 +49,8 @@ internal static class WishCommands
     {
         "simulate" => SimulateCommand.Usage,
         "odds" => OddsCommand.Usage,
+        "stats" => StatsCommand.Usage,
+        "plan" => PlanCommand.Usage,
         "export" => DataCommands.ExportUsage,
         "import" => DataCommands.ImportUsage,
         "backups" => DataCommands.BackupsUsage,
