@@ -1,0 +1,46 @@
+using Engine.Storage;
+
+namespace Wishbound.Benchmarks.Saves;
+
+/// <summary>The real disk, counting the calls that wait for it; with <c>flush</c> off it writes without waiting, so a
+/// figure shows the CPU alone.</summary>
+public sealed class FlushCountingFileSystem : IFileSystem
+{
+    private readonly IFileSystem _disk = PhysicalFileSystem.instance;
+    private readonly bool _flush;
+
+    public FlushCountingFileSystem(bool flush) => _flush = flush;
+
+    /// <summary>File flushes and folder syncs since the start.</summary>
+    public int durableFlushes { get; private set; }
+
+    public bool FileExists(string path) => _disk.FileExists(path);
+
+    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+
+    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+
+    public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        durableFlushes++;
+        if (_flush)
+        {
+            _disk.WriteDurably(path, parts);
+            return;
+        }
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        foreach (var part in parts) stream.Write(part.Span);
+    }
+
+    public void Replace(string source, string destination) => _disk.Replace(source, destination);
+
+    public void Move(string source, string destination) => _disk.Move(source, destination);
+
+    public void Delete(string path) => _disk.Delete(path);
+
+    public void SyncDirectory(string path)
+    {
+        durableFlushes++;
+        if (_flush) _disk.SyncDirectory(path);
+    }
+}
