@@ -32,6 +32,34 @@ public sealed class FlushCountingFileSystem : IFileSystem
         foreach (var part in parts) stream.Write(part.Span);
     }
 
+    public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        durableFlushes++;
+        if (_flush)
+        {
+            _disk.CreateDurably(path, parts);
+            return;
+        }
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        foreach (var part in parts) stream.Write(part.Span);
+    }
+
+    public void WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        durableFlushes++;
+        if (_flush)
+        {
+            _disk.WriteAtDurably(path, offset, parts);
+            return;
+        }
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        stream.SetLength(offset);
+        stream.Position = offset;
+        foreach (var part in parts) stream.Write(part.Span);
+    }
+
+    public IReadOnlyList<string> ListFiles(string folder) => _disk.ListFiles(folder);
+
     public void Replace(string source, string destination) => _disk.Replace(source, destination);
 
     public void Move(string source, string destination) => _disk.Move(source, destination);

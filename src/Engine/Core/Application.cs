@@ -114,6 +114,8 @@ public sealed class Application : IDisposable
     public void Dispose()
     {
         NotifyQuit();
+        // Quitting writes the save files and empties their journal (after the quit handlers' last commits).
+        saveStore.Checkpoint();
         routines.StopAll();
         (_web as IDisposable)?.Dispose();
         foreach (var service in _services.Values.Distinct())

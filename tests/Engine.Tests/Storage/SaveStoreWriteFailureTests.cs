@@ -159,6 +159,9 @@ public class SaveStoreWriteFailureTests
         public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
         public void CreateDirectory(string path) => _disk.CreateDirectory(path);
         public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => _disk.WriteDurably("/dev/full", parts);
+        public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => _disk.WriteDurably("/dev/full", parts);
+        public void WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts) => _disk.WriteDurably("/dev/full", parts);
+        public IReadOnlyList<string> ListFiles(string folder) => _disk.ListFiles(folder);
         public void Replace(string source, string destination) => _disk.Replace(source, destination);
         public void Move(string source, string destination) => _disk.Move(source, destination);
         public void Delete(string path) => _disk.Delete(path);
