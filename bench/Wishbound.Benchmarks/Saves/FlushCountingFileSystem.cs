@@ -44,18 +44,15 @@ public sealed class FlushCountingFileSystem : IFileSystem
         foreach (var part in parts) stream.Write(part.Span);
     }
 
-    public void WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
     {
         durableFlushes++;
-        if (_flush)
-        {
-            _disk.WriteAtDurably(path, offset, parts);
-            return;
-        }
+        if (_flush) return _disk.WriteAtDurably(path, offset, parts);
         using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
-        stream.SetLength(offset);
-        stream.Position = offset;
+        if (stream.Length > offset) stream.SetLength(offset);
+        stream.Position = stream.Length;
         foreach (var part in parts) stream.Write(part.Span);
+        return stream.Length;
     }
 
     public IReadOnlyList<string> ListFiles(string folder) => _disk.ListFiles(folder);

@@ -66,8 +66,13 @@ public sealed class FaultInjectingFileSystem : IFileSystem
     public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) =>
         Run(nameof(CreateDurably), path, true, () => Flushed(() => _inner.CreateDurably(path, parts)));
 
-    public void WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts) =>
-        Run(nameof(WriteAtDurably), path, true, () => Flushed(() => _inner.WriteAtDurably(path, offset, parts)));
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts) =>
+        Run(nameof(WriteAtDurably), path, true, () =>
+        {
+            long length = _inner.WriteAtDurably(path, offset, parts);
+            durableFlushes++;
+            return length;
+        });
 
     public void Replace(string source, string destination) => Run(nameof(Replace), destination, true, () => _inner.Replace(source, destination));
 

@@ -20,9 +20,9 @@ public interface IFileSystem
     /// name), writes the parts and flushes them to the disk.</summary>
     void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts);
 
-    /// <summary>Opens or creates <paramref name="path"/>, cuts it to <paramref name="offset"/> bytes, writes the parts
-    /// there and flushes them to the disk: one durable flush.</summary>
-    void WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts);
+    /// <summary>Opens or creates <paramref name="path"/>, cuts it to <paramref name="offset"/> bytes when it is longer,
+    /// writes the parts at its end and flushes them to the disk: one durable flush. Returns the file's new length.</summary>
+    long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts);
 
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
     void Replace(string source, string destination);

@@ -38,14 +38,14 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
-    public void WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
     {
         lock (_lock)
         {
             var existing = _files.GetValueOrDefault(Normalize(path)) ?? [];
-            var head = new byte[offset];
-            existing.AsSpan(0, (int)Math.Min(offset, existing.Length)).CopyTo(head);
-            _files[Normalize(path)] = Join(head, parts);
+            var data = Join(existing[..(int)Math.Min(offset, existing.Length)], parts);
+            _files[Normalize(path)] = data;
+            return data.Length;
         }
     }
 

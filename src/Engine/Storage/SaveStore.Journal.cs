@@ -161,8 +161,7 @@ public sealed partial class SaveStore
         try
         {
             fileSystem.CreateDirectory(Path.GetDirectoryName(journalFile)!);
-            fileSystem.WriteAtDurably(journalFile, _journalLength, _unjournaled);
-            _journalLength += _unjournaled.Sum(r => (long)r.Length);
+            _journalLength = fileSystem.WriteAtDurably(journalFile, _journalLength, _unjournaled);
             _unjournaled.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -201,8 +200,7 @@ public sealed partial class SaveStore
             {
                 if (_journalLength == 0 && _journalEntryDurable) return true;
                 fileSystem.CreateDirectory(Path.GetDirectoryName(journalFile)!);
-                fileSystem.WriteAtDurably(journalFile, 0, []);
-                _journalLength = 0;
+                _journalLength = fileSystem.WriteAtDurably(journalFile, 0, []);
             }
             else
             {
