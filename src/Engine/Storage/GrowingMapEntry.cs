@@ -37,7 +37,7 @@ internal sealed class GrowingMapEntry : SaveEntry
         if (!_lists.TryGetValue(mapKey, out var segment)) AddList(mapKey, "[]"u8.ToArray(), 0);
         segment = _lists[mapKey];
         segment.appended ??= new UninitializedBufferWriter(Math.Max(256, elements.Length * 4));
-        if (segment.count > 0) Write(segment.appended, ","u8);
+        if (segment.appended.writtenMemory.Length > 0) Write(segment.appended, ","u8);
         Write(segment.appended, elements);
         segment.count += count;
     }
