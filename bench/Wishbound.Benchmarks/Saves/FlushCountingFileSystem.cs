@@ -44,10 +44,10 @@ public sealed class FlushCountingFileSystem : IFileSystem
         foreach (var part in parts) stream.Write(part.Span);
     }
 
-    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true)
     {
-        durableFlushes++;
-        if (_flush) return _disk.WriteAtDurably(path, offset, parts);
+        if (flush) durableFlushes++;
+        if (_flush) return _disk.WriteAtDurably(path, offset, parts, flush);
         using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
         if (stream.Length > offset) stream.SetLength(offset);
         stream.Position = stream.Length;

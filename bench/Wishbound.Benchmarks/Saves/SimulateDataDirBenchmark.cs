@@ -23,6 +23,7 @@ public class SimulateDataDirBenchmark
     {
         _folder = Directory.CreateTempSubdirectory("wb-simulate").FullName;
         _host = new HeadlessHost(new ApplicationOptions { seed = 3, dataFolder = _folder });
+        _host.application.saveStore.syncEachCommit = false; // as the command sets it
         _wish = new WishSystemHost(_host.application);
     }
 

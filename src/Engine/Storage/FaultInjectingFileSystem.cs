@@ -66,11 +66,11 @@ public sealed class FaultInjectingFileSystem : IFileSystem
     public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) =>
         Run(nameof(CreateDurably), path, true, () => Flushed(() => _inner.CreateDurably(path, parts)));
 
-    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts) =>
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true) =>
         Run(nameof(WriteAtDurably), path, true, () =>
         {
-            long length = _inner.WriteAtDurably(path, offset, parts);
-            durableFlushes++;
+            long length = _inner.WriteAtDurably(path, offset, parts, flush);
+            if (flush) durableFlushes++;
             return length;
         });
 

@@ -21,8 +21,10 @@ public interface IFileSystem
     void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts);
 
     /// <summary>Opens or creates <paramref name="path"/>, cuts it to <paramref name="offset"/> bytes when it is longer,
-    /// writes the parts at its end and flushes them to the disk: one durable flush. Returns the file's new length.</summary>
-    long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts);
+    /// writes the parts at its end and flushes them to the disk: one durable flush. Returns the file's new length.
+    /// Without <paramref name="flush"/> the bytes stay in the system's cache: they survive the process being killed,
+    /// not a power loss.</summary>
+    long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true);
 
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
     void Replace(string source, string destination);

@@ -38,7 +38,7 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
-    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true)
     {
         lock (_lock)
         {

@@ -18,14 +18,14 @@ public sealed partial class PhysicalFileSystem : IFileSystem
     // CreateNew is O_CREAT|O_EXCL: it refuses a name that exists, a planted link included, and never follows it.
     public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => Write(path, FileMode.CreateNew, parts);
 
-    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true)
     {
         using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 64 * 1024);
         // Whatever a failed append left behind the last whole record goes first.
         if (stream.Length > offset) stream.SetLength(offset);
         stream.Position = stream.Length;
         foreach (var part in parts) stream.Write(part.Span);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: flush);
         return stream.Length;
     }
 

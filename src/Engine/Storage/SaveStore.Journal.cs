@@ -161,7 +161,7 @@ public sealed partial class SaveStore
         try
         {
             fileSystem.CreateDirectory(Path.GetDirectoryName(journalFile)!);
-            _journalLength = fileSystem.WriteAtDurably(journalFile, _journalLength, _unjournaled);
+            _journalLength = fileSystem.WriteAtDurably(journalFile, _journalLength, _unjournaled, syncEachCommit);
             _unjournaled.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -80,6 +80,11 @@ public sealed partial class SaveStore
     /// <summary>Bytes in the journal now.</summary>
     public long journalLength => _journalLength;
 
+    /// <summary>True (the default): each commit waits for the disk. A batch tool that reports only at its end turns it
+    /// off: commits stay whole and in order and survive the process being killed, and the closing checkpoint makes
+    /// them durable.</summary>
+    public bool syncEachCommit { get; set; } = true;
+
     /// <summary>Whether a commit scope is open.</summary>
     public bool inCommit => _scope != null;
 

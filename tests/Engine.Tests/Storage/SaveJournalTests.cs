@@ -281,7 +281,7 @@ public class SaveJournalTests
         public void CreateDirectory(string p) => inner.CreateDirectory(p);
         public void WriteDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.WriteDurably(p, parts);
         public void CreateDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.CreateDurably(p, parts);
-        public long WriteAtDurably(string p, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.WriteAtDurably(p, offset, parts);
+        public long WriteAtDurably(string p, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true) => inner.WriteAtDurably(p, offset, parts, flush);
         public void Replace(string source, string destination) => inner.Replace(source, destination);
         public void Move(string source, string destination) => inner.Move(source, destination);
         public void Delete(string p) => inner.Delete(p);

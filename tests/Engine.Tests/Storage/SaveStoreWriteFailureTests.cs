@@ -95,7 +95,7 @@ public class SaveStoreWriteFailureTests
         public void CreateDirectory(string path) => _disk.CreateDirectory(path);
         public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => _disk.WriteDurably("/dev/full", parts);
         public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => _disk.WriteDurably("/dev/full", parts);
-        public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+        public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true)
         {
             _disk.WriteDurably("/dev/full", parts);
             return 0;

@@ -8,6 +8,7 @@ using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.PopUps;
 using GameCore.WishSystem.Controllers;
+using GameCore.Base.Saves;
 
 namespace GameCore.UI.Buttons;
 
@@ -54,8 +55,12 @@ public sealed class WishButton : ButtonBase
         if (model == null || _wishCurrencyConfig == null) return;
         if (model.amount >= _wishesCount)
         {
-            model.Use(_wishesCount);
-            bannerController.MakeWish(_wishesCount);
+            // The cost and everything the wish records are one commit.
+            using (SavesStorage.BeginCommit(_wishesCount == 1 ? "wish x1" : $"wish x{_wishesCount}"))
+            {
+                model.Use(_wishesCount);
+                bannerController.MakeWish(_wishesCount);
+            }
             return;
         }
         var popUp = popUpsStorage.Get<FastPurchaseWishesPopUp>();

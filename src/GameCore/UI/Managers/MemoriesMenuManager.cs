@@ -16,6 +16,7 @@ using GameCore.UI.Views;
 using GameCore.Utilities;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
+using GameCore.Base.Saves;
 
 namespace GameCore.UI.Managers;
 
@@ -118,9 +119,12 @@ public sealed class MemoriesMenuManager : InjectableBehaviour
             tile.transform.TweenScale(1f, TileAppearDuration).SetEase(Ease.OutBack).SetDelay(i * TileAppearStagger)
                 .SetId(tile).SetLink(tile.sceneObject).OnComplete(tile.ValidateFullRankEffect);
         }
-        foreach (var memory in memories)
+        using (SavesStorage.BeginCommit("memories seen"))
         {
-            if (memory.GetIsNew() && memory.GetCountObtained() > 0) memory.SetIsNew(false);
+            foreach (var memory in memories)
+            {
+                if (memory.GetIsNew() && memory.GetCountObtained() > 0) memory.SetIsNew(false);
+            }
         }
         if (_scrollRect != null) _scrollRect.verticalNormalizedPosition = 1;
     }

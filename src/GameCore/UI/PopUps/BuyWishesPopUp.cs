@@ -9,6 +9,7 @@ using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
 using GameCore.UI.Labels;
+using GameCore.Base.Saves;
 
 namespace GameCore.UI.PopUps;
 
@@ -134,8 +135,11 @@ public sealed class BuyWishesPopUp : ClosablePopUp
         if (affordable)
         {
             int n = count;
-            wishes.Earn(n, true);
-            softCurrencyModel.Use(n * wishPrice);
+            using (SavesStorage.BeginCommit("purchase"))
+            {
+                wishes.Earn(n, true);
+                softCurrencyModel.Use(n * wishPrice);
+            }
             var reward = popUpsStorage?.Get<RewardPopUp>();
             if (reward != null)
             {

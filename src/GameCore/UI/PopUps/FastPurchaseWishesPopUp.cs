@@ -10,6 +10,7 @@ using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
 using GameCore.UI.Labels;
+using GameCore.Base.Saves;
 
 namespace GameCore.UI.PopUps;
 
@@ -81,8 +82,11 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
         if (wishes == null) return;
         if (affordable)
         {
-            wishes.Earn(_purchaseAmount, true);
-            softCurrencyModel.Use(_purchaseAmount * wishPrice);
+            using (SavesStorage.BeginCommit("purchase"))
+            {
+                wishes.Earn(_purchaseAmount, true);
+                softCurrencyModel.Use(_purchaseAmount * wishPrice);
+            }
             onPurchased.Dispatch();
             Hide();
             return;

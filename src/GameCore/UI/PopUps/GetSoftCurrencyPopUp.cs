@@ -79,9 +79,12 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp
         var config = _currencyConfig;
         if (config == null) return;
         int amount = settings.currencyRvAmount;
-        currenciesController.GetCurrencyModel(config)?.Earn(amount, true);
-        watchedAdsCount.value += 1;
-        lastTimeWatchedAd.value = GameClock.Now(application!);
+        using (SavesStorage.BeginCommit("free currency"))
+        {
+            currenciesController.GetCurrencyModel(config)?.Earn(amount, true);
+            watchedAdsCount.value += 1;
+            lastTimeWatchedAd.value = GameClock.Now(application!);
+        }
         RefreshRemaining();
         var reward = popUpsStorage?.Get<RewardPopUp>();
         if (reward != null)

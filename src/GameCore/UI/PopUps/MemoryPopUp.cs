@@ -11,6 +11,7 @@ using GameCore.UI.Labels;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
+using GameCore.Base.Saves;
 
 namespace GameCore.UI.PopUps;
 
@@ -143,7 +144,7 @@ public sealed class MemoryPopUp : ClosablePopUp
         int rank = config.GetRank();
         if (config.GetCountObtained() > rank + 1)
         {
-            config.SetRank(rank + 1);
+            using (SavesStorage.BeginCommit("rank up")) config.SetRank(rank + 1);
             var rankUp = popUpsStorage?.Get<RankUpPopUp>();
             if (rankUp != null)
             {
