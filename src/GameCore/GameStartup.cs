@@ -1,11 +1,11 @@
 using Engine.Assets;
 using Engine.Core;
-using GameCore.Base.Saves;
-using GameCore.Base.Utils;
-using GameCore.WishSystem.Settings;
 using Engine.Injection;
 using GameCore.Base.Context;
+using GameCore.Base.Saves;
+using GameCore.Base.Utils;
 using GameCore.Scenes;
+using GameCore.WishSystem.Settings;
 
 namespace GameCore;
 

@@ -1,16 +1,16 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.Injection;
 using GameCore.Base.Currencies;
+using GameCore.Base.Installers;
 using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
-using GameCore.WishSystem.Installers;
-using Engine.Injection;
-using GameCore.Base.Installers;
 using GameCore.Installers;
 using GameCore.Misc;
 using GameCore.Scenes.Overlay;
 using GameCore.Scenes.PopUps;
+using GameCore.WishSystem.Installers;
 
 namespace GameCore.Scenes;
 
@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         StatsOverlayBuilder.Build(layout);
         LogConsoleBuilder.Build(layout);
         CheatTapAreasBuilder.Build(layout);
+        SaveFailureNoticeBuilder.Build(layout);
         return layout;
     }
 

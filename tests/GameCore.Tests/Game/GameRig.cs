@@ -23,11 +23,11 @@ public sealed class GameRig : IDisposable
 
     private readonly UiQuery _query;
 
-    public GameRig(IRandomSource? random = null, DateTime? utcNow = null)
+    public GameRig(IRandomSource? random = null, DateTime? utcNow = null, Engine.Storage.IFileSystem? fileSystem = null)
     {
         GameContent.Use();
         ResetStatics();
-        host = new HeadlessHost(new ApplicationOptions { random = random, timeSource = new ManualTimeSource(utcNow ?? Start) });
+        host = new HeadlessHost(new ApplicationOptions { random = random, timeSource = new ManualTimeSource(utcNow ?? Start), fileSystem = fileSystem });
         StaticContext.Begin(host.application);
         startup = new GameStartup(host.application);
         startup.Start();

@@ -4,11 +4,11 @@ using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
 using GameCore.Base.Currencies;
+using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.PopUps;
 using GameCore.WishSystem.Controllers;
-using GameCore.Base.Saves;
 
 namespace GameCore.UI.Buttons;
 

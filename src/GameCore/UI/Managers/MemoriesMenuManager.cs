@@ -1,14 +1,15 @@
 using System.Numerics;
 using BaseSignals.Api;
 using Engine.Core;
-using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.DI;
+using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
+using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
@@ -16,7 +17,6 @@ using GameCore.UI.Views;
 using GameCore.Utilities;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
-using GameCore.Base.Saves;
 
 namespace GameCore.UI.Managers;
 

@@ -5,11 +5,11 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Currencies;
 using GameCore.Base.Haptic;
+using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
 using GameCore.UI.Labels;
-using GameCore.Base.Saves;
 
 namespace GameCore.UI.PopUps;
 

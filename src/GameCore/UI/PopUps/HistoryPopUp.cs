@@ -1,10 +1,10 @@
 using System.Globalization;
 using Engine.Core;
-using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
+using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;

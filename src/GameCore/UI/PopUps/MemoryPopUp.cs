@@ -1,17 +1,17 @@
 using BaseSignals;
 using Engine.Core;
-using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
+using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
+using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Labels;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
-using GameCore.Base.Saves;
 
 namespace GameCore.UI.PopUps;
 

@@ -1,7 +1,7 @@
 using GameCore.Base.Currencies;
+using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
-using GameCore.Base.Saves;
 
 namespace GameCore.WishSystem.Progression;
 

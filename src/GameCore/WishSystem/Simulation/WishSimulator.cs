@@ -1,5 +1,5 @@
-using GameCore.Base.Saves;
 using System.Diagnostics;
+using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Settings;
