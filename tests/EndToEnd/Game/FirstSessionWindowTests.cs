@@ -1,6 +1,6 @@
+using EndToEnd.Window;
 using Engine.Assets;
 using Engine.Core;
-using EndToEnd.Window;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
