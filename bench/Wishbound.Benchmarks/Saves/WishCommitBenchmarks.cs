@@ -80,8 +80,12 @@ public class WishCommitBenchmarks
     [Benchmark(Description = "Ten-wish: cost, history, garant point, copy counts")]
     public void TenWish()
     {
-        _wishes.value -= 10;
-        _wish.bannerController.MakeWish(10);
+        // As the wish button does it: the cost and the wish are one commit.
+        using (_host.application.saveStore.BeginCommit("wish x10"))
+        {
+            _wishes.value -= 10;
+            _wish.bannerController.MakeWish(10);
+        }
     }
 
     private int Flushes() => ((FlushCountingFileSystem)_host.application.saveStore.fileSystem).durableFlushes;
