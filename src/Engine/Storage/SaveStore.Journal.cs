@@ -162,6 +162,7 @@ public sealed partial class SaveStore
         {
             fileSystem.CreateDirectory(Path.GetDirectoryName(journalFile)!);
             _journalLength = fileSystem.WriteAtDurably(journalFile, _journalLength, _unjournaled, syncEachCommit);
+            NoteJournaled(_unjournaled);
             _unjournaled.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

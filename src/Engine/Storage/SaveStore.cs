@@ -127,6 +127,7 @@ public sealed partial class SaveStore
         if (_volatile != null) return true;
         if (_scope != null) throw new InvalidOperationException($"Checkpoint inside the commit '{_scope.name}': the action would reach the files half done.");
         EnsureOpen();
+        FinishBackgroundCheckpoint(wait: true);
         CommitLoose("checkpoint");
         // A file must never hold a change the journal could not bring to the other files after a crash.
         if (!FlushJournal()) return false;
@@ -282,7 +283,8 @@ public sealed partial class SaveStore
             _loose.Clear();
         }
         if (!FlushJournal()) return false;
-        if (_journalLength > checkpointThreshold && name != "checkpoint") Checkpoint();
+        if (_background != null) FinishBackgroundCheckpoint(wait: false);
+        else if (_journalLength > checkpointThreshold && name != "checkpoint") StartBackgroundCheckpoint();
         return true;
     }
 

@@ -196,6 +196,41 @@ public class SaveJournalTests
     }
 
     [Fact]
+    public void A_journal_past_its_size_is_checkpointed_on_another_thread_and_a_crash_at_any_moment_of_it_stays_consistent()
+    {
+        var disk = new MemoryFileSystem();
+        var store = Open(disk);
+        store.checkpointThreshold = 4_000;
+        var settings = SaveSettings.Cached(B);
+        var history = store.Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings);
+        history["event"] = [];
+        bool sawBackground = false;
+        for (int commit = 1; commit <= 300; commit++)
+        {
+            using (store.BeginCommit("wish x10"))
+            {
+                for (int i = 0; i < 10; i++) history["event"].Add(new TestPoint { x = commit, label = "a memory of some length" });
+                store.Write("WishesHistory", history, settings);
+                store.WriteFile("commits", commit, A);
+            }
+            sawBackground |= store.checkpointInBackground;
+            if (commit % 7 != 0) continue;
+            // A crash now, whatever the other thread has written so far.
+            var crashed = new MemoryFileSystem();
+            crashed.Restore(disk.Snapshot());
+            var after = Open(crashed);
+            int found = after.ReadFile("commits", A, 0);
+            Assert.Equal(commit, found);
+            Assert.Equal(10 * found, after.Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings)["event"].Count);
+        }
+        Assert.True(sawBackground);
+        Assert.True(store.Checkpoint());
+        Assert.False(store.checkpointInBackground);
+        Assert.Empty(disk.ReadAllBytes(Journal));
+        Assert.Equal(3000, Open(disk).Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings)["event"].Count);
+    }
+
+    [Fact]
     public void Records_that_cannot_be_decoded_are_set_aside_verbatim_and_the_readable_ones_are_kept()
     {
         var disk = new MemoryFileSystem();
