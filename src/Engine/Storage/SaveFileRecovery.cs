@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Engine.Core;
 
@@ -151,6 +150,4 @@ internal sealed class SaveFileRecovery
         }
         return target;
     }
-
-    internal static string Utf8(ReadOnlySpan<byte> bytes) => Encoding.UTF8.GetString(bytes);
 }

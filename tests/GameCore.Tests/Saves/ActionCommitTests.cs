@@ -19,11 +19,25 @@ namespace GameCore.Tests.Saves;
 public class ActionCommitTests
 {
     private const int WishPrice = 1500;
+    private static readonly string[] Actions = ["wish x10", "purchase", "claim", "daily bonus"];
+
+    public static TheoryData<string> EachAction => [.. Actions];
+
+    [Theory]
+    [MemberData(nameof(EachAction))]
+    public void Each_action_reaches_the_disk_with_one_durable_flush(string action)
+    {
+        var fs = new FaultInjectingFileSystem(new MemoryFileSystem());
+        using var rig = Prepared(fs);
+        int before = fs.durableFlushes;
+        Do(rig, action);
+        Assert.Equal(1, fs.durableFlushes - before);
+    }
 
     public static TheoryData<string, int> Cases()
     {
         var data = new TheoryData<string, int>();
-        foreach (var action in new[] { "wish x10", "purchase", "claim" })
+        foreach (var action in Actions)
         {
             for (int n = 1; n <= WritesOf(action); n++) data.Add(action, n);
         }
@@ -47,22 +61,26 @@ public class ActionCommitTests
         var disk = new MemoryFileSystem();
         var fs = new FaultInjectingFileSystem(disk);
         State before, after;
-        IReadOnlyDictionary<string, byte[]> crashed;
+        IReadOnlyDictionary<string, byte[]> crashedAfterAction, crashedAfterPause;
         using (var rig = Prepared(fs))
         {
             before = Observe(rig);
             fs.FailWriteAt(failingWrite);
             Do(rig, action);
+            crashedAfterAction = disk.Snapshot();
             rig.host.application.NotifyPause(true);
             after = Observe(rig);
             Assert.NotEqual(before, after);
-            crashed = disk.Snapshot();
+            crashedAfterPause = disk.Snapshot();
         }
-        var restarted = new MemoryFileSystem();
-        restarted.Restore(crashed);
-        using var again = new GameRig(fileSystem: restarted);
-        var found = Observe(again);
-        Assert.True(found == before || found == after, $"{action}, write {failingWrite} failing: found {found}, before {before}, after {after}");
+        foreach (var (moment, crashed) in new[] { ("right after the action", crashedAfterAction), ("after the pause's checkpoint", crashedAfterPause) })
+        {
+            var restarted = new MemoryFileSystem();
+            restarted.Restore(crashed);
+            using var again = new GameRig(fileSystem: restarted);
+            var found = Observe(again);
+            Assert.True(found == before || found == after, $"{action}, write {failingWrite} failing, crash {moment}: found {found}, before {before}, after {after}");
+        }
     }
 
     [Fact]
@@ -126,6 +144,9 @@ public class ActionCommitTests
                 rig.Click(Panel(nameof(BuyWishesPopUp)) + "PlusButton");
                 rig.Click(Panel(nameof(BuyWishesPopUp)) + "PurchaseButton");
                 break;
+            case "daily bonus":
+                rig.Click(DailyBonus);
+                break;
             case "earn":
                 using (SavesStorage.BeginCommit("earn")) rig.soft.Earn(1, true);
                 break;
@@ -142,8 +163,9 @@ public class ActionCommitTests
         var s = BannerSettings.data!;
         int copies = s.memories3star!.items.Concat(s.memories4star!.items).Concat(s.standardBanner!.memories5star!.items)
             .Concat(s.eventBanners!.items.SelectMany(b => b.memories5star!.items)).Distinct().Sum(m => m.GetCountObtained());
-        return new State(rig.eventWishes.amount, rig.soft.amount, history, copies, Claimable().GetRankRewardObtained());
+        var bonusDay = SavesStorage.store.ReadFile("LastTimeClaimedDailyBonus", SavePaths.gameDefaultFile + "GetSoftCurrency.save", DateTime.MinValue);
+        return new State(rig.eventWishes.amount, rig.soft.amount, history, copies, Claimable().GetRankRewardObtained(), bonusDay);
     }
 
-    private readonly record struct State(float wishes, float soft, int history, int copies, int claimed);
+    private readonly record struct State(float wishes, float soft, int history, int copies, int claimed, DateTime bonusDay);
 }
