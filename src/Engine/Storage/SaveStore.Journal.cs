@@ -67,7 +67,7 @@ public sealed partial class SaveStore
             foreach (var (path, load) in loads) _states[path] = FromLoad(path, load);
         }
         Replay(discard: restored);
-        bool checkpointed = Checkpoint();
+        bool checkpointed = WriteFilesAndEmptyJournal();
         if (checkpointed && !restored && _states.Values.All(s => s.readCleanly && !s.blocked))
         {
             _backups.Refresh(_states.Where(s => s.Value.onDisk != null && s.Value.values.Count > 0)

@@ -127,6 +127,12 @@ public sealed partial class SaveStore
         if (_volatile != null) return true;
         if (_scope != null) throw new InvalidOperationException($"Checkpoint inside the commit '{_scope.name}': the action would reach the files half done.");
         EnsureOpen();
+        return WriteFilesAndEmptyJournal();
+    }
+
+    /// <summary>The checkpoint itself; start-up runs it before anything was changed, inside a scope or not.</summary>
+    private bool WriteFilesAndEmptyJournal()
+    {
         FinishBackgroundCheckpoint(wait: true);
         CommitLoose("checkpoint");
         // A file must never hold a change the journal could not bring to the other files after a crash.

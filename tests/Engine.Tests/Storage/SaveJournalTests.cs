@@ -38,10 +38,15 @@ public class SaveJournalTests
         Assert.Equal(1, fs.durableFlushes - flushes);
         Assert.False(disk.FileExists("/data/" + B)); // only the journal so far: the crash comes now
 
-        var after = Open(disk);
-        Assert.Equal((90f, 10, 1), (after.ReadFile("SoftCurrencyAmount", A, 0f), after.ReadFile("pity", B, 0), after.ReadFile("m1_countObtained", C, 0)));
-        Assert.Empty(disk.ReadAllBytes(Journal)); // replayed, checkpointed, emptied
-        Assert.True(disk.FileExists("/data/" + B));
+        var after = new SaveStore("/data", disk);
+        using (after.BeginCommit("first use inside a commit"))
+        {
+            Assert.Equal((90f, 10, 1), (after.ReadFile("SoftCurrencyAmount", A, 0f), after.ReadFile("pity", B, 0), after.ReadFile("m1_countObtained", C, 0)));
+            Assert.Empty(disk.ReadAllBytes(Journal)); // replayed, checkpointed, emptied
+            Assert.True(disk.FileExists("/data/" + B));
+            after.WriteFile("m2_countObtained", 1, C);
+        }
+        Assert.Equal(1, Open(disk).ReadFile("m2_countObtained", C, 0));
     }
 
     [Fact]
@@ -306,6 +311,39 @@ public class SaveJournalTests
         Assert.True(store.Checkpoint());
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.DoesNotContain(Directory.GetFiles(Path.GetDirectoryName(target)!, "*.tmp"), f => !f.EndsWith(".save.tmp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_folder_sync_that_fails_after_the_rename_is_reported_as_such_and_the_journal_is_kept()
+    {
+        var disk = new MemoryFileSystem();
+        var store = Open(new SyncFails(disk));
+        using var capture = Log.BeginCapture();
+        store.WriteFile("SoftCurrencyAmount", 42f, A);
+
+        Assert.False(store.Checkpoint());
+
+        Assert.Contains("42", Encoding.UTF8.GetString(disk.ReadAllBytes("/data/" + A)));
+        Assert.Contains(capture.Messages(LogLevel.Warning), m => m.Contains("was written, but folder", StringComparison.Ordinal));
+        Assert.DoesNotContain(capture.Messages(LogLevel.Error), m => m.Contains("previous version is kept", StringComparison.Ordinal));
+        Assert.NotEmpty(disk.ReadAllBytes(Journal));
+        Assert.Equal(42f, Open(disk).ReadFile("SoftCurrencyAmount", A, 0f));
+    }
+
+    /// <summary>A disk whose folders cannot be synced.</summary>
+    private sealed class SyncFails(IFileSystem inner) : IFileSystem
+    {
+        public bool FileExists(string p) => inner.FileExists(p);
+        public byte[] ReadAllBytes(string p) => inner.ReadAllBytes(p);
+        public void CreateDirectory(string p) => inner.CreateDirectory(p);
+        public void WriteDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.WriteDurably(p, parts);
+        public void CreateDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.CreateDurably(p, parts);
+        public long WriteAtDurably(string p, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true) => inner.WriteAtDurably(p, offset, parts, flush);
+        public void Replace(string source, string destination) => inner.Replace(source, destination);
+        public void Move(string source, string destination) => inner.Move(source, destination);
+        public void Delete(string p) => inner.Delete(p);
+        public void SyncDirectory(string p) => throw new IOException("Input/output error (injected)");
+        public IReadOnlyList<string> ListFiles(string folder) => inner.ListFiles(folder);
     }
 
     /// <summary>A disk on which one file exists but every read of it fails.</summary>
