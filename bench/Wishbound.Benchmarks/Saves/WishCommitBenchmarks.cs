@@ -47,6 +47,7 @@ public class WishCommitBenchmarks
             new TheSaveProperty<Dictionary<string, List<GameCore.WishSystem.Controllers.BannerHistoryController.WishData>>>(
                 "WishesHistory", GameCore.WishSystem.Controllers.BannerHistoryController.historyFile, []).value = history;
         }
+        store.Checkpoint(); // the template is copied next: its files must be written (a large commit checkpoints in the background)
         Open();
         int before = Flushes();
         TenWish();
