@@ -18,7 +18,7 @@ public sealed class HeadlessKillTests
 {
     private const int Workers = 8;
     private const int KillsPerWorker = 25;
-    private const int KillsPerPlayer = 3;
+    private const int KillsPerPlayer = 2;
     private const string Currencies = "Saves/Game/Currencies.save";
     private const string History = "Saves/Game/WishHistory.save";
     private const string Memories = "Saves/Game/Memories.save";
@@ -32,7 +32,8 @@ public sealed class HeadlessKillTests
         Assert.True(all.Count == 0, string.Join("\n", all.Take(20)));
         // The kills must land in play, not after the script ended: most of them, and many after some wishes.
         int killed = results.Sum(r => r.killed), inPlay = results.Sum(r => r.inPlay);
-        Assert.True(killed >= Workers * KillsPerWorker * 3 / 4 && inPlay >= Workers * KillsPerWorker / 4, $"{killed} kills while running, {inPlay} after wishes were drawn");
+        // (A second run on a player whose currency ran out ends early: not every run is still going when its kill comes.)
+        Assert.True(killed >= Workers * KillsPerWorker / 2 && inPlay >= Workers * KillsPerWorker / 4, $"{killed} kills while running, {inPlay} after wishes were drawn");
     }
 
     private static (List<string> problems, int killed, int inPlay) KillRepeatedly(int worker, (float price, float balance, int cap) settings)
@@ -50,8 +51,9 @@ public sealed class HeadlessKillTests
             {
                 // A few kills on one player (the journal replayed over earlier play), then a new player.
                 if (kill % KillsPerPlayer == 0) data = Path.Combine(root, $"player-{kill}");
-                // Start-up takes about half a second; the headless host then plays the script in about one more.
-                if (RunAndKill(script, data, delayMs: 350 + random.Range(0, 1400))) killed++;
+                // Killed at a random step of the script (its log names each step), a little after it began; or during start-up.
+                int step = random.Range(0, ScriptSteps + 1);
+                if (RunAndKill(script, data, step, step == 0 ? 200 + random.Range(0, 800) : random.Range(0, 40))) killed++;
                 var (found, drawn) = Check(data, settings);
                 if (drawn > 0) inPlay++;
                 problems.AddRange(found.Select(p => $"worker {worker}, kill {kill}: {p}"));
@@ -70,14 +72,39 @@ public sealed class HeadlessKillTests
         return (problems, killed, inPlay);
     }
 
-    /// <summary>True when the game was still running when it was killed.</summary>
-    private static bool RunAndKill(string script, string data, int delayMs)
+    /// <summary>Runs the game until its script reaches <paramref name="step"/> (0: from the start), waits
+    /// <paramref name="delayMs"/> more and kills it; true when it was still running then.</summary>
+    private static bool RunAndKill(string script, string data, int step, int delayMs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { Window.WindowRun.Executable, "--headless", "--script", script, "--data-dir", data }) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
+        using var reached = new ManualResetEventSlim(step == 0);
+        var marker = $"Script line {step} (";
+        using var process = new Process { StartInfo = start };
+        void Reach()
+        {
+            try
+            {
+                reached.Set();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The run is over already.
+            }
+        }
+        DataReceivedEventHandler watch = (_, e) =>
+        {
+            if (e.Data?.Contains(marker, StringComparison.Ordinal) == true) Reach();
+        };
+        process.OutputDataReceived += watch;
+        process.ErrorDataReceived += watch;
+        // A script that stops early (no wishes left to pay for) never reaches later steps.
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) => Reach();
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        reached.Wait(TimeSpan.FromSeconds(30));
         bool running = !process.WaitForExit(delayMs);
         if (running) process.Kill(); // SIGKILL
         process.WaitForExit();
@@ -112,6 +139,8 @@ public sealed class HeadlessKillTests
             .Select(f => $"{f} was set aside"));
         return (problems, drawn);
     }
+
+    private static int ScriptSteps => PlayScript().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
 
     /// <summary>Two ten-wishes with ten single purchases between them: everything the start bonus pays for.</summary>
     private static string PlayScript()
