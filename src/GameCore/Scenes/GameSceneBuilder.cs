@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         RewardPopUpBuilder.Build(layout);
         MemoriesScreenBuilder.Build(layout);
         HistoryPopUpBuilder.Build(layout);
+        StatisticsPopUpBuilder.Build(layout);
         MemoryPopUpBuilder.Build(layout);
         MemoryRewardsPopUpBuilder.Build(layout);
         RankUpPopUpBuilder.Build(layout);

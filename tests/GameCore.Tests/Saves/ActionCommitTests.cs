@@ -60,9 +60,10 @@ public class ActionCommitTests
     {
         var disk = new MemoryFileSystem();
         var fs = new FaultInjectingFileSystem(disk);
+        using var folder = new DataFolder();
         State before, after;
         IReadOnlyDictionary<string, byte[]> crashedAfterAction, crashedAfterPause;
-        using (var rig = Prepared(fs))
+        using (var rig = Prepared(fs, folder.path))
         {
             before = Observe(rig);
             fs.FailWriteAt(failingWrite);
@@ -77,7 +78,7 @@ public class ActionCommitTests
         {
             var restarted = new MemoryFileSystem();
             restarted.Restore(crashed);
-            using var again = new GameRig(fileSystem: restarted);
+            using var again = new GameSession(folder.path, fileSystem: restarted);
             var found = Observe(again);
             Assert.True(found == before || found == after, $"{action}, write {failingWrite} failing, crash {moment}: found {found}, before {before}, after {after}");
         }
@@ -88,14 +89,15 @@ public class ActionCommitTests
     {
         var disk = new MemoryFileSystem();
         var fs = new FaultInjectingFileSystem(disk);
-        using var rig = Prepared(fs);
+        using var folder = new DataFolder();
+        using var rig = Prepared(fs, folder.path);
         var notice = rig.host.application.scenes.activeScene.rootObjects
             .Select(r => r.GetComponentInChildren<SaveFailureNotice>(includeInactive: true)).First(n => n != null)!;
         Assert.False(notice._panel!.activeSelf);
 
         fs.FailWriteAt(1, forever: true);
         Do(rig, "purchase");
-        rig.Run(5f);
+        rig.RunFor(5f);
         Assert.True(notice._panel.activeSelf);
         Assert.Equal("Progress is not being saved: the disk is full.", notice._label!.text);
         Do(rig, "earn");
@@ -108,14 +110,14 @@ public class ActionCommitTests
         var copy = new MemoryFileSystem();
         copy.Restore(disk.Snapshot());
         rig.Dispose();
-        using var again = new GameRig(fileSystem: copy);
+        using var again = new GameSession(folder.path, fileSystem: copy);
         Assert.Equal(expected, Observe(again));
     }
 
     /// <summary>A player with currencies, a drawn history and a memory with two ranks whose rewards are not claimed.</summary>
-    private static GameRig Prepared(IFileSystem fs)
+    private static GameSession Prepared(IFileSystem fs, string? folder = null)
     {
-        var rig = new GameRig(fileSystem: fs);
+        var rig = new GameSession(folder, fileSystem: fs);
         using (SavesStorage.BeginCommit("setup"))
         {
             rig.eventWishes.amount = 20;
@@ -131,7 +133,7 @@ public class ActionCommitTests
 
     private static MemoryConfig Claimable() => BannerSettings.data!.memories4star!.items[0];
 
-    private static void Do(GameRig rig, string action)
+    private static void Do(GameSession rig, string action)
     {
         switch (action)
         {
@@ -140,7 +142,7 @@ public class ActionCommitTests
                 break;
             case "purchase":
                 rig.Click(EventWishPlus);
-                rig.Run(0.4f);
+                rig.RunFor(0.4f);
                 rig.Click(Panel(nameof(BuyWishesPopUp)) + "PlusButton");
                 rig.Click(Panel(nameof(BuyWishesPopUp)) + "PurchaseButton");
                 break;
@@ -156,7 +158,7 @@ public class ActionCommitTests
         }
     }
 
-    private static State Observe(GameRig rig)
+    private static State Observe(GameSession rig)
     {
         var banner = rig.banners.currentBannerConfig!.id;
         int history = rig.banners.bannerHistoryController.GetWishHistoryForBanner(banner)?.Count ?? 0;
@@ -165,6 +167,14 @@ public class ActionCommitTests
             .Concat(s.eventBanners!.items.SelectMany(b => b.memories5star!.items)).Distinct().Sum(m => m.GetCountObtained());
         var bonusDay = SavesStorage.store.ReadFile("LastTimeClaimedDailyBonus", SavePaths.gameDefaultFile + "GetSoftCurrency.save", DateTime.MinValue);
         return new State(rig.eventWishes.amount, rig.soft.amount, history, copies, Claimable().GetRankRewardObtained(), bonusDay);
+    }
+
+    /// <summary>The data folder of a game and its restarts (its saves live on the test's disk in memory).</summary>
+    private sealed class DataFolder : IDisposable
+    {
+        public string path { get; } = Directory.CreateTempSubdirectory("wishbound-commit-").FullName;
+
+        public void Dispose() => Directory.Delete(path, recursive: true);
     }
 
     private readonly record struct State(float wishes, float soft, int history, int copies, int claimed, DateTime bonusDay);
