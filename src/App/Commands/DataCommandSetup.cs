@@ -17,7 +17,7 @@ internal sealed class DataCommandSetup : IDisposable
         if (!DataFolderLock.TryAcquire(folder, out var folderLock, out var message)) throw new DataCommandFailure(message);
         _lock = folderLock;
         var clock = new SystemTimeSource();
-        care = new SaveDataCare(folder, new IdleFolderSync(), () => clock.utcNow, BannerSettings.data);
+        care = new SaveDataCare(folder, new FolderCheckpointSync(folder), () => clock.utcNow, BannerSettings.data);
         care.ApplyNow();
     }
 

@@ -15,6 +15,9 @@ public sealed class StagedFileReplacement
     public const string StagingFolder = "Replacing";
     public const string PlanFile = "replace.plan";
 
+    /// <summary>Staged files carry this suffix, so nothing that lists the folder's save files takes them for saves.</summary>
+    public const string StagedSuffix = ".staged";
+
     private readonly IFileSystem _fileSystem;
     private readonly DurableFileWriter _writer;
     private readonly string _folder;
@@ -43,7 +46,7 @@ public sealed class StagedFileReplacement
         try
         {
             if (_fileSystem.FileExists(planPath)) _fileSystem.Delete(planPath);
-            foreach (var (path, bytes) in put) _writer.Write(Path.Combine(stagingPath, path), bytes);
+            foreach (var (path, bytes) in put) _writer.Write(Staged(path), bytes);
             _writer.Write(planPath, JsonSerializer.SerializeToUtf8Bytes(plan));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,7 +76,7 @@ public sealed class StagedFileReplacement
         }
         foreach (var path in plan.put)
         {
-            var staged = Path.Combine(stagingPath, path);
+            var staged = Staged(path);
             var target = Path.Combine(_folder, path);
             if (!_fileSystem.FileExists(staged)) continue;
             _fileSystem.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -88,6 +91,9 @@ public sealed class StagedFileReplacement
             DeleteIfExists(target);
             DeleteIfExists(target + SaveFileRecovery.BackupSuffix);
         }
+        // The store's journal and backup generation describe the old set; replayed or restored they would mix it in.
+        DeleteIfExists(Path.Combine(_folder, SaveStore.JournalPath));
+        DeleteIfExists(Path.Combine(_folder, BackupGeneration.ManifestPath));
         _fileSystem.Delete(planPath);
         _fileSystem.SyncDirectory(stagingPath);
         TryRemoveStagingFolders();
@@ -101,8 +107,8 @@ public sealed class StagedFileReplacement
         {
             try
             {
-                DeleteIfExists(Path.Combine(stagingPath, path));
-                DeleteIfExists(Path.Combine(stagingPath, path) + DurableFileWriter.TemporarySuffix);
+                DeleteIfExists(Staged(path));
+                DeleteIfExists(Staged(path) + DurableFileWriter.TemporarySuffix);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -111,6 +117,8 @@ public sealed class StagedFileReplacement
         }
         TryRemoveStagingFolders();
     }
+
+    private string Staged(string path) => Path.Combine(stagingPath, path + StagedSuffix);
 
     private void DeleteIfExists(string path)
     {

@@ -18,23 +18,23 @@ public class StagedFileReplacementTests
     public void A_committed_plan_puts_the_new_files_removes_the_old_ones_and_their_backups_when_carried_out()
     {
         using var folder = new TempFolder();
-        Write(folder, "Files/a.save", "old a");
-        Write(folder, "Files/a.save.bak", "older a");
-        Write(folder, "Files/gone.save", "old gone");
-        Write(folder, "Files/gone.save.bak", "older gone");
+        Write(folder, "Files/a.dat", "old a");
+        Write(folder, "Files/a.dat.bak", "older a");
+        Write(folder, "Files/gone.dat", "old gone");
+        Write(folder, "Files/gone.dat.bak", "older gone");
         var replacement = new StagedFileReplacement(folder.path);
 
-        replacement.Commit(Files(("Files/a.save", "new a"), ("Files/Game/b.save", "new b")), ["Files/a.save", "Files/gone.save"]);
+        replacement.Commit(Files(("Files/a.dat", "new a"), ("Files/Game/b.dat", "new b")), ["Files/a.dat", "Files/gone.dat"]);
 
         // Committed but not carried out: the old set is still what the folder holds.
         Assert.True(replacement.isPending);
-        Assert.Equal("old a", File.ReadAllText(folder.File("Files/a.save")));
+        Assert.Equal("old a", File.ReadAllText(folder.File("Files/a.dat")));
         Assert.True(replacement.Resume());
-        Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.save")));
-        Assert.Equal("new b", File.ReadAllText(folder.File("Files/Game/b.save")));
-        Assert.False(File.Exists(folder.File("Files/a.save.bak")));
-        Assert.False(File.Exists(folder.File("Files/gone.save")));
-        Assert.False(File.Exists(folder.File("Files/gone.save.bak")));
+        Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.dat")));
+        Assert.Equal("new b", File.ReadAllText(folder.File("Files/Game/b.dat")));
+        Assert.False(File.Exists(folder.File("Files/a.dat.bak")));
+        Assert.False(File.Exists(folder.File("Files/gone.dat")));
+        Assert.False(File.Exists(folder.File("Files/gone.dat.bak")));
         Assert.False(replacement.isPending);
         Assert.False(Directory.Exists(folder.File(StagedFileReplacement.StagingFolder)));
         Assert.False(replacement.Resume());
@@ -44,7 +44,7 @@ public class StagedFileReplacementTests
     public void Staging_that_runs_out_of_space_commits_nothing_and_leaves_the_folder_as_it_was()
     {
         using var folder = new TempFolder();
-        Write(folder, "Files/a.save", "old a");
+        Write(folder, "Files/a.dat", "old a");
         for (int failAt = 1; failAt <= 12; failAt++)
         {
             var disk = new FaultInjectingFileSystem(PhysicalFileSystem.instance);
@@ -52,7 +52,7 @@ public class StagedFileReplacementTests
             disk.FailAt(failAt, forever: true);
             try
             {
-                replacement.Commit(Files(("Files/a.save", "new a"), ("Files/b.save", "new b")), ["Files/a.save"]);
+                replacement.Commit(Files(("Files/a.dat", "new a"), ("Files/b.dat", "new b")), ["Files/a.dat"]);
             }
             catch (IOException)
             {
@@ -62,13 +62,13 @@ public class StagedFileReplacementTests
             {
                 // The commit got through before the fault: then it is whole.
                 replacement.Resume();
-                Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.save")));
-                Write(folder, "Files/a.save", "old a");
-                File.Delete(folder.File("Files/b.save"));
+                Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.dat")));
+                Write(folder, "Files/a.dat", "old a");
+                File.Delete(folder.File("Files/b.dat"));
                 continue;
             }
-            Assert.Equal("old a", File.ReadAllText(folder.File("Files/a.save")));
-            Assert.False(File.Exists(folder.File("Files/b.save")));
+            Assert.Equal("old a", File.ReadAllText(folder.File("Files/a.dat")));
+            Assert.False(File.Exists(folder.File("Files/b.dat")));
         }
     }
 
@@ -78,10 +78,10 @@ public class StagedFileReplacementTests
         for (int failAt = 1; failAt <= 16; failAt++)
         {
             using var folder = new TempFolder();
-            Write(folder, "Files/a.save", "old a");
-            Write(folder, "Files/b.save", "old b");
-            Write(folder, "Files/c.save", "old c");
-            new StagedFileReplacement(folder.path).Commit(Files(("Files/a.save", "new a"), ("Files/b.save", "new b")), ["Files/c.save"]);
+            Write(folder, "Files/a.dat", "old a");
+            Write(folder, "Files/b.dat", "old b");
+            Write(folder, "Files/c.dat", "old c");
+            new StagedFileReplacement(folder.path).Commit(Files(("Files/a.dat", "new a"), ("Files/b.dat", "new b")), ["Files/c.dat"]);
             var disk = new FaultInjectingFileSystem(PhysicalFileSystem.instance);
             disk.FailAt(failAt, forever: true);
             try
@@ -95,11 +95,32 @@ public class StagedFileReplacementTests
             using (new Application(new ApplicationOptions { dataFolder = folder.path }))
             {
             }
-            Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.save")));
-            Assert.Equal("new b", File.ReadAllText(folder.File("Files/b.save")));
-            Assert.False(File.Exists(folder.File("Files/c.save")));
+            Assert.Equal("new a", File.ReadAllText(folder.File("Files/a.dat")));
+            Assert.Equal("new b", File.ReadAllText(folder.File("Files/b.dat")));
+            Assert.False(File.Exists(folder.File("Files/c.dat")));
             Assert.False(new StagedFileReplacement(folder.path).isPending);
         }
+    }
+
+    [Fact]
+    public void The_old_saves_journal_and_backup_generation_go_with_it_and_are_never_replayed_over_the_new_files()
+    {
+        using var folder = new TempFolder();
+        var store = new SaveStore(folder.path);
+        store.WriteFile("amount", 1, "Saves/Game/Currencies.save");
+        store.Checkpoint();
+        // A change that reached only the journal, as when a run ends abruptly.
+        using (store.BeginCommit("late")) store.WriteFile("amount", 2, "Saves/Game/Currencies.save");
+        Assert.True(File.Exists(folder.File(SaveStore.JournalPath)));
+        var imported = new SaveStore(Directory.CreateTempSubdirectory("wb-import").FullName);
+        imported.WriteFile("amount", 7, "Saves/Game/Currencies.save");
+        imported.Checkpoint();
+        var bytes = File.ReadAllBytes(Path.Combine(imported.folder, "Saves/Game/Currencies.save"));
+
+        new StagedFileReplacement(folder.path).Commit(new Dictionary<string, byte[]> { ["Saves/Game/Currencies.save"] = bytes }, []);
+        using (var app = new Application(new ApplicationOptions { dataFolder = folder.path }))
+            Assert.Equal(7, app.saveStore.ReadFile("amount", "Saves/Game/Currencies.save", 0));
+        Assert.Equal(7, new SaveStore(folder.path).ReadFile("amount", "Saves/Game/Currencies.save", 0));
     }
 
     [Theory]
