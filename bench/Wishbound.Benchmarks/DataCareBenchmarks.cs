@@ -41,7 +41,7 @@ public class DataCareBenchmarks
         foreach (var folder in new[] { _large, _typical, _target }) Directory.Delete(folder, recursive: true);
     }
 
-    private SaveDataCare Care(string folder) => new(folder, new IdleFolderSync(), () => _now = _now.AddMinutes(1), BannerSettings.data);
+    private SaveDataCare Care(string folder) => new(folder, new FolderCheckpointSync(folder), () => _now = _now.AddMinutes(1), BannerSettings.data);
 
     private static string Seed(int wishes)
     {

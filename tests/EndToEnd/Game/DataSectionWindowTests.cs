@@ -65,7 +65,7 @@ public sealed class DataSectionWindowTests : IDisposable
         var other = Path.Combine(_folder, "other");
         Seed(other, wishes: 12);
         var dropped = Path.Combine(_folder, "from-a-friend" + SaveArchiveFormat.Extension);
-        new SaveDataCare(other, new IdleFolderSync(), () => new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data).Export(dropped);
+        new SaveDataCare(other, new FolderCheckpointSync(other), () => new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data).Export(dropped);
         var notes = Path.Combine(_folder, "notes.txt");
         File.WriteAllText(notes, "not a save");
         var shots = Directory.CreateDirectory(Path.Combine(RepoFolder("screenshots"), "data")).FullName;

@@ -57,7 +57,7 @@ public sealed class AutomaticBackupTests : IDisposable
         SavedFolder.Seed(_folder, wishes: 7);
         var before = SavedFolder.SaveHashes(_folder);
         var disk = new Engine.Storage.FaultInjectingFileSystem(Engine.Storage.PhysicalFileSystem.instance);
-        var care = new SaveDataCare(_folder, new IdleFolderSync(), () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data, disk);
+        var care = new SaveDataCare(_folder, new FolderCheckpointSync(_folder), () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data, disk);
         disk.FailAll();
         using var log = Engine.Core.Log.BeginCapture();
         care.AutomaticBackup();

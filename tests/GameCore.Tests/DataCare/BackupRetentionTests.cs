@@ -38,7 +38,7 @@ public sealed class BackupRetentionTests : IDisposable
     {
         SavedFolder.Seed(_folder, wishes: 3);
         var now = new DateTime(2026, 1, 1, 6, 0, 0, DateTimeKind.Utc);
-        var care = new SaveDataCare(_folder, new IdleFolderSync(), () => now, BannerSettings.data);
+        var care = new SaveDataCare(_folder, new FolderCheckpointSync(_folder), () => now, BannerSettings.data);
         // Two starts a day for 75 days.
         for (int i = 0; i < 150; i++, now = now.AddHours(12)) care.AutomaticBackup();
         now = now.AddHours(-12);

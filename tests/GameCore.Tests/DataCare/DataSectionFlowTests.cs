@@ -116,7 +116,7 @@ public sealed class DataSectionFlowTests : IDisposable
     public void A_save_archive_dropped_on_the_window_is_checked_shown_and_imported_on_confirmation()
     {
         var source = SeededFolder(wishes: 33, soft: 3333);
-        var archive = new SaveDataCare(source, new IdleFolderSync(), () => new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data).Export();
+        var archive = new SaveDataCare(source, new FolderCheckpointSync(source), () => new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data).Export();
         var game = new GameSession(SeededFolder(wishes: 5));
         try
         {

@@ -21,7 +21,7 @@ public sealed class SaveArchiveTests : IDisposable
     }
 
     private static SaveDataCare Care(string folder, IFileSystem? fileSystem = null) =>
-        new(folder, new IdleFolderSync(), () => Now, BannerSettings.data, fileSystem);
+        new(folder, new FolderCheckpointSync(folder), () => Now, BannerSettings.data, fileSystem);
 
     [Fact]
     public void Export_then_import_into_an_empty_folder_gives_identical_files_and_the_same_game_state()
