@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Hosting;
+using GameCore.WishSystem.Simulation;
+
+namespace Wishbound.Benchmarks;
+
+/// <summary>
+/// Start-up of the wish system on a data folder whose history holds a million drawn entries: the save file is read
+/// and the history comes into memory. The managed memory the loaded history keeps is printed once.
+/// </summary>
+[MemoryDiagnoser]
+public class HistoryLoadBenchmarks
+{
+    public const int Entries = 1_000_000;
+
+    private string _folder = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("wb-history").FullName;
+        using (var host = new HeadlessHost(new ApplicationOptions { seed = 3, dataFolder = _folder }))
+        using (var wish = new WishSystemHost(host.application))
+        {
+            for (int i = 0; i < Entries / 10; i++)
+            {
+                foreach (var m in wish.bannerController.GetMemoriesForWish(10))
+                    wish.history.AddWishData(wish.bannerController.currentBannerConfig!.id, m.id, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(i));
+            }
+            wish.history.SaveWishData();
+        }
+        var file = new FileInfo(Path.Combine(_folder, "Saves", "Game", "WishHistory.save"));
+        long before = GC.GetTotalMemory(forceFullCollection: true);
+        var (loadedHost, loaded) = Open();
+        long after = GC.GetTotalMemory(forceFullCollection: true);
+        Console.WriteLine($"// {Count(loaded)} entries, file {file.Length / (1024.0 * 1024):F1} MiB; the loaded history keeps {(after - before) / (1024.0 * 1024):F1} MiB managed");
+        loaded.Dispose();
+        loadedHost.Dispose();
+    }
+
+    private (HeadlessHost, WishSystemHost) Open()
+    {
+        var host = new HeadlessHost(new ApplicationOptions { dataFolder = _folder });
+        return (host, new WishSystemHost(host.application));
+    }
+
+    private static int Count(WishSystemHost wish) =>
+        wish.history.GetWishHistoryForBanner(wish.bannerController.currentBannerConfig!.id)?.Count ?? 0;
+
+    [Benchmark(Description = "Load a 1 000 000-entry history (wish system start-up on a data folder)")]
+    public int Load()
+    {
+        var (host, wish) = Open();
+        int count = Count(wish);
+        wish.Dispose();
+        host.Dispose();
+        return count;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+}
