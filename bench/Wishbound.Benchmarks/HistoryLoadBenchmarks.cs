@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Hosting;
+using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Simulation;
 
 namespace Wishbound.Benchmarks;
@@ -23,11 +24,16 @@ public class HistoryLoadBenchmarks
         using (var host = new HeadlessHost(new ApplicationOptions { seed = 3, dataFolder = _folder }))
         using (var wish = new WishSystemHost(host.application))
         {
-            for (int i = 0; i < Entries / 10; i++)
+            // Drawn in memory (a store write per batch would make this quadratic), then written once.
+            var drawn = new List<MemoryConfig>();
+            using (var draws = new HeadlessHost(new ApplicationOptions { seed = 3, volatileSaves = true }))
+            using (var drawHost = new WishSystemHost(draws.application))
             {
-                foreach (var m in wish.bannerController.GetMemoriesForWish(10))
-                    wish.history.AddWishData(wish.bannerController.currentBannerConfig!.id, m.id, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(i));
+                for (int i = 0; i < Entries / 10; i++) drawn.AddRange(drawHost.bannerController.GetMemoriesForWish(10));
             }
+            var banner = wish.bannerController.currentBannerConfig!.id;
+            var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+            for (int i = 0; i < drawn.Count; i++) wish.history.AddWishData(banner, drawn[i].id, start.AddSeconds(i * 7));
             wish.history.SaveWishData();
         }
         var file = new FileInfo(Path.Combine(_folder, "Saves", "Game", "WishHistory.save"));
