@@ -5,7 +5,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Uploads engine textures to the GPU on first use and again when their version changes. Textures that never
-/// change get mipmaps (UI art is drawn smaller than authored); changing ones (video frames) are updated in place.
+/// change get mipmaps (UI art is drawn smaller than authored) and give up their pixels in memory once uploaded;
+/// changing ones (video frames) are updated in place.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
@@ -43,6 +44,8 @@ internal sealed class RaylibTextures : IDisposable
         var fresh = new Handle { texture = Upload(source, mipmaps: true), version = source.version, width = source.width, height = source.height };
         source.backendHandle = fresh;
         _uploaded.Add(fresh);
+        // The GPU holds the image now; one read from its file decodes it again should anything need the pixels.
+        source.ReleasePixels();
         return fresh.texture;
     }
 

@@ -1,25 +1,66 @@
+using System.Buffers.Binary;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.Assets;
 
-/// <summary>PNG files as textures, or as sprites covering the whole texture.</summary>
+/// <summary>
+/// PNG files as textures, or as sprites covering the whole texture. Loading reads the header only (signature and
+/// size), so an asset that names an image costs nothing until the image is drawn; the pixels decode then.
+/// </summary>
 public sealed class PngImporter : IAssetImporter
 {
+    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
     public IReadOnlyList<string> extensions { get; } = [".png"];
 
     public bool CanImport(Type assetType) => assetType == typeof(Texture) || assetType == typeof(Sprite);
 
     public object Import(string resourcePath, string fullPath, Type assetType)
     {
-        Texture texture;
+        var (width, height) = ReadSize(resourcePath, fullPath);
+        var texture = Texture.Deferred(width, height, () => Decode(resourcePath, fullPath, width, height), resourcePath);
+        return assetType == typeof(Sprite) ? new Sprite(texture, name: resourcePath) : texture;
+    }
+
+    /// <summary>The size from the header (the signature and the IHDR chunk that must come first).</summary>
+    public static (int width, int height) ReadSize(string resourcePath, string fullPath)
+    {
+        Span<byte> header = stackalloc byte[24];
         try
         {
-            texture = Texture.FromPng(File.ReadAllBytes(fullPath), resourcePath);
+            using var stream = File.OpenRead(fullPath);
+            stream.ReadExactly(header);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image ({e.Message})", e);
         }
-        return assetType == typeof(Sprite) ? new Sprite(texture, name: resourcePath) : texture;
+        if (!header[..8].SequenceEqual(Signature) || header[12] != 'I' || header[13] != 'H' || header[14] != 'D' || header[15] != 'R')
+            throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image (no PNG header)");
+        uint width = BinaryPrimitives.ReadUInt32BigEndian(header[16..]);
+        uint height = BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
+        if (width == 0 || height == 0 || (ulong)width * height * 4 > (ulong)Array.MaxLength)
+            throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image (size {width}x{height})");
+        return ((int)width, (int)height);
+    }
+
+    /// <summary>
+    /// The pixels, on first draw. A file damaged after its header shows as a transparent image of its size, with the
+    /// file named in the log, rather than stopping the frame.
+    /// </summary>
+    private static byte[] Decode(string resourcePath, string fullPath, int width, int height)
+    {
+        try
+        {
+            var image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(fullPath), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            if (image.Width == width && image.Height == height) return image.Data;
+            Log.Error($"{resourcePath}.png: the image is {image.Width}x{image.Height}, its header said {width}x{height}; it is not shown.");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{resourcePath}.png: not a readable PNG image ({e.Message}); it is not shown.");
+        }
+        return new byte[width * height * 4];
     }
 }
