@@ -18,19 +18,25 @@ public sealed class PngImporter : IAssetImporter
 
     public object Import(string resourcePath, string fullPath, Type assetType)
     {
-        var (width, height) = ReadSize(resourcePath, fullPath);
+        var (width, height, opaque) = ReadHeader(resourcePath, fullPath);
         var texture = Texture.Deferred(width, height, () => Decode(resourcePath, fullPath, width, height), resourcePath);
+        texture.isOpaque = opaque;
         return assetType == typeof(Sprite) ? new Sprite(texture, name: resourcePath) : texture;
     }
 
-    /// <summary>The size from the header (the signature and the IHDR chunk that must come first).</summary>
-    public static (int width, int height) ReadSize(string resourcePath, string fullPath)
+    /// <summary>
+    /// The size from the header (the signature and the IHDR chunk that must come first), and whether the image is
+    /// opaque: a grey or colour type without alpha and without a transparency chunk before its data.
+    /// </summary>
+    public static (int width, int height, bool opaque) ReadHeader(string resourcePath, string fullPath)
     {
-        Span<byte> header = stackalloc byte[24];
+        Span<byte> header = stackalloc byte[26];
+        bool opaque;
         try
         {
             using var stream = File.OpenRead(fullPath);
             stream.ReadExactly(header);
+            opaque = (header[25] == 0 || header[25] == 2) && !HasTransparencyChunk(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,7 +48,23 @@ public sealed class PngImporter : IAssetImporter
         uint height = BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
         if (width == 0 || height == 0 || (ulong)width * height * 4 > (ulong)Array.MaxLength)
             throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image (size {width}x{height})");
-        return ((int)width, (int)height);
+        return ((int)width, (int)height, opaque);
+    }
+
+    /// <summary>Walks the chunk headers after IHDR up to the first image data, looking for tRNS.</summary>
+    private static bool HasTransparencyChunk(Stream stream)
+    {
+        Span<byte> chunk = stackalloc byte[8];
+        stream.Position = 8 + 8 + 13 + 4;
+        while (stream.Position + 8 <= stream.Length)
+        {
+            stream.ReadExactly(chunk);
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(chunk);
+            if (chunk[4] == 't' && chunk[5] == 'R' && chunk[6] == 'N' && chunk[7] == 'S') return true;
+            if (chunk[4] == 'I' && chunk[5] == 'D' && chunk[6] == 'A' && chunk[7] == 'T') return false;
+            stream.Position += length + 4L;
+        }
+        return true;
     }
 
     /// <summary>

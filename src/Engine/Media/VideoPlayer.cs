@@ -283,6 +283,8 @@ public sealed class VideoPlayer : Component
         var target = _targetTexture ?? _ownTexture;
         if (target == null) _ownTexture = new Texture(next.width, next.height, next.pixels, _clip?.name);
         else target.Reinitialize(next.width, next.height, next.pixels);
+        // Motion-JPEG frames have no alpha channel.
+        (_targetTexture ?? _ownTexture)!.isOpaque = true;
     }
 
     private IVideoFrameSource CreateSource(long firstSequence) =>

@@ -28,6 +28,10 @@ public sealed class Texture
 
     public string? name { get; set; }
 
+    /// <summary>True when every pixel is fully opaque (a picture without an alpha channel), so a drawing of it at full
+    /// opacity hides what is under it.</summary>
+    public bool isOpaque { get; set; }
+
     /// <summary>Increases on every pixel change.</summary>
     public int version { get; private set; }
 
