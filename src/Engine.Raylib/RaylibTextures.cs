@@ -11,6 +11,7 @@ namespace Engine.Raylib;
 internal sealed class RaylibTextures : IDisposable
 {
     private readonly List<Handle> _uploaded = [];
+    private readonly Dictionary<Engine.Rendering.Texture, byte[]> _prepared = new(ReferenceEqualityComparer.Instance);
 
     private sealed class Handle
     {
@@ -19,6 +20,18 @@ internal sealed class RaylibTextures : IDisposable
         public bool dynamic;
         public int width;
         public int height;
+    }
+
+    /// <summary>
+    /// Decodes the images that have not been uploaded yet and makes their mipmap levels, side by side: the images a
+    /// frame shows for the first time (the whole first screen) cost one image's time, not all of theirs.
+    /// </summary>
+    public void Prepare(List<Engine.Rendering.Texture> fresh)
+    {
+        if (fresh.Count == 0) return;
+        var chains = new byte[fresh.Count][];
+        Parallel.For(0, fresh.Count, i => chains[i] = MipChain.Build(fresh[i].pixelBuffer, fresh[i].width, fresh[i].height));
+        for (int i = 0; i < fresh.Count; i++) _prepared[fresh[i]] = chains[i];
     }
 
     public unsafe Texture2D Get(Engine.Rendering.Texture source)
@@ -49,17 +62,26 @@ internal sealed class RaylibTextures : IDisposable
         return fresh.texture;
     }
 
-    private static unsafe Texture2D Upload(Engine.Rendering.Texture source, bool mipmaps)
+    private unsafe Texture2D Upload(Engine.Rendering.Texture source, bool mipmaps)
     {
         Texture2D texture;
-        fixed (byte* p = source.pixelBuffer)
+        byte[]? chain = null;
+        if (mipmaps && !_prepared.Remove(source, out chain)) chain = MipChain.Build(source.pixelBuffer, source.width, source.height);
+        var data = chain ?? source.pixelBuffer;
+        fixed (byte* p = data)
         {
-            var image = new Image { Data = p, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image
+            {
+                Data = p,
+                Width = source.width,
+                Height = source.height,
+                Mipmaps = chain == null ? 1 : MipChain.LevelCount(source.width, source.height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             texture = RL.LoadTextureFromImage(image);
         }
         if (mipmaps)
         {
-            RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else
@@ -74,5 +96,6 @@ internal sealed class RaylibTextures : IDisposable
     {
         foreach (var h in _uploaded) RL.UnloadTexture(h.texture);
         _uploaded.Clear();
+        _prepared.Clear();
     }
 }
