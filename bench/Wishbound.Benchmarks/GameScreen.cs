@@ -65,6 +65,9 @@ public sealed class GameScreen : IDisposable
         {
             using var open = new GameScreen(screen);
             open.host.Step();
+            // As a renderer would: the images shown are decoded, so the ones without transparency are known.
+            foreach (var item in open.drawList.items) item.texture?.Decode();
+            open.host.Step();
             var list = open.drawList;
             Console.WriteLine($"{screen}: {list.count} items, overdraw {DrawListStatistics.Overdraw(list, Width, Height):F2}x, " +
                 $"{DrawListStatistics.BatchBreaks(list)} batch breaks, {list.effectCount} effects");

@@ -19,7 +19,14 @@ public sealed class PngImporter : IAssetImporter
     public object Import(string resourcePath, string fullPath, Type assetType)
     {
         var (width, height, opaque) = ReadHeader(resourcePath, fullPath);
-        var texture = Texture.Deferred(width, height, () => Decode(resourcePath, fullPath, width, height), resourcePath);
+        Texture? texture = null;
+        texture = Texture.Deferred(width, height, () =>
+        {
+            var pixels = Decode(resourcePath, fullPath, width, height);
+            // Art saved with an alpha channel it does not use hides what is under it all the same.
+            if (!texture!.isOpaque && AllOpaque(pixels)) texture.isOpaque = true;
+            return pixels;
+        }, resourcePath);
         texture.isOpaque = opaque;
         return assetType == typeof(Sprite) ? new Sprite(texture, name: resourcePath) : texture;
     }
@@ -63,6 +70,15 @@ public sealed class PngImporter : IAssetImporter
             if (chunk[4] == 't' && chunk[5] == 'R' && chunk[6] == 'N' && chunk[7] == 'S') return true;
             if (chunk[4] == 'I' && chunk[5] == 'D' && chunk[6] == 'A' && chunk[7] == 'T') return false;
             stream.Position += length + 4L;
+        }
+        return true;
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255) return false;
         }
         return true;
     }

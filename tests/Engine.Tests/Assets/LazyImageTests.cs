@@ -60,6 +60,29 @@ public class LazyImageTests
         Assert.StartsWith("Art/bad.png: not a readable PNG image", e.Message);
     }
 
+    [Theory]
+    [InlineData(StbImageWriteSharp.ColorComponents.RedGreenBlue, 255, true, true)]
+    [InlineData(StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, 255, false, true)]
+    [InlineData(StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, 254, false, false)]
+    public void An_image_is_known_opaque_from_its_header_or_once_decoded(StbImageWriteSharp.ColorComponents components, byte alpha, bool fromHeader, bool opaque)
+    {
+        using var folder = new TempFolder("wb-lazy");
+        int n = components == StbImageWriteSharp.ColorComponents.RedGreenBlue ? 3 : 4;
+        var pixels = Enumerable.Repeat((byte)200, 4 * 4 * n).ToArray();
+        if (n == 4)
+        {
+            for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            pixels[^1] = alpha;
+        }
+        Directory.CreateDirectory(folder.File("Art"));
+        using (var file = File.Create(folder.File("Art/square.png")))
+            new StbImageWriteSharp.ImageWriter().WritePng(pixels, 4, 4, components, file);
+        var texture = new ResourceLoader(folder.path).Load<Texture>("Art/square")!;
+        Assert.Equal(fromHeader, texture.isOpaque);
+        texture.Decode();
+        Assert.Equal(opaque, texture.isOpaque);
+    }
+
     [Fact]
     public void A_wav_clip_reads_its_format_at_load_and_its_samples_on_first_use()
     {
