@@ -19,12 +19,13 @@ internal static class MipChain
         return levels;
     }
 
+    /// <summary>The chain in a buffer from the shared pool (at least as long as needed); give it back after the upload.</summary>
     public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
     {
         long total = 0;
         for (int w = width, h = height, level = 0, n = LevelCount(width, height); level < n; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             total += (long)w * h * 4;
-        var chain = new byte[total];
+        var chain = System.Buffers.ArrayPool<byte>.Shared.Rent((int)total);
         rgba.CopyTo(chain);
         int offset = 0;
         for (int w = width, h = height; w > 1 || h > 1;)

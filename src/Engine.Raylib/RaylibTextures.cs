@@ -80,6 +80,7 @@ internal sealed class RaylibTextures : IDisposable
             };
             texture = RL.LoadTextureFromImage(image);
         }
+        if (chain != null) System.Buffers.ArrayPool<byte>.Shared.Return(chain);
         if (mipmaps)
         {
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -96,6 +97,7 @@ internal sealed class RaylibTextures : IDisposable
     {
         foreach (var h in _uploaded) RL.UnloadTexture(h.texture);
         _uploaded.Clear();
+        foreach (var chain in _prepared.Values) System.Buffers.ArrayPool<byte>.Shared.Return(chain);
         _prepared.Clear();
     }
 }
