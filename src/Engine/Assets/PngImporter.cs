@@ -33,28 +33,28 @@ public sealed class PngImporter : IAssetImporter
 
     /// <summary>
     /// The size from the header (the signature and the IHDR chunk that must come first), and whether the image is
-    /// opaque: a grey or colour type without alpha and without a transparency chunk before its data.
+    /// opaque: a grey or colour type without alpha and without a transparency chunk before its data. A huge image
+    /// fails here with its name, before anything would decode it.
     /// </summary>
     public static (int width, int height, bool opaque) ReadHeader(string resourcePath, string fullPath)
     {
         Span<byte> header = stackalloc byte[26];
+        long width, height;
         bool opaque;
         try
         {
             using var stream = File.OpenRead(fullPath);
-            stream.ReadExactly(header);
+            int read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            if (read < header.Length || !PngHeader.TryRead(header, out width, out height))
+                throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image (no PNG header)");
+            if (PngHeader.SizeProblem(width, height) is { } problem) throw new AssetLoadException($"{resourcePath}.png: {problem}");
             opaque = (header[25] == 0 || header[25] == 2) && !HasTransparencyChunk(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image ({e.Message})", e);
         }
-        if (!header[..8].SequenceEqual(Signature) || header[12] != 'I' || header[13] != 'H' || header[14] != 'D' || header[15] != 'R')
-            throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image (no PNG header)");
-        uint width = BinaryPrimitives.ReadUInt32BigEndian(header[16..]);
-        uint height = BinaryPrimitives.ReadUInt32BigEndian(header[20..]);
-        if (width == 0 || height == 0 || (ulong)width * height * 4 > (ulong)Array.MaxLength)
-            throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image (size {width}x{height})");
+        if (width == 0 || height == 0) throw new AssetLoadException($"{resourcePath}.png: not a readable PNG image (size {width}x{height})");
         return ((int)width, (int)height, opaque);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BaseSignals.Api;
 using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
@@ -22,6 +23,8 @@ public sealed class BuyWishesPopUp : ClosablePopUp
     [SerializeField] internal Label? _priceText;
     [SerializeField] internal Color _priceNotEnoughColor = new(1f, 0.42f, 0.42f, 1f);
     [SerializeField] internal Button? _purchaseButton;
+    /// <summary>Opens the Obtain popup of the soft currency; shown while the price is not affordable.</summary>
+    [SerializeField] internal SceneObject? _obtainButton;
     [SerializeField] internal Slider? _slider;
     [SerializeField] internal Button? _minusButton;
     [SerializeField] internal Button? _plusButton;
@@ -44,6 +47,9 @@ public sealed class BuyWishesPopUp : ClosablePopUp
 
     [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
 
+    /// <summary>How far above the price's centre the shortage message starts.</summary>
+    public const float PriceClearance = 80f;
+
     private static int wishPrice => CurrenciesSettings.data?.wishPrice ?? 0;
 
     /// <summary>The soft currency's worth in wishes, at least 1.</summary>
@@ -59,7 +65,10 @@ public sealed class BuyWishesPopUp : ClosablePopUp
 
     private int count => (int)(_slider?.value ?? 1f);
 
-    private bool affordable => softCurrencyModel.amount >= count * wishPrice;
+    // In long: a count times the price can pass int's range for a large soft amount.
+    private long price => (long)count * wishPrice;
+
+    private bool affordable => softCurrencyModel.amount >= price;
 
     protected override void OnInitialize()
     {
@@ -102,7 +111,28 @@ public sealed class BuyWishesPopUp : ClosablePopUp
             _slider.SetValueWithoutNotify(1);
             OnSliderChanged(1);
         }
-        if (_priceText != null) _priceText.color = affordable ? _priceEnoughColor : _priceNotEnoughColor;
+        RefreshAffordability();
+    }
+
+    protected override List<ISignalCallback> GetListeners() => [softCurrencyModel.onChange.On(_ => OnSoftCurrencyChanged())];
+
+    /// <summary>More soft currency (from the Obtain popup) raises the maximum and may make the price affordable.</summary>
+    private void OnSoftCurrencyChanged()
+    {
+        if (_currencyConfig == null) return;
+        if (_slider != null)
+        {
+            _slider.maxValue = maxCount;
+            OnSliderChanged(_slider.value);
+        }
+        RefreshAffordability();
+    }
+
+    private void RefreshAffordability()
+    {
+        bool enough = affordable;
+        if (_priceText != null) _priceText.color = enough ? _priceEnoughColor : _priceNotEnoughColor;
+        _obtainButton?.SetActive(!enough);
     }
 
     private void OnSliderChanged(float value)
@@ -115,7 +145,7 @@ public sealed class BuyWishesPopUp : ClosablePopUp
         }
         if (_purchaseCountText != null)
             _purchaseCountText.text = string.Format(CultureInfo.InvariantCulture, "Purchases: {0}/{1}", CurrencyDisplay.PlainDecimal(value), maxCount);
-        if (_priceText != null) _priceText.text = CurrencyDisplay.PlainDecimal(value * wishPrice);
+        if (_priceText != null) _priceText.text = ((long)value * wishPrice).ToString(CultureInfo.InvariantCulture);
     }
 
     private void Step(int delta)
@@ -134,8 +164,9 @@ public sealed class BuyWishesPopUp : ClosablePopUp
         if (affordable)
         {
             int n = count;
+            long cost = price;
             wishes.Earn(n, true);
-            softCurrencyModel.Use(n * wishPrice);
+            softCurrencyModel.Use(cost);
             var reward = popUpsStorage?.Get<RewardPopUp>();
             if (reward != null)
             {
@@ -145,7 +176,11 @@ public sealed class BuyWishesPopUp : ClosablePopUp
             Hide();
             return;
         }
-        float y = (_purchaseButton?.transform.position.Y ?? 0f) + 10f;
-        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + wishes.config.title + ".", y);
+        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + softCurrencyModel.config.title + ".", NotifierHeight());
     }
+
+    /// <summary>Above the price, so the red price stays readable while the message rises.</summary>
+    private float NotifierHeight() => _priceText != null
+        ? _priceText.transform.position.Y + PriceClearance
+        : (_purchaseButton?.transform.position.Y ?? 0f) + 10f;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BaseSignals;
+using BaseSignals.Api;
 using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
@@ -20,6 +21,8 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
     [SerializeField] internal Label? _priceText;
     [SerializeField] internal Color _priceNotEnoughColor = new(1f, 0.42f, 0.42f, 1f);
     [SerializeField] internal Button? _purchaseButton;
+    /// <summary>Opens the Obtain popup of the soft currency; shown while the price is not affordable.</summary>
+    [SerializeField] internal SceneObject? _obtainButton;
     private Color _priceEnoughColor = Color.white;
     private CurrencyModel? _wishCurrencyModel;
     private int _purchaseAmount;
@@ -42,9 +45,14 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
 
     public string priceText => _priceText?.text ?? "";
 
+    /// <summary>How far above the price's centre the shortage message starts.</summary>
+    public const float PriceClearance = 80f;
+
     private static int wishPrice => CurrenciesSettings.data?.wishPrice ?? 0;
 
-    private bool affordable => softCurrencyModel.amount >= _purchaseAmount * wishPrice;
+    private long price => (long)_purchaseAmount * wishPrice;
+
+    private bool affordable => softCurrencyModel.amount >= price;
 
     protected override void OnInitialize()
     {
@@ -68,9 +76,17 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
         _wishCurrencyModel = currenciesController.GetCurrencyModel(wishesCurrencyConfig);
         _wishesPanel?.SetLabel(amount.ToString(CultureInfo.InvariantCulture));
         _wishesPanel?.SetIcon(wishesCurrencyConfig.icon);
-        if (_priceText == null) return;
-        _priceText.color = affordable ? _priceEnoughColor : _priceNotEnoughColor;
-        _priceText.text = (amount * wishPrice).ToString(CultureInfo.InvariantCulture);
+        if (_priceText != null) _priceText.text = price.ToString(CultureInfo.InvariantCulture);
+        RefreshAffordability();
+    }
+
+    protected override List<ISignalCallback> GetListeners() => [softCurrencyModel.onChange.On(_ => RefreshAffordability())];
+
+    private void RefreshAffordability()
+    {
+        bool enough = affordable;
+        if (_priceText != null) _priceText.color = enough ? _priceEnoughColor : _priceNotEnoughColor;
+        _obtainButton?.SetActive(!enough);
     }
 
     private void OnPurchaseClick()
@@ -82,12 +98,16 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
         if (affordable)
         {
             wishes.Earn(_purchaseAmount, true);
-            softCurrencyModel.Use(_purchaseAmount * wishPrice);
+            softCurrencyModel.Use(price);
             onPurchased.Dispatch();
             Hide();
             return;
         }
-        float y = _purchaseButton?.transform.position.Y ?? 0f;
-        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + wishes.config.title + ".", y);
+        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + softCurrencyModel.config.title + ".", NotifierHeight());
     }
+
+    /// <summary>Above the price, so the red price stays readable while the message rises.</summary>
+    private float NotifierHeight() => _priceText != null
+        ? _priceText.transform.position.Y + PriceClearance
+        : _purchaseButton?.transform.position.Y ?? 0f;
 }

@@ -20,6 +20,7 @@ public sealed class SelectBannerPopUp : ClosablePopUp
     [SerializeField] internal Button? _cancelButton;
     [SerializeField] internal ScrollRect? _scrollRect;
     [SerializeField] internal RectTransform? _contentPanel;
+    private bool _scrollPending;
     private readonly List<SelectBannerDataView> _currentViews = [];
     private SelectBannerDataView? _selectedBannerDataView;
     private Action? _confirmListener;
@@ -65,6 +66,14 @@ public sealed class SelectBannerPopUp : ClosablePopUp
                 _selectedBannerDataView = view;
             }
         }
+        // The rows are laid out once the popup's components are enabled: scroll on the first frame of the show.
+        _scrollPending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_scrollPending) return;
+        _scrollPending = false;
         ScrollToSelection();
     }
 
@@ -96,14 +105,23 @@ public sealed class SelectBannerPopUp : ClosablePopUp
         }
     }
 
+    /// <summary>
+    /// Scrolls so the selected banner is fully in view, centred when the list allows it. Measured in the content's
+    /// own space (the popup may still be scaled by its show animation), so it holds whatever origin and pivot the
+    /// content has.
+    /// </summary>
     private void ScrollToSelection()
     {
-        if (_selectedBannerDataView == null || _contentPanel == null) return;
+        if (_selectedBannerDataView == null || _contentPanel == null || _scrollRect == null) return;
         // The list may not have been laid out yet while the popup was hidden.
         LayoutRebuilder.ForceRebuildLayoutImmediate(_contentPanel);
-        float viewportHeight = _scrollRect?.viewport.rect.height ?? 0f;
-        var position = _contentPanel.localPosition;
-        _contentPanel.localPosition = new Vector3(position.X, -_selectedBannerDataView.transform.localPosition.Y - viewportHeight, 0);
+        var item = (RectTransform)_selectedBannerDataView.transform;
+        float viewportHeight = _scrollRect.viewport.rect.height;
+        float scrollable = _contentPanel.rect.height - viewportHeight;
+        if (scrollable <= 0) return;
+        float itemTop = _contentPanel.rect.yMax - (item.localPosition.Y + item.rect.yMax);
+        float fromTop = Math.Clamp(itemTop - (viewportHeight - item.rect.height) / 2, 0, scrollable);
+        _scrollRect.verticalNormalizedPosition = 1 - fromTop / scrollable;
     }
 
     private void OnBannerClicked(SelectBannerDataView view)
