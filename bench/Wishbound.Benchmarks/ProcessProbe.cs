@@ -41,7 +41,8 @@ public static class ProcessProbe
     {
         if (FindOnPath("xvfb-run") is { } xvfb)
         {
-            var window = Enumerable.Range(0, runs).Select(_ => Window(exe, xvfb)).Where(w => w != null).Select(w => w!).ToList();
+            bool seeded = Help(exe).Contains("--seed", StringComparison.Ordinal);
+            var window = Enumerable.Range(0, runs).Select(_ => Window(exe, xvfb, seeded)).Where(w => w != null).Select(w => w!).ToList();
             if (window.Count == 0) return;
             foreach (var key in window[0].Keys)
                 Console.WriteLine($"window {key}: {Median(window.Select(w => w[key])):F2}  (runs: {string.Join(", ", window.Select(w => w[key].ToString("F2", CultureInfo.InvariantCulture)))})");
@@ -92,14 +93,17 @@ public static class ProcessProbe
         return result;
     }
 
-    private static bool Supports(string exe, string option)
+    private static bool Supports(string exe, string option) => Help(exe, "simulate", "--help-probe").Contains(option, StringComparison.Ordinal);
+
+    /// <summary>What the executable prints for these arguments (its usage, for an unknown option).</summary>
+    private static string Help(string exe, params string[] args)
     {
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "simulate", "--help-probe" }) start.ArgumentList.Add(a);
+        foreach (var a in args.Length == 0 ? ["--help"] : args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var text = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();
-        return text.Contains(option, StringComparison.Ordinal);
+        return text;
     }
 
     /// <summary>
@@ -108,7 +112,7 @@ public static class ProcessProbe
     /// Golden Wishes from the cheat panel, a ten-wish batch with its intro watched to the end, the first card
     /// skipped, the summary and the reward list, then three idle seconds.
     /// </summary>
-    private static Dictionary<string, double>? Window(string exe, string xvfb)
+    private static Dictionary<string, double>? Window(string exe, string xvfb, bool seeded)
     {
         var folder = Directory.CreateTempSubdirectory("wb-probe").FullName;
         try
@@ -143,6 +147,12 @@ public static class ProcessProbe
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo PROBE-PID $$; exec \"$0\" \"$@\"", exe,
                 "--script", script, "--data-dir", Path.Combine(folder, "data"), "--window-size", "540x960" })
                 start.ArgumentList.Add(a);
+            // The same draws every run (the engine's old fixed seed), so the batch's cards are the same.
+            if (seeded)
+            {
+                start.ArgumentList.Add("--seed");
+                start.ArgumentList.Add("24301");
+            }
             using var process = Process.Start(start)!;
             var error = process.StandardError.ReadToEndAsync();
             var clock = Stopwatch.StartNew();
