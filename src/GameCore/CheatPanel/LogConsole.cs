@@ -15,6 +15,11 @@ public sealed class LogConsole : Component
     [SerializeField] public RectTransform? _content;
     [SerializeField] public Label? _lineTemplate;
     [SerializeField] public Button? _clearButton;
+    [SerializeField] public Button? _collapseButton;
+    [SerializeField] public Label? _collapseLabel;
+    [SerializeField] public SceneObject? _body;
+    [SerializeField] public string _collapseText = "Hide";
+    [SerializeField] public string _expandText = "Show";
     [SerializeField] public int _maxLines = 120;
     [SerializeField] public Color _debugColor = new(0.62f, 0.66f, 0.78f);
     [SerializeField] public Color _infoColor = Color.white;
@@ -30,6 +35,9 @@ public sealed class LogConsole : Component
 
     public bool visible => _canvas != null && _canvas.activeSelf;
 
+    /// <summary>Only the title bar is shown: the console stays on without covering the game.</summary>
+    public bool collapsed => _body != null && !_body.activeSelf;
+
     /// <summary>The lines on screen, oldest first.</summary>
     public IReadOnlyList<Label> lines => _lines;
 
@@ -40,19 +48,31 @@ public sealed class LogConsole : Component
         if (show) Refresh();
     }
 
+    public void SetCollapsed(bool collapse)
+    {
+        if (_body == null) return;
+        _body.SetActive(!collapse);
+        if (_collapseLabel != null) _collapseLabel.text = collapse ? _expandText : _collapseText;
+        if (!collapse) Refresh();
+    }
+
     protected override void Awake()
     {
         _clearButton?.onClick.AddListener(Clear);
+        _collapseButton?.onClick.AddListener(ToggleCollapsed);
     }
 
     protected override void OnDestroy()
     {
         _clearButton?.onClick.RemoveListener(Clear);
+        _collapseButton?.onClick.RemoveListener(ToggleCollapsed);
     }
+
+    private void ToggleCollapsed() => SetCollapsed(!collapsed);
 
     protected override void Update()
     {
-        if (visible && buffer.version != _shownVersion) Refresh();
+        if (visible && !collapsed && buffer.version != _shownVersion) Refresh();
     }
 
     private void Clear()
