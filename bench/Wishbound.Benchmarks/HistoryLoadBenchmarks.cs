@@ -21,21 +21,7 @@ public class HistoryLoadBenchmarks
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("wb-history").FullName;
-        using (var host = new HeadlessHost(new ApplicationOptions { seed = 3, dataFolder = _folder }))
-        using (var wish = new WishSystemHost(host.application))
-        {
-            // Drawn in memory (a store write per batch would make this quadratic), then written once.
-            var drawn = new List<MemoryConfig>();
-            using (var draws = new HeadlessHost(new ApplicationOptions { seed = 3, volatileSaves = true }))
-            using (var drawHost = new WishSystemHost(draws.application))
-            {
-                for (int i = 0; i < Entries / 10; i++) drawn.AddRange(drawHost.bannerController.GetMemoriesForWish(10));
-            }
-            var banner = wish.bannerController.currentBannerConfig!.id;
-            var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-            for (int i = 0; i < drawn.Count; i++) wish.history.AddWishData(banner, drawn[i].id, start.AddSeconds(i * 7));
-            wish.history.SaveWishData();
-        }
+        Write(_folder, Entries);
         var file = new FileInfo(Path.Combine(_folder, "Saves", "Game", "WishHistory.save"));
         long before = GC.GetTotalMemory(forceFullCollection: true);
         var (loadedHost, loaded) = Open();
@@ -43,6 +29,25 @@ public class HistoryLoadBenchmarks
         Console.WriteLine($"// {Count(loaded)} entries, file {file.Length / (1024.0 * 1024):F1} MiB; the loaded history keeps {(after - before) / (1024.0 * 1024):F1} MiB managed");
         loaded.Dispose();
         loadedHost.Dispose();
+    }
+
+    /// <summary>A data folder whose current banner's history holds <paramref name="entries"/> drawn entries; returns the banner.</summary>
+    public static string Write(string folder, int entries)
+    {
+        using var host = new HeadlessHost(new ApplicationOptions { seed = 3, dataFolder = folder });
+        using var wish = new WishSystemHost(host.application);
+        // Drawn in memory (a store write per batch would make this quadratic), then written once.
+        var drawn = new List<MemoryConfig>();
+        using (var draws = new HeadlessHost(new ApplicationOptions { seed = 3, volatileSaves = true }))
+        using (var drawHost = new WishSystemHost(draws.application))
+        {
+            for (int i = 0; i < entries / 10; i++) drawn.AddRange(drawHost.bannerController.GetMemoriesForWish(10));
+        }
+        var banner = wish.bannerController.currentBannerConfig!.id;
+        var start = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < drawn.Count; i++) wish.history.AddWishData(banner, drawn[i].id, start.AddSeconds(i * 7));
+        wish.history.SaveWishData();
+        return banner;
     }
 
     private (HeadlessHost, WishSystemHost) Open()

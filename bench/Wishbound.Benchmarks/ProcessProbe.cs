@@ -35,6 +35,17 @@ public static class ProcessProbe
             if (threads != "" && !Supports(exe, "--threads")) continue;
             Report($"simulate 4M{(threads == "" ? "" : " --threads " + threads)}", runs, () => Timed(exe, [.. args]));
         }
+        // Start-up on a million-entry history: ten wishes continue it (and write it once).
+        var folder = Directory.CreateTempSubdirectory("wb-probe-history").FullName;
+        try
+        {
+            var banner = HistoryLoadBenchmarks.Write(folder, HistoryLoadBenchmarks.Entries);
+            Report("simulate 10 on a 1M history", runs, () => Timed(exe, "simulate", "--banner", banner, "--wishes", "10", "--data-dir", folder, "--json"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static void Window(string exe, int runs)

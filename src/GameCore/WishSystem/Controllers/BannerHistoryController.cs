@@ -42,12 +42,14 @@ public partial class BannerHistoryController : InjectableController
     private static void ShareCatalogueIds(Dictionary<string, List<WishData>> history)
     {
         var settings = BannerSettings.data;
-        if (settings == null) return;
+        if (settings?.allMemories == null || history.Count == 0) return;
+        var ids = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var memory in settings.allMemories) ids.TryAdd(memory.id, memory.id);
         foreach (var list in history.Values)
         {
             foreach (var entry in list)
             {
-                if (entry.memoryId != null && settings.GetMemoryById(entry.memoryId, "") is { } memory) entry.memoryId = memory.id;
+                if (entry.memoryId != null && ids.TryGetValue(entry.memoryId, out var shared)) entry.memoryId = shared;
             }
         }
     }
