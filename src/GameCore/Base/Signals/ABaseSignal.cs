@@ -215,16 +215,7 @@ public abstract partial class ABaseSignal<T> : ISignal
         {
             for (int i = 0; i < snapshot.Count; i++)
             {
-                var callback = snapshot[i];
-                callback.BeforeTryEmit();
-                if (callback.CanEmit())
-                {
-                    callback.EmitStart();
-                    invoker.Invoke(callback.handler);
-                    callback.EmitEnd();
-                }
-
-                callback.AfterTryEmit();
+                TryEmit(snapshot[i], invoker);
             }
         }
         finally
@@ -246,6 +237,18 @@ public abstract partial class ABaseSignal<T> : ISignal
     private void DispatchToOnly<TInvoker>(Callback callback, TInvoker invoker)
         where TInvoker : struct, IHandlerInvoker<T>
     {
+        TryEmit(callback, invoker);
+        if (_callbacks.Count != 1 || _callbacks[0].countdown == 0)
+        {
+            RemoveExhausted();
+        }
+    }
+
+    /// <summary>One callback's turn in a dispatch: its early removal, its call if it can emit, its late removal.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void TryEmit<TInvoker>(Callback callback, TInvoker invoker)
+        where TInvoker : struct, IHandlerInvoker<T>
+    {
         callback.BeforeTryEmit();
         if (callback.CanEmit())
         {
@@ -255,10 +258,6 @@ public abstract partial class ABaseSignal<T> : ISignal
         }
 
         callback.AfterTryEmit();
-        if (_callbacks.Count != 1 || _callbacks[0].countdown == 0)
-        {
-            RemoveExhausted();
-        }
     }
 
     private void RemoveExhausted()
