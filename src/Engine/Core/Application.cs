@@ -114,6 +114,9 @@ public sealed class Application : IDisposable
     public void Dispose()
     {
         NotifyQuit();
+        // Quitting writes the save files and empties their journal (after the quit handlers' last commits).
+        if (!saveStore.Checkpoint() && saveStore.failure != null)
+            Log.Error($"Quitting while progress is not being saved ({saveStore.failure}); what did not reach the disk is lost.");
         routines.StopAll();
         (_web as IDisposable)?.Dispose();
         foreach (var service in _services.Values.Distinct())

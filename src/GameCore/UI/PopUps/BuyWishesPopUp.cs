@@ -6,6 +6,7 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Currencies;
 using GameCore.Base.Haptic;
+using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
@@ -165,8 +166,11 @@ public sealed class BuyWishesPopUp : ClosablePopUp
         {
             int n = count;
             long cost = price;
-            wishes.Earn(n, true);
-            softCurrencyModel.Use(cost);
+            using (SavesStorage.BeginCommit("purchase"))
+            {
+                wishes.Earn(n, true);
+                softCurrencyModel.Use(cost);
+            }
             var reward = popUpsStorage?.Get<RewardPopUp>();
             if (reward != null)
             {

@@ -7,6 +7,7 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Currencies;
 using GameCore.Base.Haptic;
+using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
@@ -97,8 +98,11 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
         if (wishes == null) return;
         if (affordable)
         {
-            wishes.Earn(_purchaseAmount, true);
-            softCurrencyModel.Use(price);
+            using (SavesStorage.BeginCommit("purchase"))
+            {
+                wishes.Earn(_purchaseAmount, true);
+                softCurrencyModel.Use(price);
+            }
             onPurchased.Dispatch();
             Hide();
             return;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Core;
+using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Settings;
@@ -96,7 +97,8 @@ public sealed class WishSimulator
         for (long done = 0; done < options.wishes;)
         {
             int batch = (int)Math.Min(options.batch, options.wishes - done);
-            controller.GetMemoriesForWish(batch, drawn);
+            // One commit per batch, as a player's wish: the history is journaled as an append, so this stays linear.
+            using (SavesStorage.BeginCommit("simulate")) controller.GetMemoriesForWish(batch, drawn);
             foreach (var m in drawn) tally.Add(m);
             done += batch;
         }
