@@ -4,6 +4,7 @@ using EndToEnd.Window;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 using Xunit.Abstractions;
 
@@ -201,6 +202,7 @@ public sealed class FirstSessionWindowTests : IDisposable
             app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
             Resources.Configure(content);
             _session = SavesStorage.Use(app.saveStore);
+            WishDataRecordWriter.RegisterIn(app.saveStore);
             history = new BannerHistoryController();
         }
 
