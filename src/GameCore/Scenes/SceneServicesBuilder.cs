@@ -6,7 +6,7 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.UI.Labels;
 using GameCore.UI.Views;
-using GameCore.Utilities;
+using GameCore.Base.UI;
 
 namespace GameCore.Scenes;
 

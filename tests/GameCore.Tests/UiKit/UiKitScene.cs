@@ -11,7 +11,7 @@ using GameCore.Base.Installers;
 using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.Scenes;
-using GameCore.Utilities;
+using GameCore.Base.UI;
 
 namespace GameCore.Tests.UiKit;
 

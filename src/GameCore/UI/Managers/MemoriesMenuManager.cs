@@ -13,7 +13,7 @@ using GameCore.Base.UI.PopUps;
 using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
 using GameCore.UI.Views;
-using GameCore.Utilities;
+using GameCore.Base.UI;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
 
