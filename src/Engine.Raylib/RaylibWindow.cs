@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting.Automation;
 using Engine.Net;
 using Engine.Rendering.Text;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Raylib;

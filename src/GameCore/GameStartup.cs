@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.Base.Utils;
 using GameCore.WishSystem.Settings;

@@ -1,40 +1,34 @@
-using Engine.Net;
-using Engine.Storage;
-
 namespace Engine.Core;
 
 /// <summary>
-/// One running engine: clocks, random source, scenes, the frame loop, routines, preferences, the data folder,
-/// backend services, and the application's pause and quit notifications.
+/// One running engine: clocks, random source, scenes, the frame loop, routines, the data folder, the services of
+/// the subsystems and backends, and the application's pause and quit notifications. The core knows no subsystem
+/// above it: the save store, the preferences and the web client are services their own subsystems add.
 /// </summary>
 public sealed class Application : IDisposable
 {
     private readonly Dictionary<Type, object> _services = [];
-    private readonly Func<Application, IWebClient> _webClientFactory;
-    private IWebClient? _web;
 
     public Application(ApplicationOptions? options = null)
     {
         options ??= new ApplicationOptions();
+        this.options = options;
         clock = new Clock(options.timeSource);
         random = options.random ?? new XoshiroRandom(options.seed);
         persistentDataPath = options.dataFolder;
         contentFolder = options.contentFolder;
-        _webClientFactory = options.webClient ?? (static app => new OfflineWebClient(app));
         behaviours = new BehaviourRunner();
         destroyQueue = new DestroyQueue();
         routines = new RoutineScheduler(clock, mainThreadContext);
         loop = new FrameLoop(this);
         scenes = new SceneManager(this);
-        preferences = new Preferences(persistentDataPath == null ? null : Path.Combine(persistentDataPath, "preferences.json"));
-        var fileSystem = options.fileSystem ?? (persistentDataPath == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
-        saveStore = options.volatileSaves && persistentDataPath == null
-            ? SaveStore.CreateVolatile(InMemoryFolder)
-            : new SaveStore(persistentDataPath ?? InMemoryFolder, fileSystem, () => clock.deviceUtcNow);
     }
 
     /// <summary>The folder name the save store uses when the application keeps its data in memory.</summary>
     public const string InMemoryFolder = "/in-memory";
+
+    /// <summary>What the application was made with; subsystems read their own sections when they add their services.</summary>
+    public ApplicationOptions options { get; }
 
     public Clock clock { get; }
 
@@ -53,15 +47,7 @@ public sealed class Application : IDisposable
 
     public RoutineScheduler routines { get; }
 
-    public Preferences preferences { get; }
-
-    /// <summary>The key-value save files under <see cref="persistentDataPath"/> (in memory when there is none).</summary>
-    public SaveStore saveStore { get; }
-
     public MainThreadContext mainThreadContext { get; } = new();
-
-    /// <summary>The web client, made on first use.</summary>
-    public IWebClient web => _web ??= _webClientFactory(this);
 
     internal BehaviourRunner behaviours { get; }
 
@@ -86,6 +72,15 @@ public sealed class Application : IDisposable
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAddService<T>(Func<Application, T> create) where T : class
+    {
+        if (GetService<T>() is { } existing) return existing;
+        var service = create(this);
+        SetService(service);
+        return service;
+    }
 
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The engine service {typeof(T).Name} is not available in this host.");
@@ -115,7 +110,6 @@ public sealed class Application : IDisposable
     {
         NotifyQuit();
         routines.StopAll();
-        (_web as IDisposable)?.Dispose();
         foreach (var service in _services.Values.Distinct())
         {
             if (service is IDisposable d && service is not Application) d.Dispose();

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Injection;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.DI;
 

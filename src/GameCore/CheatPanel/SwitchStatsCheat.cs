@@ -1,4 +1,5 @@
 using Engine.Injection;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.DI;
 

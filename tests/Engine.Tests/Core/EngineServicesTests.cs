@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Storage;
 
 namespace Engine.Tests.Core;
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.CheatPanel;
