@@ -22,9 +22,7 @@ public sealed class SwitchStatsCheat : InjectableBehaviour
         statsDisplayCanvas.container?.SetActive(application!.preferences.GetInt(ShowStatsKey) > 0);
     }
 
-    protected override void OnEnableLogic() => button?.onClick.AddListener(OnClick);
-
-    protected override void OnDisableLogic() => button?.onClick.RemoveListener(OnClick);
+    protected override void OnEnableLogic() => Listen(button?.onClick, OnClick);
 
     private void OnClick()
     {

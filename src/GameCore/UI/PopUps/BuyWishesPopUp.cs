@@ -29,10 +29,6 @@ public sealed class BuyWishesPopUp : ClosablePopUp
     private CurrencyConfig? _currencyConfig;
     private CurrencyModel? _wishCurrencyModel;
     private readonly SingleNotifierLabel _notEnoughNotifier = new();
-    private Action<float>? _sliderListener;
-    private Action? _purchaseListener;
-    private Action? _minusListener;
-    private Action? _plusListener;
 
     [Inject] public SoftCurrencyModel softCurrencyModel { get; private set; } = null!;
 
@@ -68,22 +64,10 @@ public sealed class BuyWishesPopUp : ClosablePopUp
 
     protected override void OnEnableLogic()
     {
-        _sliderListener ??= OnSliderChanged;
-        _purchaseListener ??= OnPurchaseClick;
-        _minusListener ??= () => Step(-1);
-        _plusListener ??= () => Step(1);
-        _slider?.onValueChanged.AddListener(_sliderListener);
-        _purchaseButton?.onClick.AddListener(_purchaseListener);
-        _minusButton?.onClick.AddListener(_minusListener);
-        _plusButton?.onClick.AddListener(_plusListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_sliderListener != null) _slider?.onValueChanged.RemoveListener(_sliderListener);
-        if (_purchaseListener != null) _purchaseButton?.onClick.RemoveListener(_purchaseListener);
-        if (_minusListener != null) _minusButton?.onClick.RemoveListener(_minusListener);
-        if (_plusListener != null) _plusButton?.onClick.RemoveListener(_plusListener);
+        Listen(_slider?.onValueChanged, OnSliderChanged);
+        Listen(_purchaseButton?.onClick, OnPurchaseClick);
+        Listen(_minusButton?.onClick, () => Step(-1));
+        Listen(_plusButton?.onClick, () => Step(1));
     }
 
     public void Initialize(CurrencyConfig config)

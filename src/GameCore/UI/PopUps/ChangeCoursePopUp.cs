@@ -18,7 +18,6 @@ public sealed class ChangeCoursePopUp : ClosablePopUp
     [SerializeField] internal Button? _confirmButton;
     private readonly List<MemoryCourseView> _currentViews = [];
     private MemoryCourseView? _selectedMemoryView;
-    private Action? _confirmListener;
     private Action<MemoryCourseView>? _cellHandler;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
@@ -33,13 +32,7 @@ public sealed class ChangeCoursePopUp : ClosablePopUp
 
     protected override void OnEnableLogic()
     {
-        _confirmListener ??= Confirm;
-        _confirmButton?.onClick.AddListener(_confirmListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_confirmListener != null) _confirmButton?.onClick.RemoveListener(_confirmListener);
+        Listen(_confirmButton?.onClick, Confirm);
     }
 
     protected override void OnShowStart()

@@ -24,7 +24,6 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
     private CurrencyModel? _wishCurrencyModel;
     private int _purchaseAmount;
     private readonly SingleNotifierLabel _notEnoughNotifier = new();
-    private Action? _purchaseListener;
 
     [Inject] public SoftCurrencyModel softCurrencyModel { get; private set; } = null!;
 
@@ -53,13 +52,7 @@ public sealed class FastPurchaseWishesPopUp : ClosablePopUp
 
     protected override void OnEnableLogic()
     {
-        _purchaseListener ??= OnPurchaseClick;
-        _purchaseButton?.onClick.AddListener(_purchaseListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_purchaseListener != null) _purchaseButton?.onClick.RemoveListener(_purchaseListener);
+        Listen(_purchaseButton?.onClick, OnPurchaseClick);
     }
 
     public void Initialize(CurrencyConfig wishesCurrencyConfig, int amount)

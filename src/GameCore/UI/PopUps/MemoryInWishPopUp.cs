@@ -30,8 +30,6 @@ public sealed class MemoryInWishPopUp : TypePopUp
     private MemoryConfig? _memoryConfig;
     private bool _clickBlocked;
     private Tween? _unlockTween;
-    private Action? _cardListener;
-    private Action? _skipListener;
 
     public TheSignal onClick { get; } = new();
 
@@ -69,16 +67,8 @@ public sealed class MemoryInWishPopUp : TypePopUp
 
     protected override void OnEnableLogic()
     {
-        _cardListener ??= OnCardTap;
-        _skipListener ??= onSkip.Dispatch;
-        _button?.onClick.AddListener(_cardListener);
-        _skipButton?.onClick.AddListener(_skipListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_cardListener != null) _button?.onClick.RemoveListener(_cardListener);
-        if (_skipListener != null) _skipButton?.onClick.RemoveListener(_skipListener);
+        Listen(_button?.onClick, OnCardTap);
+        Listen(_skipButton?.onClick, onSkip.Dispatch);
     }
 
     private void OnCardTap()

@@ -22,8 +22,6 @@ public sealed class SelectBannerPopUp : ClosablePopUp
     [SerializeField] internal RectTransform? _contentPanel;
     private readonly List<SelectBannerDataView> _currentViews = [];
     private SelectBannerDataView? _selectedBannerDataView;
-    private Action? _confirmListener;
-    private Action? _cancelListener;
     private Action<SelectBannerDataView>? _bannerHandler;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
@@ -38,16 +36,8 @@ public sealed class SelectBannerPopUp : ClosablePopUp
 
     protected override void OnEnableLogic()
     {
-        _confirmListener ??= Confirm;
-        _cancelListener ??= Cancel;
-        _confirmButton?.onClick.AddListener(_confirmListener);
-        _cancelButton?.onClick.AddListener(_cancelListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_confirmListener != null) _confirmButton?.onClick.RemoveListener(_confirmListener);
-        if (_cancelListener != null) _cancelButton?.onClick.RemoveListener(_cancelListener);
+        Listen(_confirmButton?.onClick, Confirm);
+        Listen(_cancelButton?.onClick, Cancel);
     }
 
     protected override void OnShowStart()

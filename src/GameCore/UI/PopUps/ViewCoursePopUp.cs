@@ -17,7 +17,6 @@ public sealed class ViewCoursePopUp : ClosablePopUp
     [SerializeField] internal MemoryCourseView? _memoryCourseView;
     [SerializeField] internal Label? _pityPointText;
     [SerializeField] internal Button? _cancelButton;
-    private Action? _cancelListener;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
 
@@ -29,13 +28,7 @@ public sealed class ViewCoursePopUp : ClosablePopUp
 
     protected override void OnEnableLogic()
     {
-        _cancelListener ??= CancelCourse;
-        _cancelButton?.onClick.AddListener(_cancelListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_cancelListener != null) _cancelButton?.onClick.RemoveListener(_cancelListener);
+        Listen(_cancelButton?.onClick, CancelCourse);
     }
 
     protected override void OnShowStart()
