@@ -10,7 +10,7 @@ using GameCore.WishSystem.Views;
 namespace GameCore.UI.Views;
 
 /// <summary>One selectable featured memory: art, name, owned mark and rank, and a selection frame.</summary>
-public sealed class MemoryCourseView : Component, IPoolItem<MemoryCourseView>
+public sealed class MemoryCourseView : Component, IPoolItem<MemoryCourseView>, IPickableView<MemoryCourseView>
 {
     [SerializeField] internal Image? _memoryIcon;
     [SerializeField] internal Label? _memoryTitle;

@@ -9,7 +9,7 @@ using GameCore.WishSystem.Configs;
 namespace GameCore.WishSystem.Views;
 
 /// <summary>One event banner in the selection list: its title, its featured memories and a selection mark.</summary>
-public sealed class SelectBannerDataView : Component, IPoolItem<SelectBannerDataView>
+public sealed class SelectBannerDataView : Component, IPoolItem<SelectBannerDataView>, IPickableView<SelectBannerDataView>
 {
     [SerializeField] internal MonoPool<MemoryCourseView> _memoryViewsPool = new();
     [SerializeField] internal Label? _title;
