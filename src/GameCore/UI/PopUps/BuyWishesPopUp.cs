@@ -13,7 +13,7 @@ using GameCore.UI.Labels;
 namespace GameCore.UI.PopUps;
 
 /// <summary>Buys a chosen number of wishes of one wish currency for soft currency, picked with a slider.</summary>
-public sealed class BuyWishesPopUp : ClosablePopUp
+public sealed class BuyWishesPopUp : ClosablePopUp, ICurrencyPopUp
 {
     [SerializeField] internal Label? _title;
     [SerializeField] internal IconLabelDataPanel? _currencyPanel;
