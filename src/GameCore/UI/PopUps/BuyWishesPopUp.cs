@@ -13,34 +13,17 @@ using GameCore.UI.Labels;
 namespace GameCore.UI.PopUps;
 
 /// <summary>Buys a chosen number of wishes of one wish currency for soft currency, picked with a slider.</summary>
-public sealed class BuyWishesPopUp : ClosablePopUp, ICurrencyPopUp
+public sealed class BuyWishesPopUp : WishPurchasePopUp, ICurrencyPopUp
 {
     [SerializeField] internal Label? _title;
     [SerializeField] internal IconLabelDataPanel? _currencyPanel;
     [SerializeField] internal Label? _ownedText;
     [SerializeField] internal Label? _purchaseCountText;
-    [SerializeField] internal Label? _priceText;
-    [SerializeField] internal Color _priceNotEnoughColor = new(1f, 0.42f, 0.42f, 1f);
-    [SerializeField] internal Button? _purchaseButton;
     [SerializeField] internal Slider? _slider;
     [SerializeField] internal Button? _minusButton;
     [SerializeField] internal Button? _plusButton;
-    private Color _priceEnoughColor = Color.white;
     private CurrencyConfig? _currencyConfig;
     private CurrencyModel? _wishCurrencyModel;
-    private readonly SingleNotifierLabel _notEnoughNotifier = new();
-
-    [Inject] public SoftCurrencyModel softCurrencyModel { get; private set; } = null!;
-
-    [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
-
-    [Inject] public CurrenciesController currenciesController { get; private set; } = null!;
-
-    [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
-
-    [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
-
-    private static int wishPrice => CurrenciesSettings.data?.wishPrice ?? 0;
 
     /// <summary>The soft currency's worth in wishes, at least 1.</summary>
     public int maxCount
@@ -55,17 +38,10 @@ public sealed class BuyWishesPopUp : ClosablePopUp, ICurrencyPopUp
 
     private int count => (int)(_slider?.value ?? 1f);
 
-    private bool affordable => softCurrencyModel.amount >= count * wishPrice;
-
-    protected override void OnInitialize()
-    {
-        if (_priceText != null) _priceEnoughColor = _priceText.color;
-    }
-
     protected override void OnEnableLogic()
     {
+        base.OnEnableLogic();
         Listen(_slider?.onValueChanged, OnSliderChanged);
-        Listen(_purchaseButton?.onClick, OnPurchaseClick);
         Listen(_minusButton?.onClick, () => Step(-1));
         Listen(_plusButton?.onClick, () => Step(1));
     }
@@ -86,7 +62,7 @@ public sealed class BuyWishesPopUp : ClosablePopUp, ICurrencyPopUp
             _slider.SetValueWithoutNotify(1);
             OnSliderChanged(1);
         }
-        if (_priceText != null) _priceText.color = affordable ? _priceEnoughColor : _priceNotEnoughColor;
+        ShowPriceColor(count);
     }
 
     private void OnSliderChanged(float value)
@@ -104,32 +80,23 @@ public sealed class BuyWishesPopUp : ClosablePopUp, ICurrencyPopUp
 
     private void Step(int delta)
     {
-        hapticService?.Selection();
-        buttonClickSoundConductor?.Play();
+        Feedback();
         if (_slider != null) _slider.value += delta;
     }
 
-    private void OnPurchaseClick()
+    protected override void OnPurchaseClick()
     {
-        hapticService?.Selection();
-        buttonClickSoundConductor?.Play();
+        Feedback();
         var wishes = _wishCurrencyModel;
         if (wishes == null || _currencyConfig == null) return;
-        if (affordable)
+        int n = count;
+        if (!TryPurchase(wishes, n, noticeRaise: 10f)) return;
+        var reward = popUpsStorage?.Get<RewardPopUp>();
+        if (reward != null)
         {
-            int n = count;
-            wishes.Earn(n, true);
-            softCurrencyModel.Use(n * wishPrice);
-            var reward = popUpsStorage?.Get<RewardPopUp>();
-            if (reward != null)
-            {
-                reward.AddItem(_currencyConfig.icon, CurrencyDisplay.PlainDecimal(n));
-                reward.Show();
-            }
-            Hide();
-            return;
+            reward.AddItem(_currencyConfig.icon, CurrencyDisplay.PlainDecimal(n));
+            reward.Show();
         }
-        float y = (_purchaseButton?.transform.position.Y ?? 0f) + 10f;
-        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + wishes.config.title + ".", y);
+        Hide();
     }
 }
