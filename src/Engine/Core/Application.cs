@@ -8,6 +8,7 @@ namespace Engine.Core;
 public sealed class Application : IDisposable
 {
     private readonly Dictionary<Type, object> _services = [];
+    private readonly object _servicesLock = new();
 
     public Application(ApplicationOptions? options = null)
     {
@@ -69,17 +70,27 @@ public sealed class Application : IDisposable
     /// <summary>Raised when something asks the application to quit; the host ends its loop.</summary>
     public event Action? quitRequested;
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        lock (_servicesLock) _services[typeof(T)] = service;
+    }
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? GetService<T>() where T : class
+    {
+        lock (_servicesLock) return _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    }
 
     /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
     public T GetOrAddService<T>(Func<Application, T> create) where T : class
     {
-        if (GetService<T>() is { } existing) return existing;
-        var service = create(this);
-        SetService(service);
-        return service;
+        // One service even when a background reader (a decoder, the audio thread) asks first.
+        lock (_servicesLock)
+        {
+            if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+            var service = create(this);
+            _services[typeof(T)] = service;
+            return service;
+        }
     }
 
     public T RequireService<T>() where T : class =>
@@ -110,10 +121,12 @@ public sealed class Application : IDisposable
     {
         NotifyQuit();
         routines.StopAll();
-        foreach (var service in _services.Values.Distinct())
+        object[] services;
+        lock (_servicesLock) services = [.. _services.Values.Distinct()];
+        foreach (var service in services)
         {
             if (service is IDisposable d && service is not Application) d.Dispose();
         }
-        _services.Clear();
+        lock (_servicesLock) _services.Clear();
     }
 }
