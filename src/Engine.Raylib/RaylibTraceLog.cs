@@ -14,7 +14,8 @@ public static unsafe class RaylibTraceLog
 {
     public const string Prefix = "Raylib: ";
 
-    /// <summary>From information up; Raylib's debug and trace lines are for its own developers.</summary>
+    /// <summary>From information up; Raylib's debug and trace lines are for its own developers. Called before
+    /// the window or the audio device opens, so their reports are the first lines forwarded; again is harmless.</summary>
     public static void Install()
     {
         RL.SetTraceLogLevel(TraceLogLevel.Info);
