@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Input;
-using RL = Raylib_cs.Raylib;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
@@ -12,13 +12,21 @@ namespace Engine.Raylib;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly MouseButton[] _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly Vector2 OffWindow = new(-100000f, -100000f);
 
     public void Poll(InputState state)
     {
         int height = RL.GetScreenHeight();
         var mouse = RL.GetMousePosition();
-        state.SetMousePosition(new Vector2(mouse.X, height - mouse.Y));
-        for (int b = 0; b < _buttons.Length; b++) state.SetMouseButton(b, RL.IsMouseButtonDown(_buttons[b]));
+        bool anyDown = false;
+        for (int b = 0; b < _buttons.Length; b++)
+        {
+            bool down = RL.IsMouseButtonDown(_buttons[b]);
+            state.SetMouseButton(b, down);
+            anyDown |= down;
+        }
+        // A cursor that left the window hovers nothing; a drag that leaves it keeps following the cursor.
+        state.SetMousePosition(RL.IsCursorOnScreen() || anyDown ? new Vector2(mouse.X, height - mouse.Y) : OffWindow);
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) state.AddScroll(wheel);
         foreach (var (key, raylib) in KeyMap.pairs) state.SetKey(key, RL.IsKeyDown(raylib));

@@ -8,7 +8,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The desktop window: resizable, portrait 540×960 unless the preferences remember another size, titled
-/// "Wishbound". It keeps the size it was left at and takes screenshots of presented frames.
+/// "Wishbound". It keeps the size it was left at, switches to full screen and back, and takes screenshots of
+/// presented frames.
 /// </summary>
 public sealed class RaylibWindow : IWindow
 {
@@ -32,6 +33,9 @@ public sealed class RaylibWindow : IWindow
     public int height { get; private set; }
 
     public RectangleF safeArea => new(0, 0, width, height);
+
+    /// <summary>True while the window covers its monitor without borders.</summary>
+    public bool isFullScreen => isOpen && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public string title
     {
@@ -60,12 +64,54 @@ public sealed class RaylibWindow : IWindow
         Refresh();
     }
 
-    /// <summary>Reads the current size; remembers a new size once the user stopped resizing.</summary>
+    /// <summary>
+    /// Full screen as a borderless window over the monitor (no video mode change, so the desktop keeps its
+    /// resolution); the second call restores the window where it was.
+    /// </summary>
+    public void ToggleFullScreen()
+    {
+        if (!isOpen) return;
+        RL.ToggleBorderlessWindowed();
+        _sinceResize = -1f;
+        Refresh();
+        // The new size arrives with the next frame.
+        Log.Info(isFullScreen ? "Window: full screen." : "Window: windowed.");
+    }
+
+    /// <summary>Shows the PNG at <paramref name="pngPath"/> as the window's icon; a missing or broken file keeps the default.</summary>
+    public void SetIcon(string pngPath)
+    {
+        if (!isOpen) return;
+        if (!File.Exists(pngPath))
+        {
+            Log.Warning($"No window icon at {pngPath}.");
+            return;
+        }
+        var image = RL.LoadImage(pngPath);
+        if (!RL.IsImageValid(image))
+        {
+            Log.Warning($"The window icon {pngPath} could not be decoded.");
+            return;
+        }
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            RL.SetWindowIcon(image);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Reads the current size; remembers a new window size once the user stopped resizing.</summary>
     public void Refresh(float deltaTime = 0f)
     {
         width = RL.GetScreenWidth();
         height = RL.GetScreenHeight();
-        if (RL.IsWindowResized()) _sinceResize = 0f;
+        // The monitor's size is not the window's: full screen leaves the remembered size alone.
+        if (isFullScreen) _sinceResize = -1f;
+        else if (RL.IsWindowResized()) _sinceResize = 0f;
         else if (_sinceResize >= 0f)
         {
             _sinceResize += deltaTime;
@@ -97,7 +143,7 @@ public sealed class RaylibWindow : IWindow
     public void Close()
     {
         if (!isOpen) return;
-        if (_sinceResize >= 0f) RememberSize();
+        if (_sinceResize >= 0f && !isFullScreen) RememberSize();
         while (_screenshots.TryDequeue(out var pending)) pending.Complete("the window closed");
         RL.CloseWindow();
         isOpen = false;

@@ -1,5 +1,7 @@
+using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting.Automation;
+using Engine.Input;
 using Engine.Net;
 using Engine.Rendering.Text;
 using Engine.Storage;
@@ -9,7 +11,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Runs an application in the desktop window with the real clock: a frame per displayed frame at the target
-/// rate, until the window is closed, the application quits, or the automation script ends.
+/// rate, until the window is closed, the application quits, or the automation script ends. F11 toggles full screen.
 /// </summary>
 public static class RaylibWindowHost
 {
@@ -27,6 +29,7 @@ public static class RaylibWindowHost
         });
         var window = new RaylibWindow(application.preferences);
         window.Open(options.windowSize);
+        SetIcon(window, options);
         RaylibRenderer? renderer = null;
         try
         {
@@ -50,6 +53,8 @@ public static class RaylibWindowHost
                 application.NotifyPause(Raylib_cs.Raylib.IsWindowMinimized());
                 runner?.BeforeFrame();
                 if (runner is { isFinished: true }) break;
+                // Read from the frame's input, so a script's key press toggles it too.
+                if (ui.input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
                 double now = time.realtimeSeconds;
                 float delta = (float)Math.Clamp(now - last, 0, 0.1);
                 last = now;
@@ -66,5 +71,13 @@ public static class RaylibWindowHost
             renderer?.Dispose();
             window.Close();
         }
+    }
+
+    private static void SetIcon(RaylibWindow window, WindowHostOptions options)
+    {
+        if (options.iconResource == null) return;
+        var folder = ResourcesFolder.Locate(options.contentFolder);
+        if (folder == null) return;
+        window.SetIcon(Path.Combine(folder, options.iconResource + ".png"));
     }
 }

@@ -86,6 +86,9 @@ public static class HostSelector
         return HeadlessScriptHost.Run(host, script);
     }
 
+    /// <summary>The window's icon, made by ContentForge.</summary>
+    internal const string WindowIcon = "Art/Icons/app-icon";
+
     private static int RunWindow(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate)
     {
         // Without a display the window library aborts the process; say what to do instead.
@@ -97,7 +100,7 @@ public static class HostSelector
         }
         try
         {
-            return RaylibWindowHost.Run(new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize), app => populate(options, app));
+            return RaylibWindowHost.Run(new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize, WindowIcon), app => populate(options, app));
         }
         catch (InvalidOperationException e)
         {

@@ -14,6 +14,7 @@ public sealed class DrawContext
     private DrawList _list = null!;
     private Matrix4x4 _matrix;
     private Color _multiplier;
+    private bool _lifts;
     private Color? _replacement;
     private Vector2 _offset;
     private RectangleF _clip;
@@ -37,6 +38,7 @@ public sealed class DrawContext
         _matrix = matrix;
         var t = target.tint;
         _multiplier = new Color(t.r, t.g, t.b, t.a * alpha);
+        _lifts = t.r > 1f || t.g > 1f || t.b > 1f;
         _replacement = null;
         _offset = Vector2.Zero;
         _clip = clip;
@@ -105,7 +107,14 @@ public sealed class DrawContext
         var local = v.position;
         var p = Vector3.Transform(new Vector3(local, 0), _matrix);
         var c = v.color;
-        c = _replacement is { } shadow ? new Color(shadow.r, shadow.g, shadow.b, shadow.a * c.a * _multiplier.a) : c * _multiplier;
+        c = _replacement is { } shadow ? new Color(shadow.r, shadow.g, shadow.b, shadow.a * c.a * _multiplier.a)
+            : _lifts ? Lift(c, _multiplier)
+            : c * _multiplier;
         return new DrawVertex(new Vector2(p.X, p.Y) + _offset, v.uv, c);
     }
+
+    /// <summary>A tint channel above 1 brightens toward white by its excess instead of multiplying.</summary>
+    private static Color Lift(Color c, Color tint) => new(Channel(c.r, tint.r), Channel(c.g, tint.g), Channel(c.b, tint.b), c.a * tint.a);
+
+    private static float Channel(float value, float tint) => tint <= 1f ? value * tint : value + (1f - value) * MathF.Min(1f, tint - 1f);
 }

@@ -30,7 +30,10 @@ public abstract class Graphic : Component, IRectTransformListener
         set => _raycastTarget = value;
     }
 
-    /// <summary>A colour multiplied over <see cref="color"/> by controls (hover and press feedback).</summary>
+    /// <summary>
+    /// A colour applied over <see cref="color"/> by controls (hover and press feedback): multiplied, except that a
+    /// channel above 1 brightens toward white by its excess (1.2 goes a fifth of the way).
+    /// </summary>
     public Color tint
     {
         get => _tint;

@@ -116,6 +116,50 @@ public sealed class DemoSceneWindowTests : IDisposable
     }
 
     [Fact]
+    public void F11_covers_the_screen_and_a_second_F11_gives_back_the_window_and_its_remembered_size()
+    {
+        var run = Run($"""
+            wait 3f
+            key f11
+            wait 10f
+            screenshot {File("full.png")}
+            key f11
+            wait 10f
+            screenshot {File("windowed.png")}
+            """);
+        if (run == null) return;
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.error}");
+        var full = new Screenshot(File("full.png"));
+        Assert.Equal((1600, 1200), (full.width, full.height));
+        var windowed = new Screenshot(File("windowed.png"));
+        Assert.Equal((540, 960), (windowed.width, windowed.height));
+        var preferences = System.IO.File.ReadAllText(File("data/preferences.json"));
+        Assert.Contains("\"Window.Width\": 540", preferences);
+        Assert.Contains("\"Window.Height\": 960", preferences);
+    }
+
+    [Fact]
+    public void The_pointer_resting_on_a_button_lights_it_up()
+    {
+        var run = Run($"""
+            wait 3f
+            dump {File("dump.json")}
+            screenshot {File("away.png")}
+            click Play
+            wait 10f
+            screenshot {File("hover.png")}
+            """);
+        if (run == null) return;
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.error}");
+        using var dump = Dump.Load(File("dump.json"));
+        var play = Dump.Object(dump, "Canvas/PlayButton").GetProperty("rect");
+        int x = (int)(play.GetProperty("x").GetDouble() + 12), y = (int)(play.GetProperty("y").GetDouble() + play.GetProperty("height").GetDouble() / 2);
+        var away = new Screenshot(File("away.png")).At(x, y);
+        var hover = new Screenshot(File("hover.png")).At(x, y);
+        Assert.True(hover.r + hover.g + hover.b > away.r + away.g + away.b + 30, $"hovered {hover} is not lighter than {away}");
+    }
+
+    [Fact]
     public void A_failing_step_makes_the_window_exit_non_zero_and_name_the_step()
     {
         var run = Run("wait 2f\nclick Play\nexpect-text Clicks: 7\n");

@@ -147,6 +147,37 @@ public class LifecycleTests
         Assert.False(template.activeInHierarchy);
     }
 
+    private sealed class PropertyHolder : Component
+    {
+        [field: SerializeField] public SceneObject? target { get; set; }
+
+        [field: SerializeField]
+        public float clamped
+        {
+            get;
+            set => field = Math.Max(1f, value);
+        } = 1f;
+
+        public int runtimeOnly { get; set; }
+    }
+
+    [Fact]
+    public void Instantiate_copies_the_backing_fields_of_authored_properties_and_remaps_them()
+    {
+        var (host, _) = NewHost();
+        var template = new SceneObject("T");
+        var holder = template.AddComponent<PropertyHolder>();
+        holder.target = new SceneObject("Inner", template);
+        holder.clamped = 4f;
+        holder.runtimeOnly = 5;
+
+        var copied = SceneObject.Instantiate(template, null, host.application).GetComponent<PropertyHolder>()!;
+
+        Assert.Same(copied.sceneObject.Find("Inner"), copied.target);
+        Assert.Equal(4f, copied.clamped);
+        Assert.Equal(0, copied.runtimeOnly);
+    }
+
     [Serializable]
     private sealed class Description
     {

@@ -61,20 +61,31 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Hover_and_press_tint_the_button_and_leaving_restores_it()
+    public void Hover_lights_the_button_up_a_press_darkens_it_and_leaving_restores_it()
     {
         var (ui, button, _) = WithButton();
         using var _ui = ui;
         var graphic = button.targetGraphic!;
+        graphic.color = new Color(0.8f, 0.5f, 0.2f);
+        Color Drawn()
+        {
+            ui.Frame(10);
+            return ui.host.ui.drawList.items[^1].v0.color;
+        }
+        var normal = Drawn();
+
         ui.Move(ui.Screen(0, 0));
-        ui.Frame(10);
+        var hovered = Drawn();
         Assert.Equal(button.colors.highlighted, graphic.tint);
+        Assert.True(hovered.r > normal.r && hovered.g > normal.g && hovered.b > normal.b, $"hovered {hovered} is not lighter than {normal}");
+        Assert.True(hovered.r <= 1f && hovered.a == normal.a);
         ui.Press(ui.Screen(0, 0));
-        ui.Frame(10);
+        var pressed = Drawn();
         Assert.Equal(button.colors.pressed, graphic.tint);
+        Assert.True(pressed.r < normal.r && pressed.b < normal.b, $"pressed {pressed} is not darker than {normal}");
         ui.Release(ui.Screen(0, 0));
         ui.Move(ui.Screen(500, 0));
-        ui.Frame(10);
+        Assert.Equal(normal, Drawn());
         Assert.Equal(button.colors.normal, graphic.tint);
     }
 

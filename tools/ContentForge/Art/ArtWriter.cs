@@ -13,8 +13,9 @@ public static class ArtWriter
         jobs.AddRange(book.Memories.Select(m => (ContentPaths.CardArt(m.Id), (Func<Canvas>)(() => CardPainter.Paint(m, seed)))));
         jobs.AddRange(Enum.GetValues<CardColor>().Select(col => (ContentPaths.Icon($"color-{col}"), (Func<Canvas>)(() => IconPainter.ColorIcon(col)))));
         jobs.AddRange(Enum.GetValues<CardRole>().Select(r => (ContentPaths.Icon($"role-{r}"), (Func<Canvas>)(() => IconPainter.RoleIcon(r)))));
-        jobs.AddRange(CurrencySpec.All.Select(cur => (ContentPaths.Icon(cur.Icon), (Func<Canvas>)(() => IconPainter.Currency(cur)))));
+        jobs.AddRange(CurrencyEntry.All.Select(cur => (ContentPaths.Icon(cur.Icon), (Func<Canvas>)(() => IconPainter.Currency(cur)))));
         jobs.Add((ContentPaths.Icon("star"), IconPainter.StarIcon));
+        jobs.Add((ContentPaths.Icon("app-icon"), IconPainter.AppIcon));
         jobs.AddRange(Enumerable.Range(0, SettingsWriter.MaxRank + 1)
             .Select(r => (ContentPaths.Rank(r), (Func<Canvas>)(() => IconPainter.RankBadge(r, SettingsWriter.MaxRank)))));
         jobs.AddRange(book.AllBanners.Select(b => (ContentPaths.BannerArt(b.Id), (Func<Canvas>)(() => BannerPainter.Paint(b, b == book.StandardBanner, seed)))));

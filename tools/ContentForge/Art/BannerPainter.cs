@@ -14,7 +14,7 @@ public static class BannerPainter
     public const int Width = 540;
     public const int Height = 960;
 
-    public static Canvas Paint(BannerSpec banner, bool standard, ulong seed)
+    public static Canvas Paint(BannerEntry banner, bool standard, ulong seed)
     {
         var rng = ForgeRandom.Derive(seed, "banner:" + banner.Id);
         var noise = new Noise(ForgeRandom.Derive(seed, "banner-noise:" + banner.Id));
@@ -57,10 +57,45 @@ public static class BannerPainter
         c.FillAll(Raster.Paint.Vertical(0, Height * 0.16f, Gradient.Of(Rgba.Black.WithAlpha(0.45f), Rgba.Black.WithAlpha(0))));
         c.FillAll(Raster.Paint.Vertical(Height * 0.78f, Height, Gradient.Of(Rgba.Black.WithAlpha(0), Rgba.Black.WithAlpha(0.55f))));
         ArtKit.Vignette(c, 0.35f, 0.55f);
+        KeepLightTextReadable(c);
         return c;
     }
 
-    private static void Featured(Canvas c, BannerSpec banner, ForgeRandom rng)
+    /// <summary>Light of a relative luminance above this is compressed (see <see cref="KeepLightTextReadable"/>).</summary>
+    public const float LuminanceKnee = 0.2f;
+
+    /// <summary>
+    /// The screen writes light captions anywhere over the key art, so no large area may glare: luminance above
+    /// the knee is compressed to under a third, hue kept, so a bright theme stays warm and glowing but never near white.
+    /// </summary>
+    private static void KeepLightTextReadable(Canvas c)
+    {
+        var px = c.Pixels;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3];
+            if (a <= 0)
+            {
+                continue;
+            }
+            float r = Linear(px[i] / a), g = Linear(px[i + 1] / a), b = Linear(px[i + 2] / a);
+            float l = 0.2126f * r + 0.7152f * g + 0.0722f * b;
+            if (l <= LuminanceKnee)
+            {
+                continue;
+            }
+            float k = (LuminanceKnee + (l - LuminanceKnee) * 0.3f) / l;
+            px[i] = Encode(r * k) * a;
+            px[i + 1] = Encode(g * k) * a;
+            px[i + 2] = Encode(b * k) * a;
+        }
+    }
+
+    private static float Linear(float v) => (v = Math.Clamp(v, 0f, 1f)) <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
+    private static float Encode(float v) => v <= 0.0031308f ? v * 12.92f : 1.055f * MathF.Pow(v, 1 / 2.4f) - 0.055f;
+
+    private static void Featured(Canvas c, BannerEntry banner, ForgeRandom rng)
     {
         int n = banner.Featured.Count;
         // the first featured memory stands in front; the others flank it a little further back
@@ -79,7 +114,7 @@ public static class BannerPainter
             float u = Width * (n == 1 ? 0.2f : i == 0 ? 0.16f : 0.13f);
             float cx = Width * (0.5f + slot * 0.3f);
             float baseY = Height * (i == 0 ? 1.02f : 0.93f);
-            var bust = Busts.Create(ch.Hair, cx, baseY, u, mirror: slot > 0, tilt: slot * -0.06f);
+            var bust = Busts.Create(ch, cx, baseY, u, mirror: slot > 0, tilt: slot * -0.06f);
             var emblem = Emblems.Create(ch.Emblem, bust.HeadX, bust.HeadY - 1.4f * u, u * (n == 1 ? 4.6f : 4.2f));
             c.Glow(bust.HeadX, bust.HeadY, u * 4, pal.Glow, 0.35f);
             CharacterPainter.Emblem(c, ch, emblem, 0.5f, 0.35f);
@@ -92,7 +127,7 @@ public static class BannerPainter
         }
     }
 
-    private static void Constellation(Canvas c, BannerSpec banner)
+    private static void Constellation(Canvas c, BannerEntry banner)
     {
         int n = banner.Featured.Count;
         var points = new List<(float X, float Y)>();
@@ -124,7 +159,7 @@ public static class BannerPainter
             var m = banner.Featured[i];
             float cx = Width * (0.14f + 0.72f * i / (n - 1));
             float u = Width * 0.052f;
-            var bust = Busts.Create(m.Character.Hair, cx, Height * (0.97f - (i % 2) * 0.03f), u, mirror: i >= n / 2 + 1);
+            var bust = Busts.Create(m.Character, cx, Height * (0.97f - (i % 2) * 0.03f), u, mirror: i >= n / 2 + 1);
             CharacterPainter.Silhouette(c, m.Character, bust, (Width / 2f, Height * 0.4f), ColorPalette.For(m.Color, m.Role).Glow, 2.5f, ColorPalette.Base(m.Color));
         }
     }

@@ -3,10 +3,10 @@ using ContentForge.Raster;
 namespace ContentForge.Art;
 
 /// <summary>
-/// A character silhouette in layers: hair behind the head, the body (head, neck, shoulders),
-/// an optional garment (scarf, cloak, armour) and hair or hat in front.
+/// A character in layers: hair behind the head, the body (head, neck, shoulders), an optional garment (scarf,
+/// cloak, armour), the face, and hair or hat in front.
 /// </summary>
-public sealed record Bust(Shape HairBack, Shape Body, Shape? Garment, Shape HairFront, float HeadX, float HeadY, float Unit)
+public sealed record Bust(Shape HairBack, Shape Body, Shape? Garment, Shape HairFront, float HeadX, float HeadY, float Unit, Face? Face = null)
 {
     public Shape Silhouette
     {
@@ -18,5 +18,5 @@ public sealed record Bust(Shape HairBack, Shape Body, Shape? Garment, Shape Hair
     }
 
     public Bust Map(Func<Shape, Shape> f, float headX, float headY) =>
-        new(f(HairBack), f(Body), Garment is null ? null : f(Garment), f(HairFront), headX, headY, Unit);
+        new(f(HairBack), f(Body), Garment is null ? null : f(Garment), f(HairFront), headX, headY, Unit, Face?.Map(f));
 }

@@ -4,14 +4,15 @@ using ContentForge.Raster;
 namespace ContentForge.Art;
 
 /// <summary>
-/// Head-and-shoulders silhouettes. The hair (or hat, hood) is what tells the characters apart,
-/// so it is exaggerated; faces are left to the imagination.
+/// Head-and-shoulders figures. The hair (or hat, hood) tells the characters apart from afar, so it is
+/// exaggerated; up close the face does (see <see cref="Faces"/>).
 /// </summary>
 public static class Busts
 {
     /// <summary>u is roughly the head's radius; the torso runs from the shoulders down past baseY.</summary>
-    public static Bust Create(HairStyle hair, float cx, float baseY, float u, bool mirror = false, float tilt = 0)
+    public static Bust Create(CharacterEntry character, float cx, float baseY, float u, bool mirror = false, float tilt = 0)
     {
+        var hair = character.Hair;
         float hy = baseY - 3.6f * u;
         var head = Shape.Ellipse(cx, hy, 0.78f * u, 0.97f * u);
         var neck = Shape.RoundRect(cx - 0.3f * u, hy + 0.5f * u, cx + 0.3f * u, hy + 1.9f * u, 0.15f * u);
@@ -28,7 +29,7 @@ public static class Busts
             HairStyle.WideHat => WideHat(cx, hy, u),
             _ => Ponytail(cx, hy, u),
         };
-        var bust = new Bust(back, body, garment, front, cx, hy, u);
+        var bust = new Bust(back, body, garment, front, cx, hy, u, Faces.Create(character.Face, cx, hy, u));
         if (tilt != 0)
         {
             // lean from the base, like a head turning towards the light

@@ -13,7 +13,7 @@ public static class CardPainter
     public const int Width = 360;
     public const int Height = 480;
 
-    public static Canvas Paint(MemorySpec m, ulong seed)
+    public static Canvas Paint(MemoryEntry m, ulong seed)
     {
         var rng = ForgeRandom.Derive(seed, "card:" + m.Id);
         var noise = new Noise(ForgeRandom.Derive(seed, "card-noise:" + m.Id));
@@ -27,7 +27,7 @@ public static class CardPainter
 
         float u = Width * rng.Range(0.15f, 0.165f);
         float cx = Width * (0.5f + rng.Range(-0.07f, 0.07f));
-        var bust = Busts.Create(ch.Hair, cx, Height * rng.Range(1.0f, 1.05f), u, rng.Chance(0.5f), rng.Range(-0.1f, 0.1f));
+        var bust = Busts.Create(ch, cx, Height * rng.Range(1.0f, 1.05f), u, rng.Chance(0.5f), rng.Range(-0.1f, 0.1f));
         // the emblem floats beside the head, on the side with more room
         float side = bust.HeadX < Width / 2f ? 1 : -1;
         float size = u * rng.Range(2.3f, 2.7f);

@@ -3,10 +3,10 @@ using ContentForge.Raster;
 
 namespace ContentForge.Art;
 
-/// <summary>Draws a character's emblem and silhouette, lit from a given point.</summary>
+/// <summary>Draws a character's emblem and figure, lit from a given point.</summary>
 public static class CharacterPainter
 {
-    public static void Emblem(Canvas c, CharacterSpec ch, Shape emblem, float opacity, float glow)
+    public static void Emblem(Canvas c, CharacterEntry ch, Shape emblem, float opacity, float glow)
     {
         emblem = emblem.Bake(c.Width, c.Height);
         var b = emblem.Bounds;
@@ -16,13 +16,13 @@ public static class CharacterPainter
         c.Fill(emblem.Outline(1.4f), ch.Light, 1f, BlendMode.Add, 0.5f * opacity);
     }
 
-    public static Rgba HairColor(CharacterSpec ch) => Rgba.Lerp(ch.Deep, ch.Primary, 0.28f);
+    public static Rgba HairColor(CharacterEntry ch) => Rgba.Lerp(ch.Deep, ch.Primary, 0.28f);
 
     /// <summary>
-    /// The silhouette: a halo, layers that keep a hint of the character's colours, a rim of light on
-    /// the side facing the light, and a brooch in the card's colour.
+    /// The figure: a halo, clothes in the character's colours, their face, a rim of light on the side facing
+    /// the light, and a brooch in the card's colour.
     /// </summary>
-    public static void Silhouette(Canvas c, CharacterSpec ch, Bust bust, (float X, float Y) light, Rgba lightColor, float rimWidth, Rgba? brooch = null)
+    public static void Silhouette(Canvas c, CharacterEntry ch, Bust bust, (float X, float Y) light, Rgba lightColor, float rimWidth, Rgba? brooch = null)
     {
         int w = c.Width, h = c.Height;
         float u = bust.Unit;
@@ -41,10 +41,13 @@ public static class CharacterPainter
         var hair = HairColor(ch);
         c.Fill(bust.HairBack.Bake(w, h, margin), Lit(hair.Scale(0.8f), 0.25f), 1.2f);
 
-        var deep = Rgba.Lerp(ch.Deep, Rgba.Black, 0.62f);
+        var deep = Rgba.Lerp(ch.Deep, Rgba.Black, 0.38f);
         var body = bust.Body.Bake(w, h, margin);
         c.Fill(body, Paint.Vertical(bust.HeadY - u, bust.HeadY + 6 * u, new Gradient((0, deep), (0.5f, Rgba.Lerp(deep, Rgba.Black, 0.45f)), (1, Rgba.Hex("#040409")))), 1.2f);
         c.Fill(body, Paint.Radial(bust.HeadX, bust.HeadY, u * 1.6f, Gradient.Of(ch.Primary.WithAlpha(0.16f), ch.Primary.WithAlpha(0))), 1.2f, BlendMode.Add);
+
+        var front = bust.HairFront.Bake(w, h, margin);
+        if (bust.Face is { } skin) FacePainter.Skin(c, ch, skin, front, bust, light, lightColor);
 
         // a V collar with a brooch
         float cy = bust.HeadY + 1.75f * u;
@@ -63,9 +66,10 @@ public static class CharacterPainter
             GemPainter.Draw(c, bust.HeadX, cy + 1.05f * u, 0.2f * u, gem, 6, 0.6f);
         }
 
-        var front = bust.HairFront.Bake(w, h, margin);
+        if (bust.Face is { } face) FacePainter.Features(c, ch, face, overHair: false);
         c.Fill(front, Lit(hair, 0.35f), 1.2f);
         c.Fill(front.Subtract(front.Translate(0, 0.12f * u)), Rgba.Lerp(ch.Light, lightColor, 0.5f), 1.5f, BlendMode.Add, 0.35f);
+        if (bust.Face is { } accessories) FacePainter.Features(c, ch, accessories, overHair: true);
 
         var rim = all.Subtract(all.Translate(lx * rimWidth, ly * rimWidth));
         c.Fill(rim, Rgba.Lerp(ch.Light, lightColor, 0.5f), 1.5f, BlendMode.Add, 0.95f);

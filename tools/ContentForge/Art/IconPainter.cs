@@ -17,7 +17,7 @@ public static class IconPainter
         c.Fill(Shape.Circle(m, m, 54).Outline(3), Gold.Sheen(Gold.Silver, 0, 0, Size, Size), 1.2f);
         GemPainter.Draw(c, m, m + 1, 36, col, 6, 0.7f);
         ArtKit.Sparkle(c, m + 20, m - 22, 12, Rgba.White, 0.9f);
-        return c;
+        return c.FadeEdges(c.Width / 12f);
     }
 
     public static Canvas RoleIcon(CardRole role)
@@ -45,7 +45,7 @@ public static class IconPainter
             c.Fill(rays, Gold.Sheen(Gold.Bright, m - 44, m - 44, m + 44, m + 44), 1.2f);
             c.Fill(disc, Paint.Radial(m - 6, m - 8, 30, Gradient.Of(Rgba.Hex("#FFFBE6"), Rgba.Hex("#FFD25A"), Rgba.Hex("#F08A1C"))), 1.2f);
         }
-        return c;
+        return c.FadeEdges(c.Width / 12f);
     }
 
     /// <summary>Rank badges grow from a plain stone shield to a radiant golden one, with one pip per rank.</summary>
@@ -62,12 +62,12 @@ public static class IconPainter
         };
         if (rank > 0)
         {
-            c.Glow(m, m, 40 + rank * 6, glow, 0.25f + 0.12f * rank);
+            c.Glow(m, m, 34 + rank * 4, glow, 0.25f + 0.12f * rank);
         }
         if (rank >= maxRank)
         {
             var rng = new Core.ForgeRandom(99);
-            ArtKit.LightRays(c, rng, m, m, 12, 64, glow, 0.35f);
+            ArtKit.LightRays(c, rng, m, m, 12, 48, glow, 0.35f);
         }
         var shield = Shape.Polygon([(m, 10), (m + 44, 24), (m + 40, 74), (m, 118), (m - 40, 74), (m - 44, 24)]).Grow(2);
         c.Fill(shield.Grow(3), Rgba.Hex("#0C0C14").WithAlpha(0.85f), 1.5f);
@@ -97,17 +97,17 @@ public static class IconPainter
             ArtKit.Sparkle(c, m + 30, 26, 13, Rgba.Hex("#FFF4C8"), 1f);
             ArtKit.Sparkle(c, m - 34, 70, 9, Rgba.Hex("#FFF4C8"), 0.8f);
         }
-        return c;
+        return c.FadeEdges(c.Width / 12f);
     }
 
-    public static Canvas Currency(CurrencySpec spec)
+    public static Canvas Currency(CurrencyEntry currency)
     {
         var c = new Canvas(Size, Size);
         float m = Size / 2f;
-        if (spec == CurrencySpec.Soft)
+        if (currency == CurrencyEntry.Soft)
         {
             // a stardust coin
-            c.Glow(m, m, 48, Gold.Glow, 0.3f);
+            c.Glow(m, m, 40, Gold.Glow, 0.3f);
             c.Fill(Shape.Circle(m, m + 3, 50), Rgba.Hex("#5A3206"), 1.5f);
             c.Fill(Shape.Circle(m, m, 50), Gold.Sheen(Gold.Bright, m - 50, m - 50, m + 50, m + 50), 1.2f);
             c.Fill(Shape.Circle(m, m, 40), Paint.Radial(m - 10, m - 14, 60, Gradient.Of(Rgba.Hex("#FFE9A0"), Rgba.Hex("#E0A030"), Rgba.Hex("#9A5A10"))), 1.2f);
@@ -117,9 +117,9 @@ public static class IconPainter
             c.Fill(star, Paint.Linear(m - 27, m - 27, m + 27, m + 27, Gradient.Of(Rgba.Hex("#FFFCEB"), Rgba.Hex("#FFD460"))), 1.2f);
             c.Fill(Shape.Arc(m, m, 45, 3, -2.6f, -1.6f), Rgba.White, 1.5f, BlendMode.Add, 0.6f);
             ArtKit.Sparkle(c, m + 32, m - 32, 14, Rgba.White, 1f);
-            return c;
+            return c.FadeEdges(c.Width / 12f);
         }
-        bool golden = spec == CurrencySpec.EventWish;
+        bool golden = currency == CurrencyEntry.EventWish;
         var core = golden ? Rgba.Hex("#FFB85A") : Rgba.Hex("#8CC8FF");
         var deep = golden ? Rgba.Hex("#C24A8A") : Rgba.Hex("#3A4FCF");
         var metal = golden ? Gold.Bright : Gold.Silver;
@@ -134,7 +134,7 @@ public static class IconPainter
         c.Fill(ring, Paint.Linear(0, 0, Size, Size, metal), 1.2f);
         c.Fill(Shape.Sparkle(m - 4, m + 4, 22, 0.14f), Rgba.White, 1.2f, BlendMode.Add, 0.9f);
         ArtKit.Sparkle(c, m + 30, m + 26, 10, Rgba.White, 0.9f);
-        return c;
+        return c.FadeEdges(c.Width / 12f);
     }
 
     public static Canvas StarIcon()
@@ -148,6 +148,34 @@ public static class IconPainter
         c.Fill(star, Paint.Linear(m - 20, 4, m + 20, 60, new Gradient((0, Rgba.Hex("#FFFBE0")), (0.45f, Rgba.Hex("#FFD45A")), (1, Rgba.Hex("#E08A10")))), 1.2f);
         var facet = Shape.Star(m, m + 2, 13, 0.46f, 5);
         c.Fill(facet, Rgba.Hex("#FFF6CC"), 1.2f, BlendMode.Normal, 0.55f);
-        return c;
+        return c.FadeEdges(c.Width / 12f);
+    }
+
+    /// <summary>The window's icon: a wish falling through a night sky, on a rounded tile that reads at 16 px.</summary>
+    public static Canvas AppIcon()
+    {
+        const int s = 256;
+        var c = new Canvas(s, s);
+        var tile = Shape.RoundRect(10, 10, s - 10, s - 10, 52);
+        c.Fill(tile.Translate(0, 4), Rgba.Black, 10f, BlendMode.Normal, 0.45f);
+        c.Fill(tile, Paint.Linear(0, 0, s, s, Gradient.Of(Rgba.Hex("#3B2A7A"), Rgba.Hex("#1A1D52"), Rgba.Hex("#0A0C26"))), 1.2f);
+        var rng = new Core.ForgeRandom(4711);
+        for (int i = 0; i < 26; i++)
+        {
+            float x = rng.Range(30, s - 30), y = rng.Range(30, s - 30);
+            c.Glow(x, y, rng.Range(0.8f, 1.8f), Rgba.Hex("#DCE6FF"), rng.Range(0.4f, 0.9f));
+        }
+        // the tail of the wish, from the upper right down to the star
+        var tail = Shape.Tapered(150, 106, 30, 226, 30, 3);
+        c.Fill(tail, Paint.Linear(150, 106, 226, 30, Gradient.Of(Rgba.Hex("#FFE9A0").WithAlpha(0.95f), Rgba.Hex("#FF8AD0").WithAlpha(0))), 8f, BlendMode.Add);
+        c.Glow(118, 138, 54, Gold.Glow, 0.55f);
+        var star = Shape.Star(118, 140, 70, 0.46f, 5, -MathF.PI / 2 + 0.18f);
+        c.Fill(star.Grow(5), Rgba.Hex("#5A3206"), 1.5f);
+        c.Fill(star, Paint.Linear(60, 80, 180, 210, new Gradient((0, Rgba.Hex("#FFFBE0")), (0.45f, Rgba.Hex("#FFD45A")), (1, Rgba.Hex("#E08A10")))), 1.2f);
+        c.Fill(Shape.Star(118, 140, 34, 0.46f, 5, -MathF.PI / 2 + 0.18f), Rgba.Hex("#FFF6CC"), 1.2f, BlendMode.Normal, 0.55f);
+        ArtKit.Sparkle(c, 196, 188, 26, Rgba.White, 1f);
+        ArtKit.Sparkle(c, 58, 62, 16, Rgba.Hex("#E6EEFF"), 0.8f);
+        c.Fill(tile.Outline(5), Gold.Sheen(Gold.Bright, 0, 0, s, s), 1.2f);
+        return c.FadeEdges(c.Width / 24f);
     }
 }

@@ -137,6 +137,9 @@ public static class UiPainter
     }
 
     /// <summary>A white glyph with a soft dark shadow, so it reads on any background and can be tinted.</summary>
+    /// <summary>Sprites on transparency fade out over their outer twelfth, so no halo or shadow is cut at the edge.</summary>
+    private static float EdgeBand(Canvas c) => MathF.Min(c.Width, c.Height) / 12f;
+
     private static Canvas Glyph(int size, Func<Canvas, float, Shape> make)
     {
         var c = new Canvas(size, size);
@@ -144,7 +147,7 @@ public static class UiPainter
         var shape = make(c, 48).Scale(k, 0, 0).Bake(size, size, 16);
         c.GlowShape(shape.Translate(0, 2.5f * k), Rgba.Black, 3 * k, 0.55f, BlendMode.Normal);
         c.Fill(shape, Paint.Vertical(0, size, Gradient.Of(Rgba.White, Rgba.Hex("#DCE3F5"))), 1.2f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Shape Chevron(float m, float dir) =>
@@ -204,7 +207,7 @@ public static class UiPainter
         var x = Shape.Capsule(m - 15, m - 15, m + 15, m + 15, 5.5f).Union(Shape.Capsule(m + 15, m - 15, m - 15, m + 15, 5.5f));
         c.Fill(x.Translate(0, 2), Rgba.Black, 3, BlendMode.Normal, 0.5f);
         c.Fill(x, Rgba.Hex("#F4F6FF"), 1.2f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas NewBadge()
@@ -223,7 +226,7 @@ public static class UiPainter
         var word = n.Union(e).Union(wl);
         c.Fill(word.Translate(0, 1.5f), Rgba.Hex("#7A0A2E"), 2f, BlendMode.Normal, 0.6f);
         c.Fill(word, Rgba.White, 1.2f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas Warning()
@@ -235,7 +238,7 @@ public static class UiPainter
         c.Fill(Shape.Circle(m, m, 17), Paint.Radial(m - 4, m - 6, 22, Gradient.Of(Rgba.Hex("#FF9A8A"), Rgba.Hex("#E8263A"))), 1.2f);
         c.Fill(Shape.Circle(m, m, 17).Outline(2), Rgba.White, 1.2f, BlendMode.Normal, 0.9f);
         c.Fill(Shape.Capsule(m, m - 9, m, m + 2, 2.8f).Union(Shape.Circle(m, m + 8.5f, 2.8f)), Rgba.White, 1.2f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas Bar(int w, int h, Rgba a, Rgba b, bool inset)
@@ -264,7 +267,7 @@ public static class UiPainter
         c.Fill(Shape.Circle(m, m + 2, 22), Rgba.Black, 4, BlendMode.Normal, 0.5f);
         c.Fill(Shape.Circle(m, m, 22), Gold.Sheen(Gold.Bright, m - 22, m - 22, m + 22, m + 22), 1.2f);
         c.Fill(Shape.Circle(m, m, 15), Paint.Radial(m - 4, m - 5, 20, Gradient.Of(Rgba.White, Rgba.Hex("#FFE6A8"))), 1.2f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas RadialGlow(int s)
@@ -277,7 +280,7 @@ public static class UiPainter
             float a = MathF.Max(0, 1 - d);
             return Rgba.White.WithAlpha(a * a * (0.35f + 0.65f * a));
         }));
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas Sparkle()
@@ -288,7 +291,7 @@ public static class UiPainter
         c.Fill(Shape.Sparkle(32, 32, 30, 0.1f), Rgba.White, 1.2f, BlendMode.Add, 0.95f);
         c.Fill(Shape.Sparkle(32, 32, 16, 0.12f, MathF.PI / 4), Rgba.White, 1.2f, BlendMode.Add, 0.5f);
         c.Glow(32, 32, 3, Rgba.White, 1f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas SoftCircle()
@@ -296,7 +299,7 @@ public static class UiPainter
         const int s = 64;
         var c = new Canvas(s, s);
         c.Fill(Shape.Circle(32, 32, 22), Rgba.White, 18f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas LoadingRing()
@@ -304,7 +307,7 @@ public static class UiPainter
         const int s = 128;
         var c = new Canvas(s, s);
         c.Fill(Shape.Circle(64, 64, 50).Outline(12), Paint.Conic(64, 64, Gradient.Of(Rgba.Hex("#FFFFFF"), Rgba.Hex("#BFD4FF"), Rgba.Hex("#FFFFFF"))), 1.2f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas Shard()
@@ -316,7 +319,7 @@ public static class UiPainter
         c.Fill(shard, Paint.Linear(18, 4, 46, 60, Gradient.Of(Rgba.Hex("#FFFFFF"), Rgba.Hex("#A8D8FF"), Rgba.Hex("#5A7CFF"))), 1.2f);
         c.Fill(Shape.Polygon([(32, 4), (46, 22), (32, 30), (18, 24)]), Rgba.White, 1f, BlendMode.Normal, 0.35f);
         c.Fill(Shape.Polygon([(32, 30), (40, 58), (24, 60)]), Rgba.Hex("#3A4FCF"), 1f, BlendMode.Normal, 0.3f);
-        return c;
+        return c.FadeEdges(EdgeBand(c));
     }
 
     private static Canvas CardSlot()

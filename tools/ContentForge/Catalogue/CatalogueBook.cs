@@ -10,23 +10,29 @@ public sealed class CatalogueBook
 {
     public CatalogueBook()
     {
-        var aria = new CharacterSpec("aria", "Aria", EmblemKind.Crescent, HairStyle.LongFlowing,
-            Rgba.Hex("#7FD3FF"), Rgba.Hex("#1D3F8F"), Rgba.Hex("#EAF6FF"));
-        var rowan = new CharacterSpec("rowan", "Rowan", EmblemKind.Flame, HairStyle.Spiky,
-            Rgba.Hex("#FF7A3D"), Rgba.Hex("#7A1710"), Rgba.Hex("#FFD98A"));
-        var lys = new CharacterSpec("lys", "Lys", EmblemKind.Lily, HairStyle.TwinBuns,
-            Rgba.Hex("#FF9AC8"), Rgba.Hex("#8A2F66"), Rgba.Hex("#FFF0F7"));
-        var sable = new CharacterSpec("sable", "Sable", EmblemKind.Feather, HairStyle.Hood,
-            Rgba.Hex("#B48CFF"), Rgba.Hex("#2A1846"), Rgba.Hex("#EBDDFF"));
-        var juniper = new CharacterSpec("juniper", "Juniper", EmblemKind.Leaf, HairStyle.WideHat,
-            Rgba.Hex("#7BE08A"), Rgba.Hex("#1B5436"), Rgba.Hex("#F4F0B4"));
-        var orin = new CharacterSpec("orin", "Orin", EmblemKind.Sun, HairStyle.Ponytail,
-            Rgba.Hex("#FFC94A"), Rgba.Hex("#8A4512"), Rgba.Hex("#FFF4D2"));
+        var aria = new CharacterEntry("aria", "Aria", EmblemKind.Crescent, HairStyle.LongFlowing,
+            Rgba.Hex("#7FD3FF"), Rgba.Hex("#1D3F8F"), Rgba.Hex("#EAF6FF"),
+            new FaceLook(Rgba.Hex("#F6DDD2"), Rgba.Hex("#3FA8E8"), EyeShape.Round, MouthShape.Smile, FaceMark.StarPin));
+        var rowan = new CharacterEntry("rowan", "Rowan", EmblemKind.Flame, HairStyle.Spiky,
+            Rgba.Hex("#FF7A3D"), Rgba.Hex("#7A1710"), Rgba.Hex("#FFD98A"),
+            new FaceLook(Rgba.Hex("#E3A97C"), Rgba.Hex("#E8551E"), EyeShape.Sharp, MouthShape.Grin, FaceMark.Plaster));
+        var lys = new CharacterEntry("lys", "Lys", EmblemKind.Lily, HairStyle.TwinBuns,
+            Rgba.Hex("#FF9AC8"), Rgba.Hex("#8A2F66"), Rgba.Hex("#FFF0F7"),
+            new FaceLook(Rgba.Hex("#FBE3DA"), Rgba.Hex("#3FA86A"), EyeShape.Round, MouthShape.Laugh, FaceMark.Flower));
+        var sable = new CharacterEntry("sable", "Sable", EmblemKind.Feather, HairStyle.Hood,
+            Rgba.Hex("#B48CFF"), Rgba.Hex("#2A1846"), Rgba.Hex("#EBDDFF"),
+            new FaceLook(Rgba.Hex("#F2D7CF"), Rgba.Hex("#8A5CE0"), EyeShape.Sleepy, MouthShape.Calm, FaceMark.Spectacles));
+        var juniper = new CharacterEntry("juniper", "Juniper", EmblemKind.Leaf, HairStyle.WideHat,
+            Rgba.Hex("#7BE08A"), Rgba.Hex("#1B5436"), Rgba.Hex("#F4F0B4"),
+            new FaceLook(Rgba.Hex("#DDA57C"), Rgba.Hex("#4E8A3A"), EyeShape.Smiling, MouthShape.Laugh, FaceMark.Freckles));
+        var orin = new CharacterEntry("orin", "Orin", EmblemKind.Sun, HairStyle.Ponytail,
+            Rgba.Hex("#FFC94A"), Rgba.Hex("#8A4512"), Rgba.Hex("#FFF4D2"),
+            new FaceLook(Rgba.Hex("#A86F48"), Rgba.Hex("#F2B21E"), EyeShape.Sharp, MouthShape.Smirk, FaceMark.WarPaint));
         Characters = [aria, rowan, lys, sable, juniper, orin];
 
         const CardRarity R3 = CardRarity.card3Stars, R4 = CardRarity.card4Stars, R5 = CardRarity.card5Stars;
         const CardRole Lunar = CardRole.lunar, Solar = CardRole.solar;
-        MemorySpec M(CharacterSpec c, string slug, string name, CardRarity r, CardColor col, CardRole role, SceneKind scene) =>
+        MemoryEntry M(CharacterEntry c, string slug, string name, CardRarity r, CardColor col, CardRole role, SceneKind scene) =>
             new($"{c.Id}-{slug}", name, c, r, col, role, scene);
 
         Memories =
@@ -80,39 +86,39 @@ public sealed class CatalogueBook
             M(orin, "compass-and-map", "Compass and Map", R3, CardColor.green, Lunar, SceneKind.Dunes),
         ];
 
-        MemorySpec Get(string id) => Memories.Single(m => m.Id == id);
+        MemoryEntry Get(string id) => Memories.Single(m => m.Id == id);
 
-        StandardBanner = new BannerSpec("standard", "Wandering Star",
+        StandardBanner = new BannerEntry("standard", "Wandering Star",
             [Get("aria-first-light"), Get("rowan-sleepless-forge"), Get("lys-silver-stream"), Get("sable-last-page"), Get("juniper-old-pines")],
             EnabledCourseSelection: true, Rgba.Hex("#0E1440"), Rgba.Hex("#8FB8FF"));
 
         EventBanners =
         [
-            new BannerSpec("event-moonlit-promise", "Moonlit Promise",
+            new BannerEntry("event-moonlit-promise", "Moonlit Promise",
                 [Get("sable-eclipse-wings")],
                 EnabledCourseSelection: true, Rgba.Hex("#140A36"), Rgba.Hex("#C6A8FF")),
-            new BannerSpec("event-ember-festival", "Ember Festival",
+            new BannerEntry("event-ember-festival", "Ember Festival",
                 [Get("rowan-ember-festival"), Get("juniper-thousand-fireflies")],
                 EnabledCourseSelection: false, Rgba.Hex("#2A0A0C"), Rgba.Hex("#FFB15A")),
-            new BannerSpec("event-garden-of-echoes", "Garden of Echoes",
+            new BannerEntry("event-garden-of-echoes", "Garden of Echoes",
                 [Get("lys-echoing-rain"), Get("aria-tidesong"), Get("orin-noon-crown")],
                 EnabledCourseSelection: true, Rgba.Hex("#0A2A26"), Rgba.Hex("#9CFFD6")),
-            new BannerSpec("event-sunforged-oath", "The Sunforged Oath",
+            new BannerEntry("event-sunforged-oath", "The Sunforged Oath",
                 [Get("orin-sunforged-oath")],
                 EnabledCourseSelection: true, Rgba.Hex("#2E1606"), Rgba.Hex("#FFD66B")),
         ];
     }
 
-    public IReadOnlyList<CharacterSpec> Characters { get; }
+    public IReadOnlyList<CharacterEntry> Characters { get; }
 
-    public IReadOnlyList<MemorySpec> Memories { get; }
+    public IReadOnlyList<MemoryEntry> Memories { get; }
 
-    public BannerSpec StandardBanner { get; }
+    public BannerEntry StandardBanner { get; }
 
     /// <summary>Event banners in display order.</summary>
-    public IReadOnlyList<BannerSpec> EventBanners { get; }
+    public IReadOnlyList<BannerEntry> EventBanners { get; }
 
-    public IEnumerable<BannerSpec> AllBanners => EventBanners.Prepend(StandardBanner);
+    public IEnumerable<BannerEntry> AllBanners => EventBanners.Prepend(StandardBanner);
 
-    public IEnumerable<MemorySpec> OfRarity(CardRarity rarity) => Memories.Where(m => m.Rarity == rarity);
+    public IEnumerable<MemoryEntry> OfRarity(CardRarity rarity) => Memories.Where(m => m.Rarity == rarity);
 }

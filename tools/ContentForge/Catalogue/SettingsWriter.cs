@@ -40,7 +40,7 @@ public static class SettingsWriter
             .Set("updateInterval", 25f)
             .ToBytes());
 
-        foreach (var c in CurrencySpec.All)
+        foreach (var c in CurrencyEntry.All)
         {
             output.Write(ContentPaths.Currency(c.Id), ".json", new JsonAsset("CurrencyConfig")
                 .Set("id", c.Id)

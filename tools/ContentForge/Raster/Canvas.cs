@@ -38,6 +38,34 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// Fades everything to transparent over the outer <paramref name="band"/> pixels, the border pixels to exactly
+    /// zero, so that a sprite's glows and shadows end inside it instead of being cut at its edge. Returns the canvas.
+    /// </summary>
+    public Canvas FadeEdges(float band)
+    {
+        float inv = 1f / MathF.Max(band, 0.5f);
+        for (int y = 0; y < Height; y++)
+        {
+            float dy = MathF.Min(y, Height - 1 - y);
+            for (int x = 0; x < Width; x++)
+            {
+                float t = MathF.Min(MathF.Min(x, Width - 1 - x), dy) * inv;
+                if (t >= 1f)
+                {
+                    continue;
+                }
+                float w = t * t * (3 - 2 * t);
+                int i = (y * Width + x) * 4;
+                Pixels[i] *= w;
+                Pixels[i + 1] *= w;
+                Pixels[i + 2] *= w;
+                Pixels[i + 3] *= w;
+            }
+        }
+        return this;
+    }
+
     /// <summary>Paints the whole canvas.</summary>
     public void FillAll(Paint paint, BlendMode mode = BlendMode.Normal, float opacity = 1f)
     {

@@ -19,10 +19,10 @@ public sealed class CharacterFilm : IFilm
     private readonly Canvas _emblem;
     private readonly Canvas _figure;
     private readonly Swirl _swirl;
-    private readonly CharacterSpec _character;
+    private readonly CharacterEntry _character;
     private readonly float[] _rayAngles;
 
-    public CharacterFilm(CharacterSpec character, ulong seed)
+    public CharacterFilm(CharacterEntry character, ulong seed)
     {
         _character = character;
         var rng = ForgeRandom.Derive(seed, "film:" + character.Id);
@@ -46,7 +46,7 @@ public sealed class CharacterFilm : IFilm
         _emblem.GlowShape(shape.Bake(EmblemSize, EmblemSize), Gold.Glow, 6, 0.25f);
 
         _figure = new Canvas(Width, Height);
-        var bust = Busts.Create(character.Hair, Width / 2f, Height * 1.03f, Width * 0.17f);
+        var bust = Busts.Create(character, Width / 2f, Height * 1.03f, Width * 0.17f);
         CharacterPainter.Silhouette(_figure, character, bust, (Width / 2f, Height * 0.3f), Gold.Glow, 4f, Gold.Glow);
 
         _swirl = new Swirl(rng, 180, Width * 0.6f, [character.Primary, character.Light, Rgba.Lerp(character.Primary, Gold.Glow, 0.5f)]);

@@ -12,29 +12,6 @@ namespace Engine.Media.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    [SerializeField] private float _duration = 5f;
-    [SerializeField] private bool _looping = true;
-    [SerializeField] private bool _playOnAwake = true;
-    [SerializeField] private float _startDelay;
-    [SerializeField] private MinMaxFloat _startLifetime = 5f;
-    [SerializeField] private MinMaxFloat _startSpeed = 5f;
-    [SerializeField] private MinMaxFloat _startSize = 1f;
-    [SerializeField] private MinMaxFloat _startRotation = 0f;
-    [SerializeField] private MinMaxColor _startColor = Color.white;
-    [SerializeField] private MinMaxFloat _angularVelocity = 0f;
-    [SerializeField] private Vector3 _gravity;
-    [SerializeField] private float _drag;
-    [SerializeField] private Vector3 _velocityOverLifetime;
-    [SerializeField] private FloatCurve? _sizeOverLifetime;
-    [SerializeField] private ColorGradient? _colorOverLifetime;
-    [SerializeField] private ParticleSimulationSpace _simulationSpace = ParticleSimulationSpace.Local;
-    [SerializeField] private bool _useUnscaledTime;
-    [SerializeField] private int _maxParticles = 1000;
-    [SerializeField] private float _rateOverTime = 10f;
-    [SerializeField] private List<ParticleBurst> _bursts = [];
-    [SerializeField] private ParticleShape _shape = new();
-    [SerializeField] private Sprite? _sprite;
-
     private Particle[] _particles = [];
     private int _count;
     private double _cycleTime;
@@ -46,144 +23,85 @@ public sealed class ParticleSystem : Component
     internal bool registered;
 
     /// <summary>Seconds of one emission cycle.</summary>
+    [field: SerializeField]
     public float duration
     {
-        get => _duration;
-        set => _duration = Math.Max(0.01f, value);
-    }
+        get;
+        set => field = Math.Max(0.01f, value);
+    } = 5f;
 
-    public bool looping
-    {
-        get => _looping;
-        set => _looping = value;
-    }
+    [field: SerializeField] public bool looping { get; set; } = true;
 
-    public bool playOnAwake
-    {
-        get => _playOnAwake;
-        set => _playOnAwake = value;
-    }
+    [field: SerializeField] public bool playOnAwake { get; set; } = true;
 
     /// <summary>Seconds from <see cref="Play"/> to the first emission.</summary>
+    [field: SerializeField]
     public float startDelay
     {
-        get => _startDelay;
-        set => _startDelay = Math.Max(0f, value);
+        get;
+        set => field = Math.Max(0f, value);
     }
 
-    public MinMaxFloat startLifetime
-    {
-        get => _startLifetime;
-        set => _startLifetime = value;
-    }
+    [field: SerializeField] public MinMaxFloat startLifetime { get; set; } = 5f;
 
     /// <summary>Units per second along the shape's direction.</summary>
-    public MinMaxFloat startSpeed
-    {
-        get => _startSpeed;
-        set => _startSpeed = value;
-    }
+    [field: SerializeField] public MinMaxFloat startSpeed { get; set; } = 5f;
 
-    public MinMaxFloat startSize
-    {
-        get => _startSize;
-        set => _startSize = value;
-    }
+    [field: SerializeField] public MinMaxFloat startSize { get; set; } = 1f;
 
     /// <summary>Degrees.</summary>
-    public MinMaxFloat startRotation
-    {
-        get => _startRotation;
-        set => _startRotation = value;
-    }
+    [field: SerializeField] public MinMaxFloat startRotation { get; set; } = 0f;
 
-    public MinMaxColor startColor
-    {
-        get => _startColor;
-        set => _startColor = value;
-    }
+    [field: SerializeField] public MinMaxColor startColor { get; set; } = Color.white;
 
     /// <summary>Degrees per second.</summary>
-    public MinMaxFloat angularVelocity
-    {
-        get => _angularVelocity;
-        set => _angularVelocity = value;
-    }
+    [field: SerializeField] public MinMaxFloat angularVelocity { get; set; } = 0f;
 
     /// <summary>Acceleration in units per second squared, in the simulation space.</summary>
-    public Vector3 gravity
-    {
-        get => _gravity;
-        set => _gravity = value;
-    }
+    [field: SerializeField] public Vector3 gravity { get; set; }
 
     /// <summary>Fraction of speed lost per second (0: none).</summary>
+    [field: SerializeField]
     public float drag
     {
-        get => _drag;
-        set => _drag = Math.Max(0f, value);
+        get;
+        set => field = Math.Max(0f, value);
     }
 
     /// <summary>A constant velocity added to every particle's own.</summary>
-    public Vector3 velocityOverLifetime
-    {
-        get => _velocityOverLifetime;
-        set => _velocityOverLifetime = value;
-    }
+    [field: SerializeField] public Vector3 velocityOverLifetime { get; set; }
 
     /// <summary>Multiplies the start size over the particle's life; none keeps it.</summary>
-    public FloatCurve? sizeOverLifetime
-    {
-        get => _sizeOverLifetime;
-        set => _sizeOverLifetime = value;
-    }
+    [field: SerializeField] public FloatCurve? sizeOverLifetime { get; set; }
 
     /// <summary>Multiplies the start colour over the particle's life; none keeps it.</summary>
-    public ColorGradient? colorOverLifetime
-    {
-        get => _colorOverLifetime;
-        set => _colorOverLifetime = value;
-    }
+    [field: SerializeField] public ColorGradient? colorOverLifetime { get; set; }
 
-    public ParticleSimulationSpace simulationSpace
-    {
-        get => _simulationSpace;
-        set => _simulationSpace = value;
-    }
+    [field: SerializeField] public ParticleSimulationSpace simulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
-    public bool useUnscaledTime
-    {
-        get => _useUnscaledTime;
-        set => _useUnscaledTime = value;
-    }
+    [field: SerializeField] public bool useUnscaledTime { get; set; }
 
+    [field: SerializeField]
     public int maxParticles
     {
-        get => _maxParticles;
-        set => _maxParticles = Math.Max(0, value);
-    }
+        get;
+        set => field = Math.Max(0, value);
+    } = 1000;
 
     /// <summary>Particles per second while emitting.</summary>
+    [field: SerializeField]
     public float rateOverTime
     {
-        get => _rateOverTime;
-        set => _rateOverTime = Math.Max(0f, value);
-    }
+        get;
+        set => field = Math.Max(0f, value);
+    } = 10f;
 
-    public List<ParticleBurst> bursts => _bursts;
+    [field: SerializeField] public List<ParticleBurst> bursts { get; private set; } = [];
 
-    public ParticleShape shape
-    {
-        get => _shape;
-        set => _shape = value;
-    }
+    [field: SerializeField] public ParticleShape shape { get; set; } = new();
 
     /// <summary>What each particle looks like when drawn; none draws a plain square of its colour.</summary>
-    public Sprite? sprite
-    {
-        get => _sprite;
-        set => _sprite = value;
-    }
+    [field: SerializeField] public Sprite? sprite { get; set; }
 
     /// <summary>True from <see cref="Play"/> until stopped, or until a non-looping cycle has ended and its last particle died.</summary>
     public bool isPlaying { get; private set; }
@@ -215,7 +133,7 @@ public sealed class ParticleSystem : Component
         isEmitting = true;
         _cycleTime = 0;
         _rateDebt = 0;
-        _delayLeft = _startDelay;
+        _delayLeft = startDelay;
         ResetBursts();
         _startFrame = app.time.frameCount;
         ParticleSimulator.Of(app).Register(this);
@@ -243,7 +161,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        if (_playOnAwake) Play();
+        if (playOnAwake) Play();
     }
 
     protected internal override void OnDisable() => Stop(clear: true);
@@ -298,7 +216,7 @@ public sealed class ParticleSystem : Component
         double remaining = dt;
         while (remaining > 0 && isEmitting)
         {
-            double step = Math.Min(remaining, _duration - _cycleTime);
+            double step = Math.Min(remaining, duration - _cycleTime);
             double end = _cycleTime + step;
             _rateDebt += rateOverTime * step;
             int byRate = (int)Math.Floor(_rateDebt + 1e-6);
@@ -307,8 +225,8 @@ public sealed class ParticleSystem : Component
             FireBursts(end, random);
             _cycleTime = end;
             remaining -= step;
-            if (_cycleTime + 1e-9 < _duration) break;
-            if (_looping)
+            if (_cycleTime + 1e-9 < duration) break;
+            if (looping)
             {
                 _cycleTime = 0;
                 ResetBursts();
@@ -350,7 +268,7 @@ public sealed class ParticleSystem : Component
             if (capacity <= _count) return;
             Array.Resize(ref _particles, capacity);
         }
-        var (position, direction) = _shape.Sample(random);
+        var (position, direction) = shape.Sample(random);
         var velocity = direction * startSpeed.Pick(random);
         if (simulationSpace == ParticleSimulationSpace.World)
         {

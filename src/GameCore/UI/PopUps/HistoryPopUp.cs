@@ -1,10 +1,10 @@
 using System.Globalization;
 using Engine.Core;
-using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
+using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
@@ -18,7 +18,7 @@ namespace GameCore.UI.PopUps;
 /// Every wish of the current banner, newest first, in pages sized to the row area. The list is taken when the
 /// popup starts to show and never written back: the controller keeps its history in draw order.
 /// </summary>
-public sealed class HistoryPopUp : ClosablePopUp
+public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
 {
     public const float RowFadeStagger = 0.01f;
 
@@ -33,6 +33,7 @@ public sealed class HistoryPopUp : ClosablePopUp
     private List<BannerHistoryController.WishData>? _wishesData;
     private int _currentPage;
     private int _showCount;
+    private float _wheel;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
 
@@ -152,5 +153,27 @@ public sealed class HistoryPopUp : ClosablePopUp
         if ((_currentPage + 1) * _showCount >= entryCount) return;
         _currentPage++;
         ShowPage(_currentPage);
+    }
+
+    /// <summary>The mouse wheel turns the pages, one a notch: down to older wishes, up to newer ones.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (isHidden) return;
+        _wheel += eventData.scrollDelta.Y;
+        while (_wheel <= -1f)
+        {
+            _wheel += 1f;
+            if ((_currentPage + 1) * _showCount >= entryCount) break;
+            Feedback();
+            ShowPage(++_currentPage);
+        }
+        while (_wheel >= 1f)
+        {
+            _wheel -= 1f;
+            if (_currentPage <= 0) break;
+            Feedback();
+            ShowPage(--_currentPage);
+        }
+        if (MathF.Abs(_wheel) >= 1f) _wheel = 0f;
     }
 }

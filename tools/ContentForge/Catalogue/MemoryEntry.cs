@@ -1,9 +1,9 @@
 namespace ContentForge.Catalogue;
 
-public sealed record MemorySpec(
+public sealed record MemoryEntry(
     string Id,
     string CardName,
-    CharacterSpec Character,
+    CharacterEntry Character,
     CardRarity Rarity,
     CardColor Color,
     CardRole Role,
