@@ -13,7 +13,7 @@ public static class Program
         return HostSelector.Run(args, (options, app) =>
         {
             if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
-            else new GameStartup(app).Start();
+            else new GameStartup(app) { timeServiceAddress = options.timeServiceAddress }.Start();
         });
     }
 }

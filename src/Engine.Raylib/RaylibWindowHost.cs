@@ -22,10 +22,12 @@ public static class RaylibWindowHost
         using var application = new Application(new ApplicationOptions
         {
             timeSource = time,
+            seed = options.seed,
             dataFolder = options.dataFolder,
             contentFolder = options.contentFolder,
-            // Scripted runs (automation, end-to-end tests) stay offline so they never depend on outside hosts.
-            webClient = options.script == null ? app => new HttpWebClient(app) : null,
+            // Scripted runs (automation, end-to-end tests) stay offline so they never depend on outside hosts,
+            // unless the run names its own time service.
+            webClient = options.script == null || options.networkInScripts ? app => new HttpWebClient(app) : null,
         });
         var window = new RaylibWindow(application.preferences);
         window.Open(options.windowSize);

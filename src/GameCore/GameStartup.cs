@@ -1,12 +1,12 @@
 using Engine.Assets;
 using Engine.Core;
 using Engine.Storage;
-using GameCore.Base.Saves;
-using GameCore.Base.Utils;
-using GameCore.WishSystem.Settings;
 using Engine.Injection;
 using GameCore.Base.Context;
+using GameCore.Base.Saves;
+using GameCore.Base.Utils;
 using GameCore.Scenes;
+using GameCore.WishSystem.Settings;
 
 namespace GameCore;
 
@@ -23,12 +23,14 @@ public sealed class GameStartup
 
     public SceneContext? sceneContext { get; private set; }
 
+    /// <summary>A time service base address that replaces the one in the settings, or none.</summary>
+    public string? timeServiceAddress { get; init; }
+
     public void Start()
     {
         if (_app.contentFolder != null) Resources.Configure(_app.contentFolder);
-        // The draw needs every pool and a rarity for every id; a broken catalogue stops here, naming the asset.
-        CatalogueCheck.ThrowIfBroken(BannerSettings.data
-            ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}."));
+        // The draw needs every pool and a rarity for every id, the economy its prices; broken content stops here, naming the asset.
+        CatalogueCheck.ThrowIfGameBroken();
         _saves ??= SavesStorage.Use(_app.saveStore);
         StaticContext.Begin(_app);
         if (_app.GetService<ITemplateSource>() == null)
@@ -46,7 +48,10 @@ public sealed class GameStartup
     private void StartTimeFetcher()
     {
         if (TimeFetcher.exists && TimeFetcher.instance.application == _app) return;
-        _app.scenes.persistentScene.Add(TimeFetcher.CreateObject(TimeFetcherSettings.data));
+        var settings = TimeFetcherSettings.data;
+        if (timeServiceAddress != null)
+            settings = new TimeFetcherSettings { baseAddress = timeServiceAddress, updateInterval = settings?.updateInterval ?? TimeFetcherSettings.DefaultUpdateInterval };
+        _app.scenes.persistentScene.Add(TimeFetcher.CreateObject(settings));
     }
 
     public SceneContext LoadGameScene()

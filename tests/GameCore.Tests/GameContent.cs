@@ -35,6 +35,7 @@ public sealed class GameContent
         BannerSettings.ResetCache();
         MemoriesSettings.ResetCache();
         CurrenciesSettings.ResetCache();
+        Base.Utils.TimeFetcherSettings.ResetCache();
     }
 
     private static string FindContent()

@@ -47,6 +47,19 @@ public sealed class LoopbackHttpServer : IDisposable
             await Write(stream, body, token);
         };
 
+    /// <summary>Answers successive requests of <paramref name="path"/> with successive JSON bodies (status 200); the last one repeats.</summary>
+    public void RespondInTurn(string path, params string[] bodies)
+    {
+        int next = -1;
+        _routes[path] = async (stream, token) =>
+        {
+            var body = Encoding.UTF8.GetBytes(bodies[Math.Min(Interlocked.Increment(ref next), bodies.Length - 1)]);
+            var head = $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nConnection: close\r\nContent-Length: {body.Length}\r\n\r\n";
+            await Write(stream, Encoding.ASCII.GetBytes(head), token);
+            await Write(stream, body, token);
+        };
+    }
+
     /// <summary>Answers with bytes that are not HTTP.</summary>
     public void RespondRaw(string path, string raw) => _routes[path] = (stream, token) => Write(stream, Encoding.ASCII.GetBytes(raw), token);
 

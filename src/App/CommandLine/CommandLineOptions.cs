@@ -18,5 +18,11 @@ public sealed record CommandLineOptions
     /// <summary>A window size that overrides the remembered one.</summary>
     public (int width, int height)? windowSize { get; init; }
 
+    /// <summary>The seed of the game's random source; none draws one from the operating system at each launch.</summary>
+    public ulong? seed { get; init; }
+
+    /// <summary>A time service base address that replaces the settings' one (tests point it at a loopback server).</summary>
+    public string? timeServiceAddress { get; init; }
+
     public bool showHelp { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GameCore.Base.Utils;
 
 namespace App.CommandLine;
 
@@ -12,6 +13,8 @@ public static class CommandLineParser
           --data-dir <path>      keep saves and preferences in <path>
           --demo-scene [name]    show the engine's test scene: ui (default) or stress
           --window-size <WxH>    open the window at this size
+          --seed <n>             draw the same wishes on every launch (tests, automation)
+          --time-service <url>   ask this time service (https, or http on a loopback address)
           --help                 show this text
         """;
 
@@ -51,6 +54,17 @@ public static class CommandLineParser
                     var size = Value();
                     if (!TryParseSize(size, out var parsed)) return Fail($"{arg} needs a size such as 540x960.", out error);
                     options = options with { windowSize = parsed };
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (!ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) return Fail($"{arg} needs a whole number from 0 to {ulong.MaxValue}.", out error);
+                    options = options with { seed = seed };
+                    break;
+                case "--time-service":
+                    var address = Value();
+                    var problem = TimeServiceAddress.Problem(address ?? "");
+                    if (problem != null) return Fail($"{arg}: {problem}", out error);
+                    options = options with { timeServiceAddress = address };
                     break;
                 case "--help" or "-h":
                     options = options with { showHelp = true };

@@ -32,15 +32,8 @@ internal static class OddsCommand
     }
 
     /// <summary>A course can be held on a banner with one featured memory (always) or with course selection on.</summary>
-    public static FeaturedTarget TargetOf(BannerSettings settings, BannerConfig banner, MemoryConfig target)
-    {
-        var featured = banner.memories5star!.items;
-        var standard = settings.standardBanner!.memories5star!.items;
-        double inFeatured = featured.Count(m => m == target) / (double)featured.Count;
-        double inStandard = standard.Count(m => m == target) / (double)standard.Count;
-        bool courseSet = featured.Count == 1 || banner.enabledCourseSelection;
-        return new FeaturedTarget(inFeatured, inStandard, courseSet);
-    }
+    public static FeaturedTarget TargetOf(BannerSettings settings, BannerConfig banner, MemoryConfig target) =>
+        FeaturedTargets.Of(settings, banner, target, FeaturedTargets.CanHoldCourse(banner));
 
     private static BannerConfig FindBanner(BannerSettings settings, string? id)
     {

@@ -61,6 +61,9 @@ public static class HostSelector
         Log.AddSink(console);
         using var logFile = new FileLogSink(DataFolder.LogFile(dataFolder));
         Log.AddSink(logFile);
+        // A seed asked for repeats the draws; otherwise every launch draws its own.
+        options = options with { seed = options.seed ?? EntropySeed.Next() };
+        Log.Debug($"Random seed: {options.seed}");
         try
         {
             return options.headless ? RunHeadless(options, script!, dataFolder, populate) : RunWindow(options, script, dataFolder, populate);
@@ -81,7 +84,7 @@ public static class HostSelector
     private static int RunHeadless(CommandLineOptions options, AutomationScript script, string dataFolder, Action<CommandLineOptions, Application> populate)
     {
         var window = options.windowSize is { } size ? new Engine.Rendering.HeadlessWindow(size.width, size.height) : null;
-        using var host = new HeadlessHost(new ApplicationOptions { dataFolder = dataFolder, contentFolder = ContentFolder() }, window);
+        using var host = new HeadlessHost(new ApplicationOptions { seed = options.seed!.Value, dataFolder = dataFolder, contentFolder = ContentFolder() }, window);
         populate(options, host.application);
         return HeadlessScriptHost.Run(host, script);
     }
@@ -100,7 +103,12 @@ public static class HostSelector
         }
         try
         {
-            return RaylibWindowHost.Run(new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize, WindowIcon), app => populate(options, app));
+            var hostOptions = new WindowHostOptions(dataFolder, ContentFolder(), script, options.windowSize, WindowIcon)
+            {
+                seed = options.seed!.Value,
+                networkInScripts = options.timeServiceAddress != null,
+            };
+            return RaylibWindowHost.Run(hostOptions, app => populate(options, app));
         }
         catch (InvalidOperationException e)
         {

@@ -27,6 +27,7 @@ internal sealed class JsonFieldReader
             if (!fields.TryGetValue(property.Name, out var field))
                 throw new AssetLoadException($"{_file}: unknown field '{label}' for {target.GetType().Name}");
             field.SetValue(target, Convert(property.Value, field.FieldType, label));
+            if (prefix.Length == 0 && target is ConfigAsset asset) asset.MarkAuthored(property.Name);
         }
     }
 
@@ -116,8 +117,19 @@ internal sealed class JsonFieldReader
     {
         if (json.ValueKind != JsonValueKind.String) throw Expects(label, $"the resource path of a {type.Name}");
         var path = json.GetString()!;
-        return _loader.LoadReference(path, type)
-            ?? throw new AssetLoadException($"{_file}: field '{label}' refers to '{path}', but there is no {type.Name} at that path");
+        // A path that leaves the resources folder is a content error of this file, not a caller's mistake.
+        if (ResourceLoader.PathProblem(path) is { } problem) throw new AssetLoadException($"{_file}: field '{label}': {problem}");
+        object? asset;
+        try
+        {
+            asset = _loader.LoadReference(path, type);
+        }
+        catch (AssetLoadException e)
+        {
+            // The broken file comes first; the chain of fields that reached it follows.
+            throw new AssetLoadException($"{e.Message} (referred to by {_file}, field '{label}')", e);
+        }
+        return asset ?? throw new AssetLoadException($"{_file}: field '{label}' refers to '{path}', but there is no {type.Name} at that path");
     }
 
     private AssetLoadException Expects(string label, string what) => new($"{_file}: field '{label}' expects {what}");

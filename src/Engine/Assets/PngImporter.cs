@@ -14,7 +14,17 @@ public sealed class PngImporter : IAssetImporter
         Texture texture;
         try
         {
+            // The size is checked from the header first: a huge image must fail with its name, not exhaust memory.
+            Span<byte> head = stackalloc byte[24];
+            int read;
+            using (var file = File.OpenRead(fullPath)) read = file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            if (PngHeader.TryRead(head[..read], out long width, out long height) && PngHeader.SizeProblem(width, height) is { } problem)
+                throw new AssetLoadException($"{resourcePath}.png: {problem}");
             texture = Texture.FromPng(File.ReadAllBytes(fullPath), resourcePath);
+        }
+        catch (AssetLoadException)
+        {
+            throw;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

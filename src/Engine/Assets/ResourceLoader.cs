@@ -91,10 +91,18 @@ public sealed class ResourceLoader
 
     private static string Normalize(string path)
     {
-        if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A resource path is needed.", nameof(path));
+        var problem = PathProblem(path);
+        if (problem != null) throw new ArgumentException(problem, nameof(path));
+        return path.Replace('\\', '/').Trim('/');
+    }
+
+    /// <summary>Why <paramref name="path"/> is not a resource path (empty, rooted, or stepping out with ".."), or none.</summary>
+    public static string? PathProblem(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "A resource path is needed.";
         var normalized = path.Replace('\\', '/').Trim('/');
         if (Path.IsPathRooted(normalized) || normalized.Split('/').Any(part => part is ".." or "." or ""))
-            throw new ArgumentException($"Resource paths stay inside the resources folder: '{path}'.", nameof(path));
-        return normalized;
+            return $"Resource paths stay inside the resources folder: '{path}'.";
+        return null;
     }
 }

@@ -52,6 +52,12 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Called once when the component is destroyed, after <see cref="OnDestroy"/>, whether or not it was ever
+    /// awakened: the place to let go of what it holds outside its object (subscriptions, registrations).
+    /// </summary>
+    protected internal virtual void OnRemoved() { }
+
     /// <summary>The object moved to another parent.</summary>
     protected internal virtual void OnTransformParentChanged() { }
 

@@ -323,6 +323,7 @@ public sealed class SceneObject
         var owner = component.sceneObject;
         if (component._enabledInvoked) owner.Disable(component);
         if (component._awakened) SafeCall(component, static c => c.OnDestroy());
+        SafeCall(component, static c => c.OnRemoved());
         component.isDestroyed = true;
         owner._components.Remove(component);
         owner.application?.routines.StopAllOwnedBy(component);
@@ -424,6 +425,7 @@ public sealed class SceneObject
         foreach (var c in _components.ToArray())
         {
             if (c._awakened && !c.isDestroyed) SafeCall(c, static x => x.OnDestroy());
+            if (!c.isDestroyed) SafeCall(c, static x => x.OnRemoved());
             c.isDestroyed = true;
             application?.behaviours.Unregister(c);
             application?.routines.StopAllOwnedBy(c);

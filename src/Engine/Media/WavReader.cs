@@ -22,8 +22,13 @@ internal static class WavReader
         {
             uint declared = BinaryPrimitives.ReadUInt32LittleEndian(data[(offset + 4)..]);
             int bodyStart = offset + 8;
-            // A writer that could not seek back may leave the size too large; take what is there.
-            int size = (int)Math.Min(declared, (uint)(data.Length - bodyStart));
+            int available = data.Length - bodyStart;
+            // A writer that could not seek back leaves a placeholder size (0 or the largest value); take what is
+            // there. Any other size beyond the end means the file was cut short.
+            if (declared > available && IsTag(data, offset, "data") && declared is not (0 or uint.MaxValue or int.MaxValue))
+                throw new AssetLoadException($"Audio clip '{name}': the WAV file is truncated ('data' declares {declared} bytes, {available} are there).");
+            int size = (int)Math.Min(declared, (uint)available);
+            if (declared == 0 && IsTag(data, offset, "data")) size = available;
             var body = data.Slice(bodyStart, size);
             if (IsTag(data, offset, "fmt "))
             {

@@ -5,7 +5,6 @@ using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
-using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 using Xunit.Abstractions;
 
@@ -53,7 +52,6 @@ public sealed class CollectionWindowTests : IDisposable
         using var app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
         Resources.Configure(content);
         using var saves = SavesStorage.Use(app.saveStore);
-        WishDataRecordWriter.RegisterIn(app.saveStore);
         var memories = BannerSettings.data!.allMemories!.items;
         for (int i = 0; i < memories.Count; i += 3)
         {

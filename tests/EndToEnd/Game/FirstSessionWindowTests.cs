@@ -5,7 +5,6 @@ using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
-using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 using Xunit.Abstractions;
 
@@ -203,7 +202,6 @@ public sealed class FirstSessionWindowTests : IDisposable
             app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
             Resources.Configure(content);
             _session = SavesStorage.Use(app.saveStore);
-            WishDataRecordWriter.RegisterIn(app.saveStore);
             history = new BannerHistoryController();
         }
 

@@ -69,6 +69,10 @@ public class ResourceLoaderTests
         { """{"$type":"TestSettings","entries":[{"nam":"a"}]}""", "Settings/Bad.json: unknown field 'entries[0].nam' for TestEntry" },
         { """{"$type":"TestSettings","main":"Catalogue/Items/broken"}""", "Catalogue/Items/broken.json: field 'kind' expects one of common, rare" },
         { """{"$type":"TestSettings","icon":"Art/bad"}""", "Art/bad.png: not a readable PNG image" },
+        { """{"$type":"TestSettings","icon":"Art/huge"}""", "Art/huge.png: the image is 30000 × 30000 pixels; images may be at most 4096 pixels on a side" },
+        { """{"$type":"TestSettings","icon":"Art/wide"}""", "Art/wide.png: the image is 16000 × 8 pixels" },
+        { """{"$type":"TestSettings","main":"../Catalogue/Items/sword"}""", "Settings/Bad.json: field 'main': Resource paths stay inside the resources folder" },
+        { """{"$type":"TestSettings","items":["Catalogue/../../etc/passwd"]}""", "Settings/Bad.json: field 'items[0]': Resource paths stay inside the resources folder" },
         { """{"$type":"TestItem"}""", "Settings/Bad.json: '$type' is 'TestItem', but a TestSettings is expected" },
         { """{"count":1}""", "Settings/Bad.json: '$type' is missing" },
         { """["TestSettings"]""", "Settings/Bad.json: expects one JSON object" },
@@ -84,11 +88,29 @@ public class ResourceLoaderTests
         Write(folder, "Catalogue/Items/sword.json", """{"$type":"TestItem","id":"sword"}""");
         Write(folder, "Catalogue/Items/broken.json", """{"$type":"TestItem","kind":"epic"}""");
         Write(folder, "Art/bad.png", "not a png");
+        File.WriteAllBytes(Path.Combine(folder.path, "Art", "huge.png"), PngHeaderOnly(30000, 30000));
+        File.WriteAllBytes(Path.Combine(folder.path, "Art", "wide.png"), PngHeaderOnly(16000, 8));
         var loader = new ResourceLoader(folder.path);
         var e = Assert.Throws<AssetLoadException>(() => loader.Load<TestSettings>("Settings/Bad"));
         Assert.StartsWith(message, e.Message);
+        // A broken file reached through a reference also names the field that reached it.
+        if (!message.StartsWith("Settings/Bad.json", StringComparison.Ordinal)) Assert.Contains("(referred to by Settings/Bad.json, field '", e.Message);
         // Nothing half-built is kept: the next load fails the same way.
         Assert.Throws<AssetLoadException>(() => loader.Load<TestSettings>("Settings/Bad"));
+    }
+
+    /// <summary>The signature and IHDR of a PNG of this size, and nothing else: enough to be refused by its header.</summary>
+    private static byte[] PngHeaderOnly(uint width, uint height)
+    {
+        var bytes = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }.CopyTo(bytes, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(8), 13);
+        "IHDR"u8.CopyTo(bytes.AsSpan(12));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(20), height);
+        bytes[24] = 8;
+        bytes[25] = 6;
+        return bytes;
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Engine.Assets;
 using Engine.Media;
 
@@ -43,11 +44,26 @@ public class AudioClipTests
         Assert.Equal([-32768, -32512, -32256], pcm8.Select(s => (int)s));
     }
 
-    [Fact]
-    public void A_data_chunk_that_claims_more_than_the_file_holds_keeps_what_is_there()
+    [Theory]
+    [InlineData(0u)]
+    [InlineData(uint.MaxValue)]
+    [InlineData((uint)int.MaxValue)]
+    public void A_streamed_data_chunk_with_a_placeholder_size_keeps_what_is_there(uint declared)
     {
-        var clip = AudioClipLoader.FromBytes(WavBuilder.Build(100, extraDeclaredBytes: 100_000), "Audio/Streamed");
+        var wav = WavBuilder.Build(100);
+        int data = wav.AsSpan().IndexOf("data"u8);
+        BinaryPrimitives.WriteUInt32LittleEndian(wav.AsSpan(data + 4), declared);
+        var clip = AudioClipLoader.FromBytes(wav, "Audio/Streamed");
         Assert.Equal(100, clip.samples);
+    }
+
+    [Fact]
+    public void A_truncated_wav_fails_with_the_clip_name()
+    {
+        var wav = WavBuilder.Build(100, extraDeclaredBytes: 100_000);
+        var e = Assert.Throws<AssetLoadException>(() => AudioClipLoader.FromBytes(wav, "Audio/Cut"));
+        Assert.Contains("Audio/Cut", e.Message);
+        Assert.Contains("truncated", e.Message);
     }
 
     [Theory]

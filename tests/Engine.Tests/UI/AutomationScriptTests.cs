@@ -98,6 +98,57 @@ public class AutomationScriptTests
     }
 
     [Fact]
+    public void Dump_and_screenshot_write_only_new_paths_and_regular_files()
+    {
+        var folder = Directory.CreateTempSubdirectory("wb-dump").FullName;
+        try
+        {
+            var regular = Path.Combine(folder, "old.json");
+            File.WriteAllText(regular, "{}");
+            var link = Path.Combine(folder, "link.json");
+            File.CreateSymbolicLink(link, regular);
+            var targets = new Dictionary<string, string?>
+            {
+                [Path.Combine(folder, "new", "dump.json")] = null,
+                [regular] = null,
+                [folder] = "is a folder",
+                [link] = "is a link",
+            };
+            // A socket node stands in for a device: a failing check must not replace anything outside the folder.
+            using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            var node = Path.Combine(folder, "node.json");
+            socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(node));
+            if (OperatingSystem.IsLinux()) targets[node] = "is a socket";
+            foreach (var (target, refusal) in targets)
+            {
+                var (ui, _) = CounterScene();
+                using var _ui = ui;
+                var runner = new ScriptRunner(ui.app, AutomationScript.Parse($"dump {target}"));
+                while (!runner.isFinished)
+                {
+                    runner.BeforeFrame();
+                    ui.Frame();
+                }
+                if (refusal == null)
+                {
+                    Assert.Equal(ScriptRunner.ExitSuccess, runner.exitCode);
+                    Assert.Contains("\"objects\"", File.ReadAllText(target));
+                    continue;
+                }
+                Assert.Equal(ScriptRunner.ExitStepFailed, runner.exitCode);
+                Assert.Contains(refusal, runner.failure);
+                Assert.Null(OutputFileCheck.Problem(regular));
+            }
+            Assert.Equal(regular, new FileInfo(link).LinkTarget);
+            if (OperatingSystem.IsLinux()) Assert.Contains("is a device", OutputFileCheck.Problem("/dev/full"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_button_that_is_not_interactable_cannot_be_clicked()
     {
         var (ui, _) = CounterScene();

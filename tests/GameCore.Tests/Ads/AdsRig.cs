@@ -15,7 +15,8 @@ public sealed class AdsRig : IDisposable
 {
     public const string ProbePath = "/probe";
 
-    public AdsRig(bool rvsEnabled = false, bool checkEnabled = false, int interval = 10, IAdsRVRunner? runner = null, IAdsStarter? starter = null)
+    public AdsRig(bool rvsEnabled = false, bool checkEnabled = false, int interval = 10, IAdsRVRunner? runner = null, IAdsStarter? starter = null,
+        GameCore.Base.Haptic.IHapticService? haptics = null)
     {
         settings = new AdsSettings
         {
@@ -28,6 +29,7 @@ public sealed class AdsRig : IDisposable
         project.BindInstance(settings);
         if (runner != null) project.BindInstance(runner);
         if (starter != null) project.BindInstance(starter);
+        if (haptics != null) project.BindInstance(haptics);
         new BaseProjectInstaller().InstallBindings(project);
         var installer = new SceneObject("Installers").AddComponent<AdsProjectInstaller>();
         installer.settings = settings;

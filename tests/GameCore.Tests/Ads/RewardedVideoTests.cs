@@ -16,12 +16,34 @@ public sealed class RewardedVideoTests
         public void Start() => starts++;
     }
 
-    /// <summary>Counts the click feedback the view plays.</summary>
-    public sealed class FeedbackRvButton : RvButton
+    /// <summary>Counts the selection feedback the real button plays.</summary>
+    private sealed class CountingHaptics : GameCore.Base.Haptic.IHapticService
     {
-        public int feedback { get; private set; }
+        public int selections { get; private set; }
 
-        protected override void PlayClickFeedback() => feedback++;
+        public bool enabled { get; set; } = true;
+
+        public void Construct()
+        {
+        }
+
+        public void Selection() => selections++;
+
+        public void Success() { }
+
+        public void Warning() { }
+
+        public void Failure() { }
+
+        public void LightImpact() { }
+
+        public void MediumImpact() { }
+
+        public void HeavyImpact() { }
+
+        public void RigidImpact() { }
+
+        public void SoftImpact() { }
     }
 
     [Theory]
@@ -122,13 +144,14 @@ public sealed class RewardedVideoTests
     [Fact]
     public void Without_a_runner_nothing_pauses_and_a_click_gives_only_feedback()
     {
-        using var rig = new AdsRig(rvsEnabled: true);
+        var haptics = new CountingHaptics();
+        using var rig = new AdsRig(rvsEnabled: true, haptics: haptics);
         rig.Initialize();
-        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var button = rig.AddSceneButton<RvButton>();
 
         button.HandleClick();
 
-        Assert.Equal(1, button.feedback);
+        Assert.Equal(1, haptics.selections);
         Assert.False(button.isRvRunning);
         Assert.False(rig.pause.paused);
         Assert.True(button.sceneObject.activeSelf);
@@ -140,7 +163,7 @@ public sealed class RewardedVideoTests
         var runner = new FakeRvRunner();
         using var rig = new AdsRig(rvsEnabled: true, runner: runner);
         rig.Initialize();
-        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var button = rig.AddSceneButton<RvButton>();
         var click = button.GetComponent<Engine.UI.Button>()!.onClick;
 
         click.Invoke();
@@ -162,7 +185,7 @@ public sealed class RewardedVideoTests
     {
         using var rig = new AdsRig(rvsEnabled: false);
         rig.Initialize();
-        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var button = rig.AddSceneButton<RvButton>();
         Assert.False(button.isEnabled);
         Assert.False(button.sceneObject.activeSelf);
     }
@@ -171,9 +194,10 @@ public sealed class RewardedVideoTests
     public void A_run_ignores_clicks_until_its_video_closes_and_reports_only_a_rewarded_one()
     {
         var runner = new FakeRvRunner();
-        using var rig = new AdsRig(rvsEnabled: true, runner: runner);
+        var haptics = new CountingHaptics();
+        using var rig = new AdsRig(rvsEnabled: true, runner: runner, haptics: haptics);
         rig.Initialize();
-        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var button = rig.AddSceneButton<RvButton>();
         int watched = 0;
         button.onRvWatched.On(() => watched++);
         button.Initialize("Shop");
@@ -181,7 +205,7 @@ public sealed class RewardedVideoTests
         button.HandleClick();
         button.HandleClick();
         Assert.Equal(["Shop"], runner.runs);
-        Assert.Equal(1, button.feedback);
+        Assert.Equal(1, haptics.selections);
         Assert.True(button.isRvRunning);
 
         runner.Close(earned: false);
@@ -207,15 +231,16 @@ public sealed class RewardedVideoTests
     public void A_click_runs_nothing_when_the_runner_or_the_connection_says_no(string _, Action<FakeRvRunner, AdsRig> refuse)
     {
         var runner = new FakeRvRunner();
-        using var rig = new AdsRig(rvsEnabled: true, runner: runner);
+        var haptics = new CountingHaptics();
+        using var rig = new AdsRig(rvsEnabled: true, runner: runner, haptics: haptics);
         rig.Initialize();
-        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var button = rig.AddSceneButton<RvButton>();
         refuse(runner, rig);
 
         button.HandleClick();
 
         Assert.Empty(runner.runs);
-        Assert.Equal(1, button.feedback);
+        Assert.Equal(1, haptics.selections);
         Assert.False(button.isRvRunning);
     }
 
@@ -225,7 +250,7 @@ public sealed class RewardedVideoTests
         var runner = new FakeRvRunner { startsVideos = false };
         using var rig = new AdsRig(rvsEnabled: true, runner: runner);
         rig.Initialize();
-        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var button = rig.AddSceneButton<RvButton>();
         button.HandleClick();
         button.HandleClick();
         Assert.Equal(2, runner.runs.Count);
@@ -236,18 +261,19 @@ public sealed class RewardedVideoTests
     public void A_blocked_button_only_runs_its_blocked_action_until_unblocked()
     {
         var runner = new FakeRvRunner();
-        using var rig = new AdsRig(rvsEnabled: true, runner: runner);
+        var haptics = new CountingHaptics();
+        using var rig = new AdsRig(rvsEnabled: true, runner: runner, haptics: haptics);
         rig.Initialize();
-        var button = rig.AddSceneButton<FeedbackRvButton>();
+        var button = rig.AddSceneButton<RvButton>();
         int blockedClicks = 0;
         button.Block(() => blockedClicks++);
 
         button.HandleClick();
-        Assert.Equal((1, 0, 0), (blockedClicks, button.feedback, runner.runs.Count));
+        Assert.Equal((1, 0, 0), (blockedClicks, haptics.selections, runner.runs.Count));
 
         button.Unblock();
         button.HandleClick();
-        Assert.Equal((1, 1, 1), (blockedClicks, button.feedback, runner.runs.Count));
+        Assert.Equal((1, 1, 1), (blockedClicks, haptics.selections, runner.runs.Count));
     }
 
     [Fact]

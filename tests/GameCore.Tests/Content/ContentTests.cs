@@ -24,7 +24,7 @@ public class ContentTests
         Assert.NotNull(CurrenciesSettings.data);
         Assert.NotNull(AdsSettings.data);
         Assert.NotNull(Resources.Load<TimeFetcherSettings>("Settings/TimeFetcherSettings"));
-        Assert.Empty(CatalogueCheck.Problems(banner));
+        Assert.Empty(CatalogueCheck.GameProblems(banner, CurrenciesSettings.data, memories, TimeFetcherSettings.data));
         Assert.Equal(memories.maxRank + 1, memories.rankIcons.Count);
         Assert.All(memories.rankIcons, Assert.NotNull);
         Assert.All(banner.allMemories!, m =>

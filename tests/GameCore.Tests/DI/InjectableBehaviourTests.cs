@@ -95,6 +95,34 @@ public class InjectableBehaviourTests
         Assert.False(view.destroyedDuringDestroyLogic);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_view_made_under_an_inactive_parent_after_the_pass_lets_go_when_destroyed_though_never_awake(bool immediate)
+    {
+        using var levels = new Levels();
+        levels.Load();
+        levels.PassInitializeStage();
+        var parent = new SceneObject("Closed");
+        parent.SetActive(false);
+        parent.SetParent(levels.context.sceneObject);
+        var template = new SceneObject("Row");
+        template.AddComponent<ProbeView>().tag = "row";
+        var view = levels.context.container.Instantiate(template, parent).GetComponent<ProbeView>()!;
+        levels.source.changed.Dispatch();
+        Assert.Equal(1, view.received); // initialised and listening, though never awakened
+
+        if (immediate) SceneObject.DestroyImmediate(parent);
+        else
+        {
+            SceneObject.Destroy(parent);
+            levels.host.Step();
+        }
+        levels.source.changed.Dispatch();
+        Assert.Equal(1, view.received);
+        Assert.True(view.destroyed);
+    }
+
     [Fact]
     public void A_view_in_a_context_without_the_scene_initialiser_fails_naming_both_types()
     {

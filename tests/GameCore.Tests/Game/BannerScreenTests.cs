@@ -82,8 +82,8 @@ public class BannerScreenTests
         Assert.Same(list[^1], popUp.selectedBannerDataView!.config);
         rig.Run(0.4f);
 
-        rig.ClickObject(popUp.currentViews[0].sceneObject);
-        Assert.True(popUp.currentViews[0].isSelected);
+        rig.ClickObject(popUp.currentViews[2].sceneObject); // the list opens around the current (last) banner
+        Assert.True(popUp.currentViews[2].isSelected);
         Assert.False(popUp.currentViews[^1].isSelected);
         rig.Click(Panel(nameof(SelectBannerPopUp)) + "CancelButton");
         rig.Run(0.4f);
@@ -100,6 +100,25 @@ public class BannerScreenTests
         Assert.Equal(list[2].title, rig.Text(BannerTitle));
         Assert.Equal(list[2].id, rig.banners.selectedEventBannerId.value);
         Assert.True(rig.IsActive(CourseContainer)); // three featured memories, course enabled
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_selection_list_opens_with_the_current_banner_fully_in_view(int index)
+    {
+        using var rig = new GameRig();
+        var list = settings.eventBanners!;
+        rig.banners.SetEventBanner(list[index]);
+        var popUp = rig.PopUp<SelectBannerPopUp>();
+        rig.Click(SelectBanner);
+        rig.Run(0.5f);
+        var viewport = popUp._scrollRect!.viewport.GetScreenRect();
+        var row = ((Engine.UI.RectTransform)popUp.selectedBannerDataView!.transform).GetScreenRect();
+        Assert.Same(list[index], popUp.selectedBannerDataView.config);
+        Assert.True(row.y >= viewport.y - 0.5f && row.yMax <= viewport.yMax + 0.5f, $"row {row} is not inside the viewport {viewport}");
     }
 
     [Fact]

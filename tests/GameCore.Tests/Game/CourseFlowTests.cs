@@ -9,6 +9,27 @@ namespace GameCore.Tests.Game;
 public class CourseFlowTests
 {
     [Fact]
+    public void A_course_that_no_longer_resolves_shows_an_empty_state_not_the_previous_memory()
+    {
+        using var rig = new GameRig();
+        var banner = BannerSettings.data!.eventBanners!.items.First(b => b.memories5star!.Count == 3);
+        rig.banners.SetEventBanner(banner);
+        rig.banners.SetCourse(banner.memories5star![0].id);
+        var view = rig.PopUp<ViewCoursePopUp>();
+        view.Show();
+        rig.Run(0.5f);
+        Assert.True(view.memoryCourseView!.sceneObject.activeInHierarchy);
+        view.Hide();
+        rig.Run(0.5f);
+
+        rig.banners.SetCourse("a-memory-from-older-content");
+        view.Show();
+        rig.Run(0.5f);
+        Assert.False(view.memoryCourseView.sceneObject.activeInHierarchy);
+        Assert.True(rig.IsActive(Panel(nameof(ViewCoursePopUp)) + "NoCourseMemory"));
+    }
+
+    [Fact]
     public void A_course_is_chosen_viewed_and_cancelled_through_the_popups()
     {
         using var rig = new GameRig();

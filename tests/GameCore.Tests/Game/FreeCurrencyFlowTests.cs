@@ -71,4 +71,94 @@ public class FreeCurrencyFlowTests
         Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(panel + "Remaining"));
         Assert.Equal(0, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
     }
+
+    // Days of the device clock at each (re)load, tried as a new user would: only a later day pays again.
+    [Theory]
+    [InlineData(new[] { 0, -1, -2 }, 1)] // claimed, then the clock set back twice: nothing more
+    [InlineData(new[] { 0, -1, 1 }, 2)] // set back, then forward past the claim's day: the next day pays
+    [InlineData(new[] { 0, 1, 0, 1 }, 2)] // back to the day already claimed pays nothing
+    public void The_daily_bonus_counts_days_only_forward(int[] days, int expectedBonuses)
+    {
+        using var rig = new GameRig();
+        int bonuses = 0;
+        foreach (var day in days)
+        {
+            rig.SetUtcNow(GameRig.Start.AddDays(day));
+            rig.startup.LoadGameScene();
+            rig.Run(0.2f);
+            if (!rig.IsActive(DailyBonus)) continue;
+            rig.Click(DailyBonus);
+            bonuses++;
+            rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+            rig.Run(0.4f);
+        }
+        Assert.Equal(expectedBonuses, bonuses);
+        Assert.Equal(15000 + expectedBonuses * 6000, rig.soft.amount);
+    }
+
+    [Fact]
+    public void A_daily_bonus_shown_before_the_clock_went_back_pays_nothing()
+    {
+        using var rig = new GameRig();
+        rig.Click(DailyBonus);
+        rig.SetUtcNow(GameRig.Start.AddDays(1));
+        rig.startup.LoadGameScene();
+        rig.Run(0.2f);
+        Assert.True(rig.IsActive(DailyBonus));
+        rig.SetUtcNow(GameRig.Start); // back to the claimed day while the button is up
+        rig.Click(DailyBonus);
+        Assert.Equal(15000 + 6000, rig.soft.amount);
+        Assert.False(rig.IsActive(DailyBonus));
+    }
+
+    private static void Grant(GameRig rig)
+    {
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(GetSoftCurrencyPopUp)) + "GetButton");
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+        rig.Run(0.5f);
+    }
+
+    [Fact]
+    public void Setting_the_clock_back_does_not_reset_the_free_currency_limit()
+    {
+        using var rig = new GameRig();
+        string panel = Panel(nameof(GetSoftCurrencyPopUp));
+        rig.Click(SoftPlus);
+        for (int i = 0; i < 5; i++) Grant(rig);
+        Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
+        rig.Click(panel + "CloseButton");
+        rig.SetUtcNow(GameRig.Start.AddDays(-1));
+        rig.Run(0.5f);
+        rig.Click(SoftPlus);
+        Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
+        rig.Run(0.4f);
+        rig.Click(panel + "GetButton");
+        Assert.Equal(15000 + 5 * 10500, rig.soft.amount);
+        Assert.Equal(5, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
+        Assert.Equal(GameRig.Start.Date, rig.PopUp<GetSoftCurrencyPopUp>().lastTimeWatchedAd.value.Date);
+    }
+
+    [Fact]
+    public void A_popup_left_open_across_midnight_counts_presses_against_the_new_day()
+    {
+        using var rig = new GameRig(utcNow: new DateTime(2026, 3, 14, 23, 59, 0, DateTimeKind.Utc));
+        string panel = Panel(nameof(GetSoftCurrencyPopUp));
+        rig.Click(SoftPlus);
+        for (int i = 0; i < 4; i++) Grant(rig);
+        Assert.Equal("Remaining today: <color=#FFAD00>1/5</color>", rig.Text(panel + "Remaining"));
+        rig.SetUtcNow(new DateTime(2026, 3, 15, 0, 1, 0, DateTimeKind.Utc));
+        Grant(rig);
+        Assert.Equal("Remaining today: <color=#FFAD00>4/5</color>", rig.Text(panel + "Remaining"));
+        Assert.Equal(1, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
+
+        // With the limit reached before midnight, the blocked button grants again after it.
+        for (int i = 0; i < 4; i++) Grant(rig);
+        Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
+        rig.SetUtcNow(new DateTime(2026, 3, 16, 0, 0, 1, DateTimeKind.Utc));
+        Grant(rig);
+        Assert.Equal("Remaining today: <color=#FFAD00>4/5</color>", rig.Text(panel + "Remaining"));
+        Assert.Equal(15000 + 10 * 10500, rig.soft.amount);
+    }
 }

@@ -40,6 +40,19 @@ public class HistoryPopUpTests
     private static List<string> Names(HistoryPopUp popUp) => popUp.currentPanels.Select(p => p.nameText!.plainText).ToList();
 
     [Fact]
+    public void A_draw_whose_memory_id_no_longer_resolves_shows_the_id_greyed()
+    {
+        using var game = new GameSession();
+        var history = game.Resolve<BannerHistoryController>();
+        var banner = game.Resolve<BannerController>().currentBannerConfig!;
+        history.AddWishData(banner.id, "retired-memory", start);
+        history.SaveWishData();
+        var row = Assert.Single(Open(game).currentPanels);
+        Assert.Equal($"<color={GameCore.UI.Panels.HistoryDataPanel.UnknownColor}>retired-memory</color>", row.nameText!.text);
+        Assert.Equal("03/01/2026 09:00:00", row.timeText!.text);
+    }
+
+    [Fact]
     public void Twenty_five_draws_page_as_ten_ten_and_five_newest_first()
     {
         using var game = new GameSession();

@@ -32,6 +32,22 @@ public class MemoriesScreenTests
     private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
 
     [Fact]
+    public void A_saved_rank_beyond_the_rank_icons_shows_the_last_icon_with_one_warning()
+    {
+        using var game = new GameSession();
+        var memory = allMemories[0];
+        memory.Own(4);
+        memory.SetRank(99);
+        using var log = Engine.Core.Log.BeginCapture();
+        var menu = game.OpenMemories();
+        Assert.Equal(allMemories.Count, menu.currentMemories.Count);
+        var icons = GameCore.WishSystem.Settings.MemoriesSettings.data!.rankIcons;
+        var tile = menu.currentMemories.Single(t => t.memoryConfig == memory);
+        Assert.Same(icons[^1], tile._memoryRank!.sprite);
+        Assert.Single(log.Messages(Engine.Core.LogLevel.Warning), m => m.Contains("rank 99", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Tapping_the_selected_filter_again_rebuilds_nothing()
     {
         using var game = new GameSession();

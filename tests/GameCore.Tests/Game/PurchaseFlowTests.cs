@@ -63,7 +63,7 @@ public class PurchaseFlowTests
         for (int i = 0; i < 3; i++) rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
         var shown = rig.Find("Canvas/Overlay/NotifierLabels").children.Where(c => c.activeSelf).ToList();
         var label = Assert.Single(shown);
-        Assert.Equal("Not enough Golden Wishes.", label.GetComponent<NotifierLabelView>()!.text);
+        Assert.Equal("Not enough Stardust.", label.GetComponent<NotifierLabelView>()!.text);
         Assert.Equal(0, rig.eventWishes.amount);
         Assert.Equal(100, rig.soft.amount);
         Assert.False(rig.Shown<WishVideoPopUp>());
@@ -108,5 +108,63 @@ public class PurchaseFlowTests
         var reward = Assert.Single(rig.PopUp<RewardPopUp>().currentItems);
         Assert.Equal("3", reward.txtLabel!.text);
         Assert.True(rig.Shown<RewardPopUp>());
+    }
+
+    [Theory]
+    [InlineData(nameof(FastPurchaseWishesPopUp))]
+    [InlineData(nameof(BuyWishesPopUp))]
+    public void A_soft_currency_shortage_names_it_keeps_the_price_in_view_and_leads_to_the_obtain_popup(string popUp)
+    {
+        using var rig = new GameRig();
+        rig.eventWishes.amount = 0;
+        rig.soft.amount = 100;
+        string panel = Panel(popUp);
+        rig.Click(popUp == nameof(BuyWishesPopUp) ? EventWishPlus : WishButton01);
+        rig.Run(0.4f);
+        Assert.True(rig.IsActive(panel + "ObtainButton"));
+        rig.Click(panel + "PurchaseButton");
+        var label = Assert.Single(rig.Find("Canvas/Overlay/NotifierLabels").children, c => c.activeSelf);
+        Assert.Equal("Not enough Stardust.", label.GetComponent<NotifierLabelView>()!.text);
+        // Through its whole rise the message stays clear of the red price.
+        var price = rig.Find(panel + "Price/Amount");
+        for (int i = 0; i < 6; i++)
+        {
+            var message = ((Engine.UI.RectTransform)label.GetComponentInChildren<Engine.UI.Label>()!.transform).GetScreenRect();
+            Assert.False(message.Overlaps(((Engine.UI.RectTransform)price.transform).GetScreenRect()), $"the message covers the price at {i * 0.2f} s");
+            rig.Run(0.2f);
+        }
+
+        rig.Click(panel + "ObtainButton");
+        Assert.True(rig.Shown<GetSoftCurrencyPopUp>());
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(GetSoftCurrencyPopUp)) + "GetButton");
+        rig.Run(0.4f);
+        rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+        rig.Run(0.5f);
+        rig.Click(Panel(nameof(GetSoftCurrencyPopUp)) + "CloseButton");
+        rig.Run(0.5f);
+        Assert.False(rig.IsActive(panel + "ObtainButton"));
+        rig.Click(panel + "PurchaseButton");
+        Assert.Equal(1, rig.eventWishes.amount + rig.PopUp<RewardPopUp>().currentItemsMemories.Count);
+        Assert.Equal(100 + 10500 - WishPrice, rig.soft.amount);
+    }
+
+    [Fact]
+    public void Buying_every_wish_the_largest_soft_amount_pays_for_takes_the_exact_price()
+    {
+        using var rig = new GameRig();
+        rig.soft.amount = Base.Currencies.CurrencyModel.MaxAmount;
+        rig.eventWishes.amount = 0;
+        rig.Click(EventWishPlus);
+        var buy = rig.PopUp<BuyWishesPopUp>();
+        int max = (int)(Base.Currencies.CurrencyModel.MaxAmount / WishPrice);
+        Assert.Equal(max, buy.maxCount);
+        rig.Run(0.4f);
+        string panel = Panel(nameof(BuyWishesPopUp));
+        buy._slider!.value = max;
+        Assert.Equal(((long)max * WishPrice).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Text(panel + "Price/Amount"));
+        rig.Click(panel + "PurchaseButton");
+        Assert.Equal(max, rig.eventWishes.amount);
+        Assert.Equal(Base.Currencies.CurrencyModel.MaxAmount - (long)max * WishPrice, rig.soft.amount);
     }
 }

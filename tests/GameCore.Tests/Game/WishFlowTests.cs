@@ -126,4 +126,29 @@ public class WishFlowTests
         Assert.True(cells[0].isNew);
         Assert.True(cells[9].isNew);
     }
+
+    [Fact]
+    public void Every_reveal_plays_the_card_show_animation_not_only_the_first()
+    {
+        using var rig = new GameRig(new ScriptedRandom());
+        var card = rig.PopUp<MemoryInWishPopUp>();
+        for (int batch = 0; batch < 2; batch++)
+        {
+            int shows = 0;
+            card.showStarted.Once(() => shows++);
+            rig.Click(WishButton01);
+            rig.Click(Panel(nameof(WishVideoPopUp)) + "Tap");
+            rig.Click(Panel(nameof(WishVideoPopUp)) + "SkipButton");
+            Assert.Equal(1, shows);
+            Assert.True(card._graphic!.alpha < 0.5f, $"reveal {batch + 1} starts shown at alpha {card._graphic.alpha}");
+            rig.Run(0.6f);
+            Assert.Equal(1f, card._graphic.alpha);
+            rig.Click(Panel(nameof(MemoryInWishPopUp)) + "Tap");
+            Assert.True(card.isHidden);
+            Assert.False(card.sceneObject.activeSelf);
+            rig.Run(0.4f);
+            rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+            rig.Run(0.5f);
+        }
+    }
 }

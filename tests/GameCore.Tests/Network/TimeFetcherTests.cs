@@ -105,17 +105,44 @@ public sealed class TimeFetcherTests : IDisposable
         script(_rig.server);
         using var log = Log.BeginCapture();
         var fetcher = _rig.Start();
-        _rig.Advance(3f);
+        _rig.Advance(3.5f);
 
         Assert.False(fetcher.isFetched);
         Assert.Equal(device, fetcher.now);
-        Assert.Equal(4, _rig.attempts);
+        Assert.Equal(3, _rig.attempts); // at 0, 1 and 3 s: the wait doubles while answers are bad
         var lines = log.entries.Where(e => e.message.StartsWith("[TimeFetcher]", StringComparison.Ordinal)).ToList();
         Assert.Contains(logged, Assert.Single(lines).message);
 
         _rig.server.Respond(ServicePath, 200, GoodAnswer);
-        _rig.Advance(1f);
+        _rig.Advance(4f);
         Assert.Equal(GoodTime, fetcher.lastFetchedTime);
+    }
+
+    [Theory]
+    [InlineData("9999-12-31T23:59:59.9999999+00:00")]
+    [InlineData("2199-12-31T23:59:59.9999999+00:00")]
+    [InlineData("0001-01-01T00:00:00+00:00")]
+    [InlineData("2019-12-31T23:59:59Z")]
+    public void A_time_outside_2020_to_2200_is_a_malformed_answer_and_now_never_throws(string answer)
+    {
+        _rig.server.Respond(ServicePath, 200, $"{{\"datetime\":\"{answer}\"}}");
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start(updateInterval: 5f);
+
+        bool inWindow = answer.StartsWith("2199", StringComparison.Ordinal);
+        Assert.Equal(inWindow, fetcher.isFetched);
+        if (!inWindow)
+        {
+            Assert.Equal(device, fetcher.now);
+            Assert.Contains("outside 2020–2200", Assert.Single(log.Messages(LogLevel.Error)));
+            return;
+        }
+        // Near the end of the window, then a long time offline and the largest cheat offset: still a time.
+        _rig.server.Drop(ServicePath);
+        fetcher.AddCheatTime(int.MaxValue);
+        _rig.Advance(10f);
+        Assert.True(fetcher.now > new DateTime(2200, 1, 1));
+        Assert.Equal(DateTime.MaxValue.Date, fetcher.today.Date > new DateTime(9000, 1, 1) ? fetcher.today.Date : DateTime.MaxValue.Date);
     }
 
     [Theory]
@@ -127,9 +154,9 @@ public sealed class TimeFetcherTests : IDisposable
         var fetcher = _rig.Start(new TimeFetcherSettings { baseAddress = address, updateInterval = 25f });
         int failures = 0;
         fetcher.onFailedWebRequest.On(() => failures++);
-        _rig.Advance(3f);
+        _rig.Advance(3.5f);
 
-        Assert.Equal(3, failures);
+        Assert.Equal(2, failures); // the first came before the subscription
         Assert.Equal(0, _rig.net.pendingCount);
         Assert.Contains("not usable", Assert.Single(log.Messages(LogLevel.Error)));
         Assert.Empty(_rig.server.requests);
@@ -152,7 +179,7 @@ public sealed class TimeFetcherTests : IDisposable
         Assert.Equal(1, failures);
         Assert.Equal(2, _rig.attempts);
 
-        _rig.AdvanceUnsettled(10f);
+        _rig.AdvanceUnsettled(10.5f);
         Assert.Equal(3, _rig.attempts);
         Assert.Equal(2, failures);
         Assert.Single(log.entries, e => e.message.Contains("did not answer in time", StringComparison.Ordinal));
@@ -168,7 +195,7 @@ public sealed class TimeFetcherTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailingServers))]
-    public void Failed_requests_retry_once_a_second_until_a_success_then_every_update_interval(string _, Action<LoopbackHttpServer> fail)
+    public void Failed_requests_log_once_back_off_doubling_to_a_minute_and_return_to_the_interval_after_a_success(string _, Action<LoopbackHttpServer> fail)
     {
         fail(_rig.server);
         using var log = Log.BeginCapture();
@@ -176,26 +203,26 @@ public sealed class TimeFetcherTests : IDisposable
         int failures = 0;
         fetcher.onFailedWebRequest.On(() => failures++);
 
-        // One attempt at start, then one per second of real time.
-        for (int second = 1; second <= 3; second++)
+        // Attempts at 0, 1, 3, 7, 15, 31, 63, then every 60 s.
+        foreach (var (at, attempts) in new[] { (0.5f, 1), (1.5f, 2), (3.5f, 3), (7.5f, 4), (15.5f, 5), (31.5f, 6), (63.5f, 7), (122.5f, 7), (123.5f, 8), (183.5f, 9) })
         {
-            _rig.Advance(0.75f);
-            Assert.Equal(second, _rig.attempts);
-            _rig.Advance(0.25f);
-            Assert.Equal(second + 1, _rig.attempts);
+            _rig.Advance(at - (float)_rig.host.application.clock.unscaledTimeExact);
+            Assert.Equal(attempts, _rig.attempts);
         }
-        Assert.Equal(3, failures);
-        Assert.DoesNotContain(log.entries, e => e.message.StartsWith("[TimeFetcher]", StringComparison.Ordinal));
+        Assert.Equal(8, failures); // the first came before the subscription
+        Assert.Single(log.entries, e => e.message.StartsWith("[TimeFetcher]", StringComparison.Ordinal));
 
         _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        _rig.Advance(59f);
+        Assert.False(fetcher.isFetched);
         _rig.Advance(1f);
         Assert.True(fetcher.isFetched);
-        Assert.Equal(5, _rig.attempts);
+        Assert.Equal(10, _rig.attempts);
 
-        _rig.Advance(24.75f);
-        Assert.Equal(5, _rig.attempts);
-        _rig.Advance(0.25f);
-        Assert.Equal(6, _rig.attempts);
+        _rig.Advance(24f);
+        Assert.Equal(10, _rig.attempts);
+        _rig.Advance(1f);
+        Assert.Equal(11, _rig.attempts);
     }
 
     [Fact]
@@ -204,8 +231,8 @@ public sealed class TimeFetcherTests : IDisposable
         _rig.server.Respond(ServicePath, 500, "down");
         _rig.Start();
         _rig.host.application.clock.timeScale = 0f;
-        _rig.Advance(3f);
-        Assert.Equal(4, _rig.attempts);
+        _rig.Advance(3.5f);
+        Assert.Equal(3, _rig.attempts);
     }
 
     [Fact]
@@ -231,7 +258,7 @@ public sealed class TimeFetcherTests : IDisposable
         Assert.Empty(received);
 
         _rig.server.Respond(ServicePath, 200, GoodAnswer);
-        _rig.Advance(1f);
+        _rig.Advance(2f); // the second failure doubled the wait
         Assert.Equal([GoodTime, GoodTime], received);
         Assert.Equal(3, _rig.attempts);
     }

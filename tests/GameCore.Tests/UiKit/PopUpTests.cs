@@ -218,4 +218,35 @@ public class PopUpTests
         Assert.Empty(f.shown);
         Assert.Equal(0, popUp.Count("showCompleted"));
     }
+
+    [Theory]
+    [InlineData("hideStarted")]
+    [InlineData("hideCompleted")]
+    public void Show_from_its_own_hide_handler_wins_and_the_popup_keeps_working(string signal)
+    {
+        using var f = new Loaded();
+        var (kit, popUp) = (f.kit, f.popUp);
+        popUp.Show();
+        kit.RunFor(ShowTime);
+        (signal == "hideStarted" ? popUp.hideStarted : popUp.hideCompleted).Once(popUp.Show);
+
+        popUp.Hide();
+        kit.RunFor(ShowTime + HideTime);
+
+        Assert.False(popUp.isHidden);
+        Assert.True(popUp.content!.activeSelf);
+        Assert.Equal(1f, popUp._graphic!.alpha);
+        Assert.Single(kit.undoManager.undoActions); // one back-key entry, for the shown popup
+
+        // Later hides and shows act as usual.
+        popUp.Hide();
+        kit.RunFor(HideTime);
+        Assert.True(popUp.isHidden);
+        Assert.False(popUp.content.activeSelf);
+        Assert.Empty(kit.undoManager.undoActions);
+        popUp.Show();
+        kit.RunFor(ShowTime);
+        Assert.True(popUp.content.activeSelf);
+        Assert.Equal(1f, popUp._graphic.alpha);
+    }
 }

@@ -57,6 +57,23 @@ public class SoundTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_play_returns_its_pool_item_at_once_so_the_pool_does_not_grow()
+    {
+        var conductor = UiKitObjects.ClickSoundConductor(null, null);
+        scene.Add(conductor.sceneObject);
+        using var log = Log.BeginCapture();
+        for (int i = 0; i < 5; i++)
+        {
+            conductor.Play();
+            _host.Step();
+        }
+        var pool = Assert.Single(conductor.poolsBySoundItem.Values);
+        Assert.Equal(1, pool.itemCount);
+        Assert.All(pool.sceneObject.GetComponentsInChildren<SoundItem>(), i => Assert.False(i.isTook));
+        Assert.Equal(5, log.Messages(LogLevel.Error).Count());
+    }
+
+    [Fact]
     public void A_conductor_moves_its_own_sound_item_into_the_pool_and_copies_a_foreign_one()
     {
         var conductor = UiKitObjects.ClickSoundConductor(_clip, null);

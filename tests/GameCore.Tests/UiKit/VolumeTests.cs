@@ -147,4 +147,22 @@ public class VolumeTests
         settings.volume.SetSoundVolume(0.8f);
         Assert.Equal(-4f, settings.Level(MixerVolume.soundVolumeParameter), 4);
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(12f)]
+    public void A_saved_level_that_is_not_a_level_plays_and_shows_full_with_one_log_line(float saved)
+    {
+        var files = new MemoryFileSystem();
+        using (var first = new Settings(files))
+            first.kit.store.WriteFile(MixerVolume.musicVolumeParameter, saved, first.kit.store.defaultFile);
+        using var log = Log.BeginCapture();
+        using var second = new Settings(files);
+        Assert.Equal(0f, second.Level(MixerVolume.musicVolumeParameter));
+        Assert.Equal(1f, second.music.value);
+        Assert.Single(log.Messages(LogLevel.Error));
+        second.volume.SetMusicVolume(float.NaN);
+        Assert.Equal(0f, second.Level(MixerVolume.musicVolumeParameter));
+    }
 }

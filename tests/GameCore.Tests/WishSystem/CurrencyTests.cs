@@ -94,6 +94,75 @@ public class CurrencyTests
         Assert.Equal(0, model.amount);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(-5f)]
+    public void Amounts_that_are_not_amounts_are_refused_at_earn_use_and_set_with_one_log_line(float bad)
+    {
+        using var host = new HeadlessHost();
+        using var currencies = new Currencies(host);
+        var model = currencies.Get<SoftCurrencyModel>();
+        model.amount = 40;
+        int signals = 0;
+        model.onChange.On(_ => signals++);
+        model.earned.On(_ => signals++);
+        model.used.On(_ => signals++);
+        using var log = Engine.Core.Log.BeginCapture();
+        model.Earn(bad, true);
+        model.Use(bad);
+        Assert.False(model.TryUse(bad));
+        if (!float.IsFinite(bad)) model.amount = bad;
+        Assert.Equal(40, model.amount);
+        Assert.Equal(0, signals);
+        Assert.Equal(float.IsFinite(bad) ? 3 : 4, log.Messages(Engine.Core.LogLevel.Error).Count());
+    }
+
+    [Theory]
+    [InlineData("NaN", 0f)]
+    [InlineData("Infinity", 0f)]
+    [InlineData("-12", 0f)]
+    [InlineData("30000000", CurrencyModel.MaxAmount)]
+    public void A_stored_amount_that_is_not_usable_loads_as_a_valid_one_with_one_log_line(string stored, float expected)
+    {
+        var files = new Engine.Storage.MemoryFileSystem();
+        var options = new Engine.Core.ApplicationOptions { fileSystem = files, dataFolder = "/data" };
+        using (var host = new HeadlessHost(options))
+        using (var currencies = new Currencies(host))
+            host.application.saveStore.WriteFile("SoftCurrencyAmount", float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), currencies.Get<SoftCurrencyModel>().savePath);
+        using (var host = new HeadlessHost(options))
+        using (var log = Engine.Core.Log.BeginCapture())
+        using (var currencies = new Currencies(host))
+        {
+            var model = currencies.Get<SoftCurrencyModel>();
+            Assert.Equal(expected, model.amount);
+            Assert.Equal(expected, model.amount);
+            Assert.Single(log.Messages(Engine.Core.LogLevel.Error));
+            model.Earn(5, true);
+            Assert.Equal(Math.Min(expected + 5, CurrencyModel.MaxAmount), model.amount);
+        }
+    }
+
+    [Fact]
+    public void Every_amount_stays_exact_up_to_the_cap_and_a_gain_beyond_it_is_told()
+    {
+        using var host = new HeadlessHost();
+        using var currencies = new Currencies(host);
+        var model = currencies.Get<EventWishCurrencyModel>();
+        model.amount = CurrencyModel.MaxAmount - 1;
+        model.Use(1);
+        Assert.Equal(CurrencyModel.MaxAmount - 2, model.amount); // a 32-bit float still steps by one here
+        using var log = Engine.Core.Log.BeginCapture();
+        model.Earn(10, true);
+        Assert.Equal(CurrencyModel.MaxAmount, model.amount);
+        Assert.Contains("8 of this gain was not added", Assert.Single(log.Messages(Engine.Core.LogLevel.Warning)));
+        model.Use(1);
+        Assert.Equal(CurrencyModel.MaxAmount - 1, model.amount);
+        model.amount = 30_000_000;
+        Assert.Equal(CurrencyModel.MaxAmount, model.amount);
+    }
+
     [Fact]
     public void Lookups_find_models_and_presenters_by_currency_id()
     {

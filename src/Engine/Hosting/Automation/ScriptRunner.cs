@@ -152,7 +152,9 @@ public sealed class ScriptRunner
     private IEnumerator Screenshot(string path)
     {
         var window = _application.RequireService<IWindow>();
-        var request = window.RequestScreenshot(Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        if (OutputFileCheck.Problem(full) is { } problem) throw new ScriptStepException($"the screenshot cannot be written: {problem}.");
+        var request = window.RequestScreenshot(full);
         if (request.isDone && request.error != null && window is HeadlessWindow)
         {
             Log.Warning($"Screenshot {path} skipped: {request.error}.");
@@ -168,7 +170,14 @@ public sealed class ScriptRunner
 
     private IEnumerator Dump(string path)
     {
-        UiDumpWriter.Write(_application, path);
+        try
+        {
+            UiDumpWriter.Write(_application, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptStepException(e.Message);
+        }
         yield break;
     }
 

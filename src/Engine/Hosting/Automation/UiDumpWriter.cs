@@ -14,9 +14,11 @@ public static class UiDumpWriter
     public static void Write(Application application, string path)
     {
         var full = Path.GetFullPath(path);
+        var temp = full + ".tmp";
+        // The rename would put a JSON file in place of whatever is there: only regular files are replaced.
+        if ((OutputFileCheck.Problem(full) ?? OutputFileCheck.Problem(temp)) is { } problem) throw new IOException($"The dump cannot be written: {problem}.");
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = full + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {

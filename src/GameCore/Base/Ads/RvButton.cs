@@ -2,7 +2,9 @@ using BaseSignals;
 using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
+using GameCore.Base.Audio;
 using GameCore.Base.DI;
+using GameCore.Base.Haptic;
 
 namespace GameCore.Base.Ads;
 
@@ -23,6 +25,10 @@ public class RvButton : InjectableBehaviour
     [Inject] public InternetConnectionCheckController internetConnectionCheckController { get; private set; } = null!;
 
     [Inject(optional: true)] public IAdsRVRunner? rvRunner { get; private set; }
+
+    [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
+
+    [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
 
     /// <summary>Settings bound in the container win over the shared asset.</summary>
     [Inject(optional: true)] public AdsSettings? adsSettings { get; private set; }
@@ -84,5 +90,7 @@ public class RvButton : InjectableBehaviour
     /// <summary>The haptic and sound feedback of a click that is not blocked.</summary>
     protected virtual void PlayClickFeedback()
     {
+        hapticService?.Selection();
+        buttonClickSoundConductor?.Play();
     }
 }

@@ -41,9 +41,19 @@ public sealed class MixerVolume : Component
 
     public void SetMusicVolume(float value) => SetVolume(musicVolumeProperty, musicVolumeParameter, value);
 
-    public float GetClampedSoundVolume() => ClampValue(soundVolumeProperty.value);
+    public float GetClampedSoundVolume() => ClampValue(Level(soundVolumeProperty, soundVolumeParameter));
 
-    public float GetClampedMusicVolume() => ClampValue(musicVolumeProperty.value);
+    public float GetClampedMusicVolume() => ClampValue(Level(musicVolumeProperty, musicVolumeParameter));
+
+    /// <summary>The saved level in decibels; one that is not a level (NaN, infinite, above 0 dB) counts as full, with one log line.</summary>
+    private static float Level(TheSaveProperty<float> property, string parameter)
+    {
+        float value = property.value;
+        if (float.IsFinite(value) && value <= 0f) return Math.Max(value, SilenceDecibels);
+        Log.Error($"[Volume] {parameter} holds {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} dB, which is not a level; full volume is used.");
+        property.value = 0f;
+        return 0f;
+    }
 
     /// <summary>Slider position to decibels.</summary>
     internal float GetVolumeFromPercent(float value)
@@ -79,8 +89,8 @@ public sealed class MixerVolume : Component
     protected override void Start()
     {
         if (instance != this) return;
-        _mixer?.SetFloat(soundVolumeParameter, soundVolumeProperty.value);
-        _mixer?.SetFloat(musicVolumeParameter, musicVolumeProperty.value);
+        _mixer?.SetFloat(soundVolumeParameter, Level(soundVolumeProperty, soundVolumeParameter));
+        _mixer?.SetFloat(musicVolumeParameter, Level(musicVolumeProperty, musicVolumeParameter));
     }
 
     protected override void OnDestroy()
@@ -90,6 +100,11 @@ public sealed class MixerVolume : Component
 
     private void SetVolume(TheSaveProperty<float> property, string parameter, float value)
     {
+        if (float.IsNaN(value))
+        {
+            Log.Error($"[Volume] {parameter} cannot be set to NaN; it stays as it was.");
+            return;
+        }
         float decibels = GetVolumeFromPercent(value);
         property.value = decibels;
         _mixer?.SetFloat(parameter, decibels);

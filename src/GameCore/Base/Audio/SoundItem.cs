@@ -61,6 +61,8 @@ public sealed class SoundItem : Component, IPoolItem<SoundItem>
         if (source?.clip == null)
         {
             Log.Error(NoClipMessage + name);
+            // Nothing will play, so nothing will end: a pooled copy goes back at once instead of staying taken.
+            if (pool != null && isTook && !isPlaying) pool.Return(this);
             return;
         }
         if (isPlaying)

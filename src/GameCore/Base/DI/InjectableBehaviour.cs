@@ -103,4 +103,11 @@ public abstract class InjectableBehaviour : Component, IInjectable
         OnDestroyLogic();
         destroyed = true;
     }
+
+    /// <summary>A view initialised under an inactive parent was never awakened, so it gets no OnDestroy: release here too.</summary>
+    protected sealed override void OnRemoved()
+    {
+        OffCallbacks();
+        destroyed = true;
+    }
 }

@@ -22,6 +22,14 @@ public sealed class TimeFetcher : Component
     /// <summary>Seconds between attempts until the first success, and the shortest wait between any two.</summary>
     public const float FirstFetchRetrySeconds = 1f;
 
+    /// <summary>The longest wait between two attempts while every attempt fails.</summary>
+    public const float MaxRetrySeconds = 60f;
+
+    /// <summary>Answers outside these years are not a time this game can be played at: a broken or hostile service.</summary>
+    public static readonly DateTime EarliestPlausible = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    public static readonly DateTime LatestPlausible = new(2200, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private static TimeFetcher? _instance;
 
     [SerializeField] private float _updateInterval = 25f;
@@ -35,6 +43,7 @@ public sealed class TimeFetcher : Component
     private Routine? _refreshLoop;
     private Attempt? _inFlight;
     private readonly HashSet<Problem> _reported = [];
+    private int _failures;
 
     /// <summary>The live time fetcher; the game creates it before anything reads the time.</summary>
     public static TimeFetcher instance => _instance ?? throw new InvalidOperationException("No TimeFetcher is running yet.");
@@ -57,17 +66,22 @@ public sealed class TimeFetcher : Component
 
     public float updateInterval => _updateInterval;
 
-    /// <summary>Current UTC time; never waits for the network.</summary>
+    /// <summary>Current UTC time; never waits for the network and never throws (sums are clamped to the calendar).</summary>
     public DateTime now
     {
         get
         {
             var time = _lastFetchedTime != default
-                ? _lastFetchedTime + stopwatch.elapsed
+                ? Add(_lastFetchedTime, stopwatch.elapsed.Ticks)
                 : DateTime.SpecifyKind(clock.deviceUtcNow, DateTimeKind.Utc);
-            return time.AddSeconds(cheatAddTimeSave.value);
+            return Add(time, cheatAddTimeSave.value * TimeSpan.TicksPerSecond);
         }
     }
+
+    /// <summary>The wait before the next attempt: the normal period, or a doubling back-off while attempts fail.</summary>
+    public float retryDelay => _failures == 0
+        ? (isFetched ? _updateInterval : FirstFetchRetrySeconds)
+        : Math.Min(MaxRetrySeconds, FirstFetchRetrySeconds * MathF.Pow(2, Math.Min(_failures - 1, 16)));
 
     /// <summary>00:00 UTC of <see cref="now"/>'s day.</summary>
     public DateTime today => now.Date;
@@ -137,10 +151,11 @@ public sealed class TimeFetcher : Component
         var clock = application!.clock;
         while (true)
         {
-            Send();
+            var attempt = Send();
             double sentAt = clock.unscaledTimeExact;
-            // The period is read while waiting, so a first success during the wait stretches it to the full interval.
-            yield return new WaitUntil(() => clock.unscaledTimeExact - sentAt >= (isFetched ? _updateInterval : FirstFetchRetrySeconds));
+            // The period is read while waiting, so a first success during the wait stretches it to the full interval
+            // and a failure doubles it; a request in flight (at most the time-out) is never sent twice.
+            yield return new WaitUntil(() => attempt.isDone && clock.unscaledTimeExact - sentAt >= retryDelay);
         }
     }
 
@@ -157,7 +172,7 @@ public sealed class TimeFetcher : Component
             }
             // An answer that came but could not be read ends the fetch; only failed requests are tried again.
             if (attempt.request.isSuccess) yield break;
-            yield return new WaitForSecondsRealtime(isFetched ? Math.Max(_updateInterval, FirstFetchRetrySeconds) : FirstFetchRetrySeconds);
+            yield return new WaitForSecondsRealtime(Math.Max(retryDelay, FirstFetchRetrySeconds));
         }
     }
 
@@ -184,10 +199,16 @@ public sealed class TimeFetcher : Component
                 case WebRequestResult.Timeout: Report(Problem.Slow, LogLevel.Warning, $"The time service did not answer in time: {request.error}"); break;
                 case WebRequestResult.ResponseTooLarge: Report(Problem.Oversized, LogLevel.Warning, $"The time service's answer was too large: {request.error}"); break;
                 case WebRequestResult.InvalidAddress: Report(Problem.InvalidAddress, LogLevel.Error, $"The time service address is not usable: {request.error}"); break;
+                case WebRequestResult.ConnectionError: Report(Problem.Unreachable, LogLevel.Warning, $"The time service cannot be reached: {Shorten(request.error)}"); break;
+                case WebRequestResult.HttpError: Report(Problem.Refused, LogLevel.Warning, $"The time service refused the request: {Shorten(request.error)}"); break;
             }
+            // Aborted requests come from the shutdown: no back-off, nothing to say.
+            if (request.result != WebRequestResult.Aborted) _failures++;
             onFailedWebRequest.Dispatch();
             return;
         }
+        // Counted as failed until the answer proves to be a usable time.
+        _failures++;
         TimeApiResponse response;
         try
         {
@@ -208,6 +229,14 @@ public sealed class TimeFetcher : Component
             Report(Problem.UnparsableDateTime, LogLevel.Error, $"The time service's 'datetime' is not an ISO 8601 time with an offset: '{Shorten(response.datetime)}'.");
             return;
         }
+        if (t < EarliestPlausible || t >= LatestPlausible)
+        {
+            Report(Problem.Implausible, LogLevel.Error, $"The time service's 'datetime' {response.datetime} is outside {EarliestPlausible.Year}–{LatestPlausible.Year}; it is ignored.");
+            return;
+        }
+        _failures = 0;
+        // A later outage is worth a line again.
+        _reported.Clear();
         attempt.time = t;
         isFetched = true;
         _lastFetchedTime = t;
@@ -222,6 +251,12 @@ public sealed class TimeFetcher : Component
 
     private static string Shorten(string text) => text.Length <= 64 ? text : text[..64] + "…";
 
+    private static DateTime Add(DateTime time, long ticks)
+    {
+        long max = DateTime.MaxValue.Ticks - time.Ticks, min = -time.Ticks;
+        return new DateTime(time.Ticks + Math.Clamp(ticks, min, max), DateTimeKind.Utc);
+    }
+
     private enum Problem
     {
         Slow,
@@ -230,6 +265,9 @@ public sealed class TimeFetcher : Component
         Malformed,
         MissingDateTime,
         UnparsableDateTime,
+        Implausible,
+        Unreachable,
+        Refused,
     }
 
     /// <summary>One request and the time it gave, once processed.</summary>

@@ -49,10 +49,14 @@ public static class CoursePopUpsBuilder
         var holder = UiStyle.Rect("Course", panel, new Vector2(0.5f), new Vector2(0, 90), new Vector2(360, 580));
         var view = MemoryCourseViewTemplate.Build(340, canShowRank: true, holder.sceneObject, "MemoryCourseView");
         view.transform.localPosition = Vector3.Zero;
+        var empty = UiWidgets.Text(panel, "NoCourseMemory", new Vector2(0.5f), new Vector2(0, 90), new Vector2(640, 200),
+            "The course memory is no longer on offer. Cancel the course to choose another.", UiStyle.bodySize, UiStyle.textMuted);
+        empty.sceneObject.SetActive(false);
         var pity = UiWidgets.Text(panel, "PityPoint", new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(700, 70), "", UiStyle.bodySize, UiStyle.text, bold: true);
         var cancel = UiStyle.Button(panel, "CancelButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(440, 130), UiStyle.ButtonColor.Red, "Cancel course");
         var popUp = frame.popUp;
         popUp._memoryCourseView = view;
+        popUp._emptyState = empty.sceneObject;
         popUp._pityPointText = pity;
         popUp._cancelButton = cancel;
     }

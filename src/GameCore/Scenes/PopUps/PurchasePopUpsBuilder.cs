@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using GameCore.Base.UI;
+using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
 
 namespace GameCore.Scenes.PopUps;
@@ -35,6 +36,16 @@ public static class PurchasePopUpsBuilder
         popUp._priceText = priceRow.txtLabel;
         popUp._priceNotEnoughColor = UiStyle.warning;
         popUp._purchaseButton = purchase;
+        popUp._obtainButton = ObtainButton(panel, 270);
+    }
+
+    /// <summary>The way to more soft currency from a price the player cannot pay: the Obtain popup, beside the price.</summary>
+    private static SceneObject ObtainButton(SceneObject panel, float priceHeight)
+    {
+        var button = UiStyle.IconButton(panel, "ObtainButton", "plus", bottom, new Vector2(250, priceHeight), 84).sceneObject;
+        button.AddComponent<GetCurrencyButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
+        button.SetActive(false);
+        return button;
     }
 
     private static void BuildBuyWishes(GameSceneLayout layout)
@@ -63,5 +74,6 @@ public static class PurchasePopUpsBuilder
         popUp._slider = slider;
         popUp._minusButton = minus;
         popUp._plusButton = plus;
+        popUp._obtainButton = ObtainButton(panel, 280);
     }
 }

@@ -11,7 +11,7 @@ using GameCore.UI.PopUps;
 
 namespace GameCore.UI.Buttons;
 
-/// <summary>The daily bonus: shown when it has not been claimed on the current UTC day; a click pays it once and hides the button.</summary>
+/// <summary>The daily bonus: shown when the current UTC day is later than the last claim's; a click pays it once and hides the button.</summary>
 public sealed class DailyBonusButton : ButtonBase
 {
     [SerializeField] internal CurrencyConfig? _currencyConfig;
@@ -25,13 +25,25 @@ public sealed class DailyBonusButton : ButtonBase
     public TheSaveProperty<DateTime> lastTimeClaimedDailyBonus =>
         _lastTimeClaimedDailyBonusCached ??= new TheSaveProperty<DateTime>(FreeSoftCurrencySaves.LastTimeClaimedDailyBonusKey, FreeSoftCurrencySaves.file, default);
 
-    protected override void OnInitialize() => sceneObject.SetActive(lastTimeClaimedDailyBonus.value.Date != GameClock.Today(application!));
+    protected override void OnInitialize() => sceneObject.SetActive(isDue);
+
+    /// <summary>
+    /// A day counts only forward: the bonus is due when today is later than the day of the last claim, so a clock
+    /// set back (device or cheat offset) finds nothing to pay.
+    /// </summary>
+    private bool isDue => GameClock.Today(application!) > lastTimeClaimedDailyBonus.value.Date;
 
     public override void OnClick()
     {
         if (_clicked) return;
         _clicked = true;
         base.OnClick();
+        // The clock may have been set back since the button was shown.
+        if (!isDue)
+        {
+            sceneObject.SetActive(false);
+            return;
+        }
         var config = _currencyConfig;
         int bonus = CurrenciesSettings.data?.currencyDailyBonus ?? 0;
         if (config != null) currenciesController.GetCurrencyModel(config)?.Earn(bonus, true);

@@ -14,6 +14,9 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
     public const string FiveStarColor = "#E9B871";
     public const string FourStarColor = "#D994FF";
 
+    /// <summary>The colour of a memory id that no longer names a memory of the catalogue.</summary>
+    public const string UnknownColor = "#8A8AA3";
+
     [SerializeField] public Label? _typeText;
     [SerializeField] public Label? _nameText;
     [SerializeField] public Label? _timeText;
@@ -35,7 +38,8 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
     public Label? timeText => _timeText;
 
     /// <param name="dateTime">Shown as stored: the network UTC time of the draw, never converted to local time.</param>
-    public void SetData(MemoryConfig? memoryConfig, DateTime dateTime)
+    /// <param name="memoryId">The stored id, shown greyed when <paramref name="memoryConfig"/> is none (content changed since the draw).</param>
+    public void SetData(MemoryConfig? memoryConfig, DateTime dateTime, string? memoryId = null)
     {
         if (_timeText != null) _timeText.text = dateTime.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
         var (type, name) = memoryConfig?.rarity switch
@@ -43,7 +47,7 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
             CardRarity.card5Stars => ("5-Star", $"<color={FiveStarColor}>{memoryConfig.title}</color>"),
             CardRarity.card4Stars => ("4-Star", $"<color={FourStarColor}>{memoryConfig.title}</color>"),
             CardRarity.card3Stars => ("3-Star", memoryConfig.title),
-            _ => ("", ""),
+            _ => ("", string.IsNullOrEmpty(memoryId) ? "" : $"<color={UnknownColor}>{memoryId.Replace("<", "‹", StringComparison.Ordinal)}</color>"),
         };
         if (_typeText != null) _typeText.text = type;
         if (_nameText != null) _nameText.text = name;

@@ -1,14 +1,8 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.Injection;
 using Engine.UI;
-using GameCore.Base.Audio;
 using GameCore.Base.Currencies;
-using GameCore.Base.Haptic;
 using GameCore.Base.UI;
-using GameCore.Base.UI.PopUps;
-using GameCore.Currencies;
-using GameCore.UI.Labels;
 
 namespace GameCore.UI.PopUps;
 
@@ -36,7 +30,7 @@ public sealed class BuyWishesPopUp : WishPurchasePopUp, ICurrencyPopUp
         }
     }
 
-    private int count => (int)(_slider?.value ?? 1f);
+    protected override int purchaseCount => (int)(_slider?.value ?? 1f);
 
     protected override void OnEnableLogic()
     {
@@ -62,7 +56,19 @@ public sealed class BuyWishesPopUp : WishPurchasePopUp, ICurrencyPopUp
             _slider.SetValueWithoutNotify(1);
             OnSliderChanged(1);
         }
-        ShowPriceColor(count);
+        RefreshAffordability();
+    }
+
+    /// <summary>More soft currency (from the Obtain popup) raises the maximum and may make the price affordable.</summary>
+    protected override void OnSoftCurrencyChanged()
+    {
+        if (_currencyConfig == null) return;
+        if (_slider != null)
+        {
+            _slider.maxValue = maxCount;
+            OnSliderChanged(_slider.value);
+        }
+        RefreshAffordability();
     }
 
     private void OnSliderChanged(float value)
@@ -75,7 +81,7 @@ public sealed class BuyWishesPopUp : WishPurchasePopUp, ICurrencyPopUp
         }
         if (_purchaseCountText != null)
             _purchaseCountText.text = string.Format(CultureInfo.InvariantCulture, "Purchases: {0}/{1}", CurrencyDisplay.PlainDecimal(value), maxCount);
-        if (_priceText != null) _priceText.text = CurrencyDisplay.PlainDecimal(value * wishPrice);
+        if (_priceText != null) _priceText.text = ((long)value * wishPrice).ToString(CultureInfo.InvariantCulture);
     }
 
     private void Step(int delta)
@@ -89,8 +95,8 @@ public sealed class BuyWishesPopUp : WishPurchasePopUp, ICurrencyPopUp
         Feedback();
         var wishes = _wishCurrencyModel;
         if (wishes == null || _currencyConfig == null) return;
-        int n = count;
-        if (!TryPurchase(wishes, n, noticeRaise: 10f)) return;
+        int n = purchaseCount;
+        if (!TryPurchase(wishes, buttonRaise: 10f)) return;
         var reward = popUpsStorage?.Get<RewardPopUp>();
         if (reward != null)
         {

@@ -1,15 +1,8 @@
 using System.Globalization;
 using BaseSignals;
 using Engine.Core;
-using Engine.Injection;
-using Engine.UI;
-using GameCore.Base.Audio;
 using GameCore.Base.Currencies;
-using GameCore.Base.Haptic;
 using GameCore.Base.UI;
-using GameCore.Base.UI.PopUps;
-using GameCore.Currencies;
-using GameCore.UI.Labels;
 
 namespace GameCore.UI.PopUps;
 
@@ -26,21 +19,23 @@ public sealed class FastPurchaseWishesPopUp : WishPurchasePopUp
 
     public string priceText => _priceText?.text ?? "";
 
+    protected override int purchaseCount => _purchaseAmount;
+
     public void Initialize(CurrencyConfig wishesCurrencyConfig, int amount)
     {
         _purchaseAmount = amount;
         _wishCurrencyModel = currenciesController.GetCurrencyModel(wishesCurrencyConfig);
         _wishesPanel?.SetLabel(amount.ToString(CultureInfo.InvariantCulture));
         _wishesPanel?.SetIcon(wishesCurrencyConfig.icon);
-        ShowPriceColor(amount);
-        if (_priceText != null) _priceText.text = (amount * wishPrice).ToString(CultureInfo.InvariantCulture);
+        if (_priceText != null) _priceText.text = price.ToString(CultureInfo.InvariantCulture);
+        RefreshAffordability();
     }
 
     protected override void OnPurchaseClick()
     {
         Feedback();
         var wishes = _wishCurrencyModel;
-        if (wishes == null || !TryPurchase(wishes, _purchaseAmount, noticeRaise: 0f)) return;
+        if (wishes == null || !TryPurchase(wishes, buttonRaise: 0f)) return;
         onPurchased.Dispatch();
         Hide();
     }

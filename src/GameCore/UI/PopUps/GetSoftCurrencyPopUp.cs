@@ -61,27 +61,42 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
         RefreshRemaining();
     }
 
-    private void RefreshRemaining()
+    /// <summary>
+    /// The presses left today. A day counts only forward: the count restarts only when today is later than the day
+    /// of the last press; a clock set back keeps counting against that day.
+    /// </summary>
+    private int RefreshRemaining()
     {
         int limit = settings.currencyRvDialyLimit;
         int remaining = limit;
-        if (lastTimeWatchedAd.value.Date == GameClock.Today(application!)) remaining -= watchedAdsCount.value;
-        else watchedAdsCount.value = 0;
+        if (GameClock.Today(application!) > lastTimeWatchedAd.value.Date) watchedAdsCount.value = 0;
+        else remaining -= watchedAdsCount.value;
         if (_remainingText != null)
             _remainingText.text = string.Format(CultureInfo.InvariantCulture, "Remaining today: <color=#FFAD00>{0}/{1}</color>", Math.Max(remaining, 0), limit);
-        if (_getButton == null) return;
-        if (remaining <= 0) _getButton.Block(OnBlockedClick);
-        else _getButton.Unblock();
+        if (_getButton != null)
+        {
+            if (remaining <= 0) _getButton.Block(OnBlockedClick);
+            else _getButton.Unblock();
+        }
+        return remaining;
     }
 
     private void Grant()
     {
         var config = _currencyConfig;
         if (config == null) return;
+        // The popup may have stayed open across midnight (or the clock moved): count this press against today.
+        if (RefreshRemaining() <= 0)
+        {
+            OnBlockedClick();
+            return;
+        }
         int amount = settings.currencyRvAmount;
         currenciesController.GetCurrencyModel(config)?.Earn(amount, true);
         watchedAdsCount.value += 1;
-        lastTimeWatchedAd.value = GameClock.Now(application!);
+        var now = GameClock.Now(application!);
+        // Never move the counted day back.
+        if (now > lastTimeWatchedAd.value) lastTimeWatchedAd.value = now;
         RefreshRemaining();
         var reward = popUpsStorage?.Get<RewardPopUp>();
         if (reward != null)
@@ -95,6 +110,12 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
 
     private void OnBlockedClick()
     {
+        // A new day may have started while the popup stayed open with the limit reached.
+        if (_currencyConfig != null && RefreshRemaining() > 0)
+        {
+            Grant();
+            return;
+        }
         float y = (_getButton?.transform.position.Y ?? 0f) + 10f;
         _cantShowNotifier.ShowAndHide(notifierLabelPool, NoRemainingText, y);
     }

@@ -112,7 +112,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
             if (n >= entryCount) break;
             var entry = _wishesData![n];
             var row = _panelsPool.Get();
-            row.SetData(settings?.GetMemoryById(entry.memoryId ?? "", banner?.id ?? ""), entry.dateTime);
+            row.SetData(settings?.GetMemoryById(entry.memoryId ?? "", banner?.id ?? ""), entry.dateTime, entry.memoryId);
             row.whiteBg?.SetActive(i % 2 == 0);
             row.transform.SetAsLastSibling();
             var fade = row.alphaAnimation;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
@@ -17,6 +16,7 @@ public sealed class SelectBannerPopUp : PickAndConfirmPopUp<SelectBannerDataView
     [SerializeField] internal Button? _cancelButton;
     [SerializeField] internal ScrollRect? _scrollRect;
     [SerializeField] internal RectTransform? _contentPanel;
+    private bool _scrollPending;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
 
@@ -34,6 +34,14 @@ public sealed class SelectBannerPopUp : PickAndConfirmPopUp<SelectBannerDataView
         var current = bannerController.eventBannerConfig;
         if (currentViews.Count == 0) BuildList();
         Mark(current == null ? null : currentViews.FirstOrDefault(v => v.config?.id == current.id));
+        // The rows are laid out once the popup's components are enabled: scroll on the first frame of the show.
+        _scrollPending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_scrollPending) return;
+        _scrollPending = false;
         ScrollToSelection();
     }
 
@@ -64,14 +72,23 @@ public sealed class SelectBannerPopUp : PickAndConfirmPopUp<SelectBannerDataView
         }
     }
 
+    /// <summary>
+    /// Scrolls so the selected banner is fully in view, centred when the list allows it. Measured in the content's
+    /// own space (the popup may still be scaled by its show animation), so it holds whatever origin and pivot the
+    /// content has.
+    /// </summary>
     private void ScrollToSelection()
     {
-        if (picked == null || _contentPanel == null) return;
+        if (picked == null || _contentPanel == null || _scrollRect == null) return;
         // The list may not have been laid out yet while the popup was hidden.
         LayoutRebuilder.ForceRebuildLayoutImmediate(_contentPanel);
-        float viewportHeight = _scrollRect?.viewport.rect.height ?? 0f;
-        var position = _contentPanel.localPosition;
-        _contentPanel.localPosition = new Vector3(position.X, -picked.transform.localPosition.Y - viewportHeight, 0);
+        var item = (RectTransform)picked.transform;
+        float viewportHeight = _scrollRect.viewport.rect.height;
+        float scrollable = _contentPanel.rect.height - viewportHeight;
+        if (scrollable <= 0) return;
+        float itemTop = _contentPanel.rect.yMax - (item.localPosition.Y + item.rect.yMax);
+        float fromTop = Math.Clamp(itemTop - (viewportHeight - item.rect.height) / 2, 0, scrollable);
+        _scrollRect.verticalNormalizedPosition = 1 - fromTop / scrollable;
     }
 
     private void Cancel()

@@ -17,6 +17,8 @@ public sealed class ViewCoursePopUp : ClosablePopUp
     [SerializeField] internal MemoryCourseView? _memoryCourseView;
     [SerializeField] internal Label? _pityPointText;
     [SerializeField] internal Button? _cancelButton;
+    /// <summary>Shown instead of the cell when the course id no longer names a memory.</summary>
+    [SerializeField] internal SceneObject? _emptyState;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
 
@@ -39,6 +41,9 @@ public sealed class ViewCoursePopUp : ClosablePopUp
         var course = bannerController.GetCourse();
         var memory = course == null ? null : BannerSettings.data?.GetMemoryById(course, "");
         if (memory != null) _memoryCourseView?.SetMemory(memory);
+        // A course id from older content must not leave the previous memory's cell on screen.
+        _memoryCourseView?.sceneObject.SetActive(memory != null);
+        _emptyState?.SetActive(memory == null);
     }
 
     private void CancelCourse()

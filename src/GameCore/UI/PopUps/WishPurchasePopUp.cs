@@ -1,3 +1,4 @@
+using BaseSignals.Api;
 using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
@@ -11,14 +12,20 @@ using GameCore.UI.Labels;
 namespace GameCore.UI.PopUps;
 
 /// <summary>
-/// What the two popups that sell wishes for soft currency share: the price label in its two colours, the purchase
-/// button and the exchange itself, or one "Not enough …" notice when the soft currency is short.
+/// What the two popups that sell wishes for soft currency share: the price label in its two colours, the Obtain
+/// button while the price is out of reach, the purchase button and the exchange itself, or one "Not enough …"
+/// notice above the price when the soft currency is short.
 /// </summary>
 public abstract class WishPurchasePopUp : ClosablePopUp
 {
+    /// <summary>How far above the price's centre the shortage message starts.</summary>
+    public const float PriceClearance = 80f;
+
     [SerializeField] internal Label? _priceText;
     [SerializeField] internal Color _priceNotEnoughColor = new(1f, 0.42f, 0.42f, 1f);
     [SerializeField] internal Button? _purchaseButton;
+    /// <summary>Opens the Obtain popup of the soft currency; shown while the price is not affordable.</summary>
+    [SerializeField] internal SceneObject? _obtainButton;
     private Color _priceEnoughColor = Color.white;
     private readonly SingleNotifierLabel _notEnoughNotifier = new();
 
@@ -34,6 +41,14 @@ public abstract class WishPurchasePopUp : ClosablePopUp
 
     protected static int wishPrice => CurrenciesSettings.data?.wishPrice ?? 0;
 
+    /// <summary>The wishes the purchase button would buy now.</summary>
+    protected abstract int purchaseCount { get; }
+
+    // In long: a count times the price can pass int's range for a large soft amount.
+    protected long price => (long)purchaseCount * wishPrice;
+
+    protected bool affordable => softCurrencyModel.amount >= price;
+
     protected override void OnInitialize()
     {
         if (_priceText != null) _priceEnoughColor = _priceText.color;
@@ -41,14 +56,19 @@ public abstract class WishPurchasePopUp : ClosablePopUp
 
     protected override void OnEnableLogic() => Listen(_purchaseButton?.onClick, OnPurchaseClick);
 
+    protected override List<ISignalCallback> GetListeners() => [softCurrencyModel.onChange.On(_ => OnSoftCurrencyChanged())];
+
     protected abstract void OnPurchaseClick();
 
-    protected bool CanAfford(int wishes) => softCurrencyModel.amount >= wishes * wishPrice;
+    /// <summary>More soft currency (from the Obtain popup) may make the price affordable.</summary>
+    protected virtual void OnSoftCurrencyChanged() => RefreshAffordability();
 
-    /// <summary>The price label's colour for <paramref name="wishes"/>: plain when affordable, the warning colour when not.</summary>
-    protected void ShowPriceColor(int wishes)
+    /// <summary>The price in its plain or warning colour, and the Obtain button only while it is out of reach.</summary>
+    protected void RefreshAffordability()
     {
-        if (_priceText != null) _priceText.color = CanAfford(wishes) ? _priceEnoughColor : _priceNotEnoughColor;
+        bool enough = affordable;
+        if (_priceText != null) _priceText.color = enough ? _priceEnoughColor : _priceNotEnoughColor;
+        _obtainButton?.SetActive(!enough);
     }
 
     protected void Feedback()
@@ -58,19 +78,25 @@ public abstract class WishPurchasePopUp : ClosablePopUp
     }
 
     /// <summary>
-    /// Gives <paramref name="count"/> wishes of <paramref name="wishes"/> for their price in soft currency; when the
-    /// soft currency is short, shows the notice <paramref name="noticeRaise"/> above the purchase button instead.
+    /// Gives <see cref="purchaseCount"/> wishes of <paramref name="wishes"/> for their price in soft currency; when
+    /// the soft currency is short, shows the notice above the price instead (or <paramref name="buttonRaise"/>
+    /// above the purchase button when there is no price label).
     /// </summary>
-    protected bool TryPurchase(CurrencyModel wishes, int count, float noticeRaise)
+    protected bool TryPurchase(CurrencyModel wishes, float buttonRaise)
     {
-        if (CanAfford(count))
+        if (affordable)
         {
-            wishes.Earn(count, true);
-            softCurrencyModel.Use(count * wishPrice);
+            long cost = price;
+            wishes.Earn(purchaseCount, true);
+            softCurrencyModel.Use(cost);
             return true;
         }
-        float y = (_purchaseButton?.transform.position.Y ?? 0f) + noticeRaise;
-        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + wishes.config.title + ".", y);
+        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + softCurrencyModel.config.title + ".", NotifierHeight(buttonRaise));
         return false;
     }
+
+    /// <summary>Above the price, so the red price stays readable while the message rises.</summary>
+    private float NotifierHeight(float buttonRaise) => _priceText != null
+        ? _priceText.transform.position.Y + PriceClearance
+        : (_purchaseButton?.transform.position.Y ?? 0f) + buttonRaise;
 }

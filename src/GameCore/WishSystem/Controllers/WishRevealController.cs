@@ -101,15 +101,25 @@ public sealed class WishRevealController : InjectableController, IWishReveal
                 ShowMemoriesInWish(memories, memoriesWithTagNew, onEnd, index + 1);
                 return;
             }
-            card.sceneObject.SetActive(false);
+            PutAway(card);
             onEnd();
         });
         skip = card.onSkip.Once(() =>
         {
             next.Off();
-            card.sceneObject.SetActive(false);
+            PutAway(card);
             onEnd();
         });
+    }
+
+    /// <summary>
+    /// The card leaves at once (switched off, so no fade shows) but is also hidden, so the next reveal's Show
+    /// plays the popup's show animation again instead of finding it still shown.
+    /// </summary>
+    private static void PutAway(MemoryInWishPopUp card)
+    {
+        card.Hide();
+        card.sceneObject.SetActive(false);
     }
 
     private void EndWish(RevealContext wish)

@@ -1,17 +1,21 @@
 using Engine.Assets;
+using GameCore.Base.Utils;
+using GameCore.Currencies;
 using GameCore.WishSystem.Configs;
 
 namespace GameCore.WishSystem.Settings;
 
 /// <summary>
 /// The catalogue's invariants that the draw relies on: at least one event banner, a memory in every pool it draws
-/// from, and ids unique among memories, banners and characters. A broken one stops start-up naming the asset.
+/// from, ids unique among memories, banners and characters, and the roll's settings in range; with the game's
+/// other settings for start-up. A broken one stops start-up naming the asset.
 /// </summary>
 public static class CatalogueCheck
 {
     public static IReadOnlyList<string> Problems(BannerSettings settings)
     {
         var problems = new List<string>();
+        SettingsValuesCheck.Roll(problems, settings);
         // Loaded assets are named by their file; assets made in code by their id.
         string Of(ConfigAsset? asset, string fallback) => asset?.resourcePath ?? fallback;
         string settingsName = Of(settings, "Settings/BannerSettings");
@@ -43,6 +47,24 @@ public static class CatalogueCheck
     {
         var problems = Problems(settings);
         if (problems.Count > 0) throw new AssetLoadException("The catalogue is broken: " + string.Join(" ", problems));
+    }
+
+    /// <summary>The whole game's content: the catalogue and every settings asset the game reads.</summary>
+    public static IReadOnlyList<string> GameProblems(BannerSettings settings, CurrenciesSettings? currencies, MemoriesSettings? memories, TimeFetcherSettings? time)
+    {
+        var problems = new List<string>(Problems(settings));
+        SettingsValuesCheck.Economy(problems, currencies);
+        SettingsValuesCheck.Progression(problems, memories);
+        SettingsValuesCheck.NetworkTime(problems, time);
+        return problems;
+    }
+
+    /// <summary>Loads and checks the game's content; a broken one stops start-up naming every asset and field at fault.</summary>
+    public static void ThrowIfGameBroken()
+    {
+        var settings = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
+        var problems = GameProblems(settings, CurrenciesSettings.data, MemoriesSettings.data, TimeFetcherSettings.data);
+        if (problems.Count > 0) throw new AssetLoadException("The content is broken: " + string.Join(" ", problems));
     }
 
     private static void CheckPool(List<string> problems, MemoriesGroupConfig? pool, string where)

@@ -25,7 +25,20 @@ public sealed class MemoriesSettings : Settings<MemoriesSettings>
 
     public Sprite? GetColorSprite(CardColor color) => cardColorIcons.FirstOrDefault(e => e.color == color)?.icon;
 
-    public Sprite? GetRankSprite(int rank) => rankIcons[rank];
+    /// <summary>
+    /// The badge of <paramref name="rank"/>; a rank outside the icons (a save from other content) gets the nearest
+    /// badge and a warning instead of emptying the screen that shows it.
+    /// </summary>
+    public Sprite? GetRankSprite(int rank)
+    {
+        if (rank >= 0 && rank < rankIcons.Count) return rankIcons[rank];
+        if (rankIcons.Count == 0) return null;
+        int shown = Math.Clamp(rank, 0, rankIcons.Count - 1);
+        if (_warnedRanks.Add(rank)) Log.Warning($"Settings/MemoriesSettings has no rank icon for rank {rank}; the icon of rank {shown} is shown.");
+        return rankIcons[shown];
+    }
+
+    private readonly HashSet<int> _warnedRanks = [];
 
     public int GetRankUpReward(MemoryConfig config) =>
         (rankUpRewards.FirstOrDefault(e => e.rarity == config.rarity)

@@ -87,6 +87,8 @@ public abstract class BasePopUp : InjectableBehaviour
     {
         if (isHidden || hideBlocker.isBlocked) return;
         StartHiding();
+        // A hideStarted handler may have shown the popup again: that show wins.
+        if (!isHidden) return;
         HideAnimation();
     }
 
@@ -184,7 +186,8 @@ public abstract class BasePopUp : InjectableBehaviour
     {
         OnHideComplete();
         hideCompleted.Dispatch();
-        _content?.SetActive(false);
+        // A hideCompleted handler may have shown the popup again: its content stays on.
+        if (isHidden) _content?.SetActive(false);
     }
 
     private void SetAlphas(float alpha)

@@ -1,0 +1,93 @@
+using System.Globalization;
+using GameCore.Tests.DI;
+using GameCore.Tests.Game;
+using GameCore.UI.PopUps;
+using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Odds;
+using GameCore.WishSystem.Settings;
+
+namespace GameCore.Tests.WishSystem;
+
+/// <summary>The rules text of each banner shape, checked against the roll's settings and the odds calculator.</summary>
+[Collection(LaunchCollection.Name)]
+public class WishRulesTextTests
+{
+    private static BannerSettings settings
+    {
+        get
+        {
+            GameContent.Use();
+            return BannerSettings.data!;
+        }
+    }
+
+    private static BannerConfig Banner(string id) =>
+        id == "standard" ? settings.standardBanner! : settings.eventBanners!.items.Single(b => b.id == id);
+
+    private const string FiftyFifty = "half of the time";
+    private const string GarantRule = "Your course is";
+    private const string NoCourseHeld = "holds no course, so no garant point is earned";
+    private const string NoCourseSet = "No course is set, so no garant point is earned";
+
+    // banner, whether a course is set (the first featured memory), sentences that must and must not appear
+    public static TheoryData<string, bool, string[], string[]> Shapes => new()
+    {
+        { "event-ember-festival", false, [FiftyFifty, NoCourseHeld], [GarantRule, NoCourseSet] },
+        { "event-garden-of-echoes", false, [FiftyFifty, NoCourseSet], [GarantRule, NoCourseHeld] },
+        { "event-garden-of-echoes", true, [FiftyFifty, GarantRule], [NoCourseSet, NoCourseHeld] },
+        { "standard", false, ["Every 5-star is one of the standard memories", NoCourseSet], [FiftyFifty, GarantRule] },
+        { "standard", true, ["Every 5-star is one of the standard memories", GarantRule], [FiftyFifty, NoCourseSet] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_rules_tell_only_what_the_roll_of_that_banner_does(string bannerId, bool courseSet, string[] present, string[] absent)
+    {
+        var s = settings;
+        var banner = Banner(bannerId);
+        var aim = banner.memories5star!.items[0];
+        var text = WishRulesText.For(s, banner, courseSet ? aim.id : null, 0);
+        foreach (var sentence in present) Assert.Contains(sentence, text);
+        foreach (var sentence in absent) Assert.DoesNotContain(sentence, text);
+
+        // The figures are the calculator's.
+        var calculator = new WishOddsCalculator(BannerRollParameters.From(s));
+        calculator.FirstFiveStarDistribution(out double mean);
+        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"On average a 5-star takes {mean:0.0} wishes."), text);
+        var odds = calculator.Featured(aim.id, FeaturedTargets.Of(s, banner, aim, courseSet));
+        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"takes {odds.expectedWishes:0.0} wishes on average; 90% of players have it by wish {odds.p90}, 99% by wish {odds.p99}."), text);
+        Assert.Contains(aim.title, text);
+    }
+
+    [Fact]
+    public void The_pity_rules_follow_the_roll_with_the_default_settings()
+    {
+        var text = WishRulesText.For(settings, Banner("event-moonlit-promise"), null, 0);
+        Assert.Contains("Base chance 1% per wish.", text);
+        Assert.Contains("From wish 61 after the last 5-star it rises: 11%, 21%, 31%, 41%, 51%, 61%, 71%, 81%, 91%.", text);
+        Assert.Contains("Wish 70 is always a 5-star (when the 4-star guarantee falls on it, the 4-star comes one wish earlier).", text);
+        Assert.Contains("A wish that is not a 5-star is a 4-star with chance 7%.", text);
+        Assert.Contains("Wish 10 after the last 4-star always is one; a 5-star does not reset this count.", text);
+        Assert.DoesNotContain("every 10 wishes", text);
+        Assert.DoesNotContain("Base chance 7%", text);
+    }
+
+    [Fact]
+    public void The_info_popup_writes_the_rules_of_the_current_banner_each_time_it_opens()
+    {
+        using var rig = new GameRig();
+        var ember = Banner("event-ember-festival");
+        rig.banners.SetEventBanner(ember);
+        var info = rig.PopUp<InfoPopUp>();
+        info.Show();
+        Assert.Contains(NoCourseHeld, info.rulesText);
+        rig.Run(0.5f);
+        info.Hide();
+        rig.Run(0.5f);
+        rig.banners.SwitchToStandard();
+        info.Show();
+        Assert.Contains("Every 5-star is one of the standard memories", info.rulesText);
+        Assert.DoesNotContain(NoCourseHeld, info.rulesText);
+    }
+}
