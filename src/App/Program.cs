@@ -1,3 +1,4 @@
+using App.CommandLine;
 using App.Commands;
 using App.Demo;
 using App.Hosting;
@@ -10,10 +11,35 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && WishCommands.IsCommand(args[0])) return WishCommands.Run(args, Console.Out, Console.Error);
-        return HostSelector.Run(args, (options, app) =>
+        if (args.Length > 0 && args[0] == ContactSheetCommand.Name) return ContactSheet(args[1..]);
+        return HostSelector.Run(args, Populate);
+    }
+
+    private static void Populate(CommandLineOptions options, Engine.Core.Application app)
+    {
+        if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
+        else StartGame(options, app);
+    }
+
+    private static int ContactSheet(string[] args)
+    {
+        try
         {
-            if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
-            else new GameStartup(app) { timeServiceAddress = options.timeServiceAddress }.Start();
-        });
+            return ContactSheetCommand.Run(args, Populate, Console.Out);
+        }
+        catch (CommandLineError e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Usage: Wishbound " + ContactSheetCommand.Usage);
+            return HostSelector.ExitBadCommandLine;
+        }
+    }
+
+    private static void StartGame(CommandLineOptions options, Engine.Core.Application app)
+    {
+        var startup = new GameStartup(app) { timeServiceAddress = options.timeServiceAddress };
+        startup.Start();
+        if (options.openName != null && !startup.OpenWhenReady(options.openName))
+            throw new UnknownViewException(options.openName, startup.opener?.names ?? []);
     }
 }

@@ -1,10 +1,13 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.Hosting.Automation;
 using Engine.Storage;
 using Engine.Injection;
+using Engine.Tweening;
 using GameCore.Base.Context;
 using GameCore.Base.Saves;
 using GameCore.Base.Utils;
+using GameCore.Misc;
 using GameCore.Scenes;
 using GameCore.WishSystem.Settings;
 
@@ -25,6 +28,12 @@ public sealed class GameStartup
 
     /// <summary>A time service base address that replaces the one in the settings, or none.</summary>
     public string? timeServiceAddress { get; init; }
+
+    /// <summary>Opens the game scene's screens and popups by name, once the scene is loaded.</summary>
+    public ScreenOpener? opener { get; private set; }
+
+    /// <summary>Seconds after loading before a screen opens on its own: past the ordered initialisation and the first layout.</summary>
+    public const float OpenDelay = 0.3f;
 
     public void Start()
     {
@@ -60,7 +69,18 @@ public sealed class GameStartup
         _app.scenes.LoadScene(scene);
         sceneContext = scene.Find(GameSceneBuilder.ContextName)!.GetComponent<SceneContext>()!;
         if (!sceneContext.composed) throw new InvalidOperationException("The game scene failed to compose; see the log.");
+        opener = new ScreenOpener(sceneContext.container);
+        _app.SetService<IViewOpener>(opener);
         return sceneContext;
+    }
+
+    /// <summary>Opens <paramref name="name"/> once the scene has initialised; false (and nothing scheduled) for an unknown name.</summary>
+    public bool OpenWhenReady(string name)
+    {
+        if (opener == null || !opener.names.Contains(name)) return false;
+        var target = opener;
+        TweenManager.Of(_app).DelayedCall(OpenDelay, () => target.Open(name)).SetUpdate(true);
+        return true;
     }
 
     /// <summary>Tears the launch down: the project level disposes what it created.</summary>

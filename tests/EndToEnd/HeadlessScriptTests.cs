@@ -46,6 +46,27 @@ public sealed class HeadlessScriptTests : IDisposable
     }
 
     [Fact]
+    public void Open_lists_every_view_and_opens_one_over_the_longest_content()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Window.WindowRun.Executable, "--open", "list" }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var names = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "BannerScreen", "MemoriesScreen", "RewardPopUp", "ChangeCoursePopUp", "MemoryInWishPopUp", "LogConsole" });
+
+        // Six-digit amounts and the banner with the most featured memories.
+        var (code, error) = Run("wait 0.5s\nexpect-text +999,999\nexpect-text Rewards\n", "--open", "RewardPopUp");
+        Assert.True(code == 0, error);
+        (code, error) = Run("wait 0.5s\nclick ChangeCoursePopUp/Content/Panel/Memories/Viewport/Content/MemoryCourseView#5\nexpect-text Choose your course\n", "--open", "ChangeCoursePopUp");
+        Assert.True(code == 0, error);
+        (code, error) = Run("wait 1f\n", "--open", "Nope");
+        Assert.Equal(2, code);
+        Assert.Contains("--open: no screen or popup 'Nope'. Known: BannerScreen, MemoriesScreen", error);
+    }
+
+    [Fact]
     public void Headless_without_a_script_is_refused()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

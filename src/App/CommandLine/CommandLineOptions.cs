@@ -24,5 +24,8 @@ public sealed record CommandLineOptions
     /// <summary>A time service base address that replaces the settings' one (tests point it at a loopback server).</summary>
     public string? timeServiceAddress { get; init; }
 
+    /// <summary>A screen or popup to open on its own over a prepared state, or none.</summary>
+    public string? openName { get; init; }
+
     public bool showHelp { get; init; }
 }

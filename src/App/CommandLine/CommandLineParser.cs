@@ -15,6 +15,8 @@ public static class CommandLineParser
           --window-size <WxH>    open the window at this size
           --seed <n>             draw the same wishes on every launch (tests, automation)
           --time-service <url>   ask this time service (https, or http on a loopback address)
+          --open <name>          open one screen or popup over a prepared state (a fresh data folder
+                                 unless --data-dir is given); --open list prints the names
           --help                 show this text
         """;
 
@@ -65,6 +67,11 @@ public static class CommandLineParser
                     var problem = TimeServiceAddress.Problem(address ?? "");
                     if (problem != null) return Fail($"{arg}: {problem}", out error);
                     options = options with { timeServiceAddress = address };
+                    break;
+                case "--open":
+                    var open = Value();
+                    if (string.IsNullOrWhiteSpace(open)) return Fail($"{arg} needs a screen or popup name (--open list prints them).", out error);
+                    options = options with { openName = open };
                     break;
                 case "--help" or "-h":
                     options = options with { showHelp = true };

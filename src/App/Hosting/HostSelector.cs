@@ -27,6 +27,7 @@ public static class HostSelector
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.openName == ListNames) return PrintViewNames(options, populate);
         AutomationScript? script = null;
         if (options.scriptPath != null)
         {
@@ -40,7 +41,25 @@ public static class HostSelector
                 return ScriptRunner.ExitBadScript;
             }
         }
-        var dataFolder = options.dataDirectory != null ? Path.GetFullPath(options.dataDirectory) : DataFolder.Resolve();
+        // A screen opened on its own prepares its state in the saves: never in the player's own folder.
+        string? scratchFolder = options.openName != null && options.dataDirectory == null
+            ? Directory.CreateTempSubdirectory("wishbound-open-").FullName
+            : null;
+        var dataFolder = options.dataDirectory != null ? Path.GetFullPath(options.dataDirectory) : scratchFolder ?? DataFolder.Resolve();
+        try
+        {
+            return Run(options, script, dataFolder, populate);
+        }
+        finally
+        {
+            if (scratchFolder != null) TryDelete(scratchFolder);
+        }
+    }
+
+    public const string ListNames = "list";
+
+    private static int Run(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate)
+    {
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -74,10 +93,50 @@ public static class HostSelector
             Log.Error($"The game content cannot be used: {e.Message}");
             return 1;
         }
+        catch (UnknownViewException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitBadCommandLine;
+        }
         finally
         {
             Log.RemoveSink(console);
             Log.RemoveSink(logFile);
+        }
+    }
+
+    /// <summary>The names <c>--open</c> takes, from the scene built without a window.</summary>
+    private static int PrintViewNames(CommandLineOptions options, Action<CommandLineOptions, Application> populate)
+    {
+        var folder = Directory.CreateTempSubdirectory("wishbound-open-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new ApplicationOptions { dataFolder = folder, contentFolder = ContentFolder() });
+            populate(options with { openName = null }, host.application);
+            var opener = host.application.GetService<IViewOpener>();
+            if (opener == null)
+            {
+                Console.Error.WriteLine("This scene has no screens to open by name.");
+                return ExitBadCommandLine;
+            }
+            foreach (var name in opener.names) Console.WriteLine(name);
+            return 0;
+        }
+        finally
+        {
+            TryDelete(folder);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The scratch folder {folder} could not be removed: {e.Message}");
         }
     }
 
@@ -118,7 +177,7 @@ public static class HostSelector
     }
 
     /// <summary>The content folder next to the executable, else in the working directory.</summary>
-    private static string? ContentFolder()
+    internal static string? ContentFolder()
     {
         foreach (var root in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {

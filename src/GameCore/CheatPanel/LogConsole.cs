@@ -16,6 +16,11 @@ public sealed class LogConsole : Component
     [SerializeField] public RectTransform? _content;
     [SerializeField] public Label? _lineTemplate;
     [SerializeField] public Button? _clearButton;
+    [SerializeField] public Button? _collapseButton;
+    [SerializeField] public Label? _collapseLabel;
+    [SerializeField] public SceneObject? _body;
+    [SerializeField] public string _collapseText = "Hide";
+    [SerializeField] public string _expandText = "Show";
     [SerializeField] public int _maxLines = 120;
     [SerializeField] public Color _debugColor = new(0.62f, 0.66f, 0.78f);
     [SerializeField] public Color _infoColor = Color.white;
@@ -32,6 +37,9 @@ public sealed class LogConsole : Component
 
     public bool visible => _canvas != null && _canvas.activeSelf;
 
+    /// <summary>Only the title bar is shown: the console stays on without covering the game.</summary>
+    public bool collapsed => _body != null && !_body.activeSelf;
+
     /// <summary>The lines on screen, oldest first.</summary>
     public IReadOnlyList<Label> lines => _lines;
 
@@ -42,9 +50,18 @@ public sealed class LogConsole : Component
         if (show) Refresh();
     }
 
+    public void SetCollapsed(bool collapse)
+    {
+        if (_body == null) return;
+        _body.SetActive(!collapse);
+        if (_collapseLabel != null) _collapseLabel.text = collapse ? _expandText : _collapseText;
+        if (!collapse) Refresh();
+    }
+
     protected override void Awake()
     {
         _uiListeners.Add(_clearButton?.onClick, Clear);
+        _uiListeners.Add(_collapseButton?.onClick, ToggleCollapsed);
     }
 
     protected override void OnDestroy()
@@ -52,9 +69,11 @@ public sealed class LogConsole : Component
         _uiListeners.Release();
     }
 
+    private void ToggleCollapsed() => SetCollapsed(!collapsed);
+
     protected override void Update()
     {
-        if (visible && buffer.version != _shownVersion) Refresh();
+        if (visible && !collapsed && buffer.version != _shownVersion) Refresh();
     }
 
     private void Clear()

@@ -14,7 +14,7 @@ public static class BannerHeaderBuilder
 {
     public sealed record Parts(BannerView standardTab, BannerView eventTab, SceneObject titleSection);
 
-    private static readonly Vector2 top = new(0.5f, 1f);
+    private static readonly Vector2 top = UiStyle.top;
 
     public static Parts Build(GameSceneLayout layout, SceneObject screen, BannersViewMediator mediator)
     {

@@ -13,16 +13,36 @@ namespace GameCore.Scenes;
 /// <summary>The bottom of the banner screen: the pity counter and course, the two wish buttons, and the side buttons.</summary>
 public static class BannerWishPanelBuilder
 {
-    private static readonly Vector2 bottom = new(0.5f, 0f);
+    private static readonly Vector2 bottom = UiStyle.bottom;
+
+    /// <summary>
+    /// The wish panel's metrics: the pity and course panels side by side on one line, a gap between them, the two
+    /// wish buttons under them; every x follows from the widths, so the panels can never overlap.
+    /// </summary>
+    private static class Metrics
+    {
+        public static readonly Vector2 section = new(1080, 560);
+        public const float margin = 20;
+        public const float panelsY = 378;
+        public const float panelHeight = 150;
+        public const float panelGap = 12;
+        public const float pityWidth = 640;
+        public const float courseWidth = 380;
+        public static float pityX => -section.X / 2 + margin + pityWidth / 2;
+        public static float courseX => pityX + pityWidth / 2 + panelGap + courseWidth / 2;
+        public static readonly Vector2 wishButton = new(480, 180);
+        public const float wishButtonY = 150;
+        public const float wishButtonX = 262;
+    }
 
     /// <summary>Builds the wishes section (returned: the tabs restart it on a switch) and the side buttons.</summary>
     public static SceneObject Build(GameSceneLayout layout, SceneObject screen, BannersViewMediator mediator)
     {
-        var section = UiStyle.Rect("WishesSection", screen, bottom, Vector2.Zero, new Vector2(1080, 560), new Vector2(0.5f, 0f));
+        var section = UiStyle.Rect("WishesSection", screen, bottom, Vector2.Zero, Metrics.section, new Vector2(0.5f, 0f));
         BuildPity(section.sceneObject);
         mediator._courseContainer = BuildCourse(section.sceneObject);
-        mediator._wishButton01 = WishButton(section.sceneObject, "WishButton01", new Vector2(-262, 150), 1, UiStyle.ButtonColor.Purple);
-        mediator._wishButton10 = WishButton(section.sceneObject, "WishButton10", new Vector2(262, 150), 10, UiStyle.ButtonColor.Gold);
+        mediator._wishButton01 = WishButton(section.sceneObject, "WishButton01", new Vector2(-Metrics.wishButtonX, Metrics.wishButtonY), 1, UiStyle.ButtonColor.Purple);
+        mediator._wishButton10 = WishButton(section.sceneObject, "WishButton10", new Vector2(Metrics.wishButtonX, Metrics.wishButtonY), 10, UiStyle.ButtonColor.Gold);
         BannerScreenBuilder.AddAppearance(section.sceneObject, 0.05f);
         BuildSideButtons(screen);
         return section.sceneObject;
@@ -30,7 +50,7 @@ public static class BannerWishPanelBuilder
 
     private static void BuildPity(SceneObject section)
     {
-        var backing = UiStyle.Rect("GarantPanel", section, bottom, new Vector2(-190, 378), new Vector2(660, 150));
+        var backing = UiStyle.Rect("GarantPanel", section, bottom, new Vector2(Metrics.pityX, Metrics.panelsY), new Vector2(Metrics.pityWidth, Metrics.panelHeight));
         UiStyle.Panel(backing, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
         var rt = UiStyle.Stretch("GarantCounter", backing.sceneObject);
         rt.offsetMin = new Vector2(28, 6);
@@ -43,14 +63,11 @@ public static class BannerWishPanelBuilder
 
     private static SceneObject BuildCourse(SceneObject section)
     {
-        var container = UiStyle.Rect("CourseContainer", section, bottom, new Vector2(322, 378), new Vector2(380, 150));
+        var container = UiStyle.Rect("CourseContainer", section, bottom, new Vector2(Metrics.courseX, Metrics.panelsY),
+            new Vector2(Metrics.courseWidth, Metrics.panelHeight));
         UiStyle.Panel(container, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
 
-        var view = UiStyle.Rect("ViewCourseButton", container.sceneObject, new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(200, 130));
-        var viewHit = view.sceneObject.AddComponent<Image>();
-        viewHit.color = new Color(0, 0, 0, 0);
-        viewHit.raycastTarget = true;
-        view.sceneObject.AddComponent<Button>().targetGraphic = viewHit;
+        var view = UiStyle.InvisibleButton(container.sceneObject, "ViewCourseButton", new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(190, 130));
         view.sceneObject.AddComponent<ViewCourseButton>();
         var caption = UiStyle.Rect("Caption", view.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(200, 44));
         UiStyle.Label(caption, "Course", UiStyle.captionSize, UiStyle.textMuted, TextAlignment.Center, bold: true);
@@ -76,7 +93,7 @@ public static class BannerWishPanelBuilder
 
     private static WishButton WishButton(SceneObject section, string name, Vector2 position, int count, UiStyle.ButtonColor color)
     {
-        var button = UiStyle.Button(section, name, bottom, position, new Vector2(480, 180), color, "");
+        var button = UiStyle.Button(section, name, bottom, position, Metrics.wishButton, color, "");
         var textColor = color == UiStyle.ButtonColor.Gold ? UiStyle.textDark : UiStyle.text;
         var caption = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(440, 72));
         var wishText = UiStyle.Label(caption, "", UiStyle.headerSize, textColor, TextAlignment.Center, bold: true);
@@ -102,6 +119,15 @@ public static class BannerWishPanelBuilder
     private static void BuildSideButtons(SceneObject screen)
     {
         var column = UiStyle.Rect("SideButtons", screen, new Vector2(0, 0.5f), new Vector2(96, 120), new Vector2(150, 640));
+        // A column that closes up: once the daily bonus is claimed and hidden, the others move up into its place.
+        var group = column.sceneObject.AddComponent<VerticalLayoutGroup>();
+        group.spacing = SideButtonPitch - SideButtonSize;
+        group.padding = new Padding(0, 0, 38, 0);
+        group.childAlignment = LayoutAlignment.UpperCenter;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
         var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", new Vector2(0, 220), UiStyle.gold);
         daily.AddComponent<DailyBonusButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
         var bob = daily.AddComponent<ZoomAnimation>();
@@ -118,16 +144,20 @@ public static class BannerWishPanelBuilder
         SideButton(column.sceneObject, "HistoryButton", "history", "History", new Vector2(0, -180), UiStyle.blue).AddComponent<HistoryButton>();
     }
 
-    /// <summary>A round glyph button with a caption under it; the caller adds the behaviour.</summary>
+    private const float SideButtonSize = 124;
+    private const float SideButtonPitch = 200;
+
+    /// <summary>A round glyph button with a caption under it that takes the click too; the caller adds the behaviour.</summary>
     private static SceneObject SideButton(SceneObject parent, string name, string glyph, string caption, Vector2 position, Color accent, Color? tint = null)
     {
-        var button = UiStyle.IconButton(parent, name, glyph, new Vector2(0.5f), position, 124, tint);
+        var button = UiStyle.IconButton(parent, name, glyph, new Vector2(0.5f), position, SideButtonSize, tint);
         var ring = button.sceneObject.GetComponent<ProceduralImage>()!;
         ring.outlineColor = accent;
         ring.outlineWidth = 5;
         var label = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(180, 44));
         var text = UiStyle.Label(label, caption, UiStyle.captionSize, UiStyle.text, TextAlignment.Center, bold: true);
         text.fontStyle = FontStyle.Bold;
+        text.raycastTarget = true;
         UiStyle.DropShadow(label.sceneObject, 2, 6, 0.9f);
         return button.sceneObject;
     }

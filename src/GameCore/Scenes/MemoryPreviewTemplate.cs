@@ -41,7 +41,7 @@ public static class MemoryPreviewTemplate
 
         preview._memoryColor = Icon(rootObject, "Color", "Art/Icons/color-red", new Vector2(0, 1), new Vector2(40, -40), new Vector2(58, 58));
         preview._memoryRole = Icon(rootObject, "Role", "Art/Icons/role-lunar", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(58, 58));
-        preview._starsList = StarRow(rootObject, top, new Vector2(0, -380), 40);
+        preview._starsList = UiWidgets.Stars(rootObject, top, new Vector2(0, -380), 40, 4);
         preview._memoryRank = Icon(rootObject, "Rank", "Art/Ranks/rank-0", new Vector2(1, 0), new Vector2(-42, 178), new Vector2(80, 80));
 
         var title = Text(rootObject, "Title", "", bottom, new Vector2(0, 52), new Vector2(296, 88), 25, text);

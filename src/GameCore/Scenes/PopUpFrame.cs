@@ -6,8 +6,9 @@ using GameCore.Base.UI.PopUps;
 namespace GameCore.Scenes;
 
 /// <summary>
-/// The common build of a popup: a full-screen root under "PopUps" with the popup component, its content (hidden
-/// until shown), a dimming overlay and the panel; optionally a title and a close button.
+/// The one build of every popup: a full-screen root under "PopUps" with the popup component, its content (hidden
+/// until shown), a dimming overlay that catches touches and the panel; a dialog adds the framed panel, a title and
+/// the close button.
 /// </summary>
 public sealed class PopUpFrame<T> where T : BasePopUp, new()
 {
@@ -43,7 +44,7 @@ public sealed class PopUpFrame<T> where T : BasePopUp, new()
             var line = UiStyle.Rect("TitleRule", frame.panel.sceneObject, new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(panelSize.X - 160, 3));
             UiStyle.Panel(line, new Color(UiStyle.gold.r, UiStyle.gold.g, UiStyle.gold.b, 0.45f), 1);
         }
-        if (closeButton) AddCloseButton(frame.panel.sceneObject, new Vector2(1f, 1f), new Vector2(-56, -56));
+        if (closeButton) UiStyle.CloseButton(frame.panel.sceneObject, Vector2.One, UiStyle.closeButtonOffset);
         return frame;
     }
 
@@ -54,12 +55,6 @@ public sealed class PopUpFrame<T> where T : BasePopUp, new()
         var dimmer = frame.content.sceneObject.Find("Overlay/Dimmer")!.GetComponent<Image>()!;
         dimmer.color = new Color(0.01f, 0.01f, 0.04f, overlayAlpha);
         return frame;
-    }
-
-    public static ClosePopUpButton AddCloseButton(SceneObject parent, Vector2 anchor, Vector2 position)
-    {
-        var button = UiStyle.IconButton(parent, "CloseButton", "close", anchor, position, 96);
-        return button.sceneObject.AddComponent<ClosePopUpButton>();
     }
 
     private static PopUpFrame<T> Create(GameSceneLayout layout, string name, Vector2? panelSize, bool punchZoom)

@@ -29,7 +29,8 @@ public static partial class UiStyle
     public static readonly Color textMuted = Hex("#B0B6D8");
     public static readonly Color textDark = Hex("#2A2340");
     public static readonly Color warning = Hex("#FF6B6B");
-    public static readonly Color dim = new(0.02f, 0.03f, 0.1f, 0.78f);
+    /// <summary>The one dimming colour behind every popup.</summary>
+    public static readonly Color dim = new(0.01f, 0.02f, 0.08f, 0.8f);
 
     // Type sizes in canvas units.
     public const float titleSize = 64;
@@ -157,6 +158,11 @@ public static partial class UiStyle
     }
 
     /// <summary>A label in its own child rectangle filling the parent.</summary>
+    /// <summary>A label in its own rectangle; it wraps unless told otherwise.</summary>
+    public static Label Text(SceneObject parent, string name, string content, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
+        Color color, TextAlignment alignment = TextAlignment.Center, bool bold = false) =>
+        Label(Rect(name, parent, anchor, position, size), content, fontSize, color, alignment, bold);
+
     public static Label Caption(SceneObject parent, string name, string content, float size, Color color, bool bold = false) =>
         Label(Stretch(name, parent), content, size, color, TextAlignment.Center, bold);
 
@@ -199,10 +205,25 @@ public static partial class UiStyle
         return button;
     }
 
+    /// <summary>
+    /// How far full-screen layers reach past each side of the canvas, in canvas widths: in a landscape window the
+    /// bars beside the game dim with a popup and darken with the reveal as the game does.
+    /// </summary>
+    public const float barReach = 1.2f;
+
+    /// <summary>Widens a stretched rectangle into the bars beside the canvas.</summary>
+    public static void ReachIntoBars(RectTransform rt)
+    {
+        float reach = referenceResolution.X * barReach;
+        rt.offsetMin = rt.offsetMin with { X = -reach };
+        rt.offsetMax = rt.offsetMax with { X = reach };
+    }
+
     /// <summary>A full-screen dimming layer that catches every touch behind a popup.</summary>
     public static Image Dimmer(SceneObject parent)
     {
         var rt = Stretch("Dimmer", parent);
+        ReachIntoBars(rt);
         var image = rt.sceneObject.AddComponent<Image>();
         image.color = dim;
         image.raycastTarget = true;

@@ -5,28 +5,15 @@ using GameCore.Base.UI;
 
 namespace GameCore.Scenes;
 
-/// <summary>Composite pieces built from the style: scrolling lists, icon-and-amount panels, star rows, sliders.</summary>
+/// <summary>The kit's composite pieces, one of each: scrolling lists, icon-and-amount panels, star rows, sliders.</summary>
 public static class UiWidgets
 {
-    /// <summary>A vertically scrolling, clipped list; its content grows with its children.</summary>
+    /// <summary>A vertically scrolling, clipped list in its own rectangle; its content grows with its children, stacked unless told otherwise.</summary>
     public static (ScrollRect scroll, RectTransform content) ScrollList(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         float spacing = 16, Padding? padding = null, bool verticalLayout = true)
     {
         var rt = UiStyle.Rect(name, parent, anchor, position, size);
-        var scroll = rt.sceneObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var viewport = UiStyle.Stretch("Viewport", rt.sceneObject);
-        var hit = viewport.sceneObject.AddComponent<Image>();
-        hit.color = new Color(0, 0, 0, 0);
-        hit.raycastTarget = true;
-        viewport.sceneObject.AddComponent<RectMask>();
-        var content = UiStyle.Rect("Content", viewport.sceneObject, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.sizeDelta = Vector2.Zero;
-        scroll.viewport = viewport;
-        scroll.content = content;
-        content.sceneObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var (scroll, content) = UiStyle.VerticalScroll(rt);
         if (!verticalLayout) return (scroll, content);
         var group = content.sceneObject.AddComponent<VerticalLayoutGroup>();
         group.spacing = spacing;
@@ -39,15 +26,29 @@ public static class UiWidgets
         return (scroll, content);
     }
 
-    /// <summary>An icon with an amount to its right, centred as a pair.</summary>
+    /// <summary>
+    /// An icon with an amount to its right, centred as a pair by a layout group: the amount is one line as wide as its
+    /// text ("999999" included), so the pair stays centred whatever the number.
+    /// </summary>
     public static T IconAmount<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, float iconSize, float fontSize, Color textColor,
-        string iconPath = "Art/Icons/currency-soft") where T : IconLabelDataPanel, new()
+        string iconPath = "Art/Icons/currency-soft", float width = 0) where T : IconLabelDataPanel, new()
     {
-        var rt = UiStyle.Rect(name, parent, anchor, position, new Vector2(iconSize + 260, iconSize));
+        var rt = UiStyle.Rect(name, parent, anchor, position, new Vector2(width > 0 ? width : iconSize + 440, iconSize));
         var panel = rt.sceneObject.AddComponent<T>();
-        var icon = UiStyle.Icon(rt.sceneObject, "Icon", iconPath, new Vector2(0.5f), new Vector2(-80, 0), new Vector2(iconSize, iconSize));
-        var textRt = UiStyle.Rect("Amount", rt.sceneObject, new Vector2(0.5f), new Vector2(-80 + iconSize / 2 + 12 + 110, 0), new Vector2(220, iconSize));
+        var row = rt.sceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = iconSize * 0.12f;
+        row.childAlignment = LayoutAlignment.MiddleCenter;
+        row.childControlWidth = true;
+        row.childControlHeight = false;
+        row.childForceExpandWidth = false;
+        row.childForceExpandHeight = false;
+        var icon = UiStyle.Icon(rt.sceneObject, "Icon", iconPath, new Vector2(0.5f), Vector2.Zero, new Vector2(iconSize, iconSize));
+        var iconLayout = icon.sceneObject.AddComponent<LayoutElement>();
+        iconLayout.preferredWidth = iconSize;
+        iconLayout.preferredHeight = iconSize;
+        var textRt = UiStyle.Rect("Amount", rt.sceneObject, new Vector2(0.5f), Vector2.Zero, new Vector2(0, iconSize));
         var label = UiStyle.Label(textRt, "", fontSize, textColor, TextAlignment.Left, bold: true);
+        label.wrap = false;
         panel._icon = icon;
         panel._txtLabel = label;
         return panel;
@@ -74,10 +75,10 @@ public static class UiWidgets
         return stars;
     }
 
-    /// <summary>A horizontal slider with the content's track, fill and handle sprites.</summary>
-    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width)
+    /// <summary>A horizontal slider on the content's track, fill and handle sprites; the handle scales with the track's height.</summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var track = UiStyle.Rect(name, parent, anchor, position, new Vector2(width, 44));
+        var track = UiStyle.Rect(name, parent, anchor, position, size);
         var trackImage = UiStyle.Sliced(track, "slider-track");
         trackImage.raycastTarget = true;
         var slider = track.sceneObject.AddComponent<Slider>();
@@ -86,22 +87,14 @@ public static class UiWidgets
         UiStyle.Sliced(fill, "slider-fill");
         var handleArea = UiStyle.Stretch("Handle Area", track.sceneObject);
         var handle = UiStyle.Stretch("Handle", handleArea.sceneObject);
-        handle.sizeDelta = new Vector2(76, 40);
+        handle.sizeDelta = new Vector2(size.Y * 1.8f, size.Y * 1.05f);
         var handleImage = handle.sceneObject.AddComponent<Image>();
         handleImage.sprite = UiStyle.Sprite("Art/UI/slider-handle");
         handleImage.preserveAspect = true;
         handleImage.raycastTarget = false;
         slider.fillRect = fill;
         slider.handleRect = handle;
+        slider.targetGraphic = trackImage;
         return slider;
-    }
-
-    /// <summary>A plain text line.</summary>
-    public static Label Text(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content, float fontSize, Color color,
-        bool bold = false)
-    {
-        var label = UiStyle.Label(UiStyle.Rect(name, parent, anchor, position, size), content, fontSize, color, TextAlignment.Center, bold);
-        label.wrap = true;
-        return label;
     }
 }

@@ -1,6 +1,6 @@
+using EndToEnd.Window;
 using Engine.Assets;
 using Engine.Core;
-using EndToEnd.Window;
 using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
@@ -13,7 +13,7 @@ namespace EndToEnd.Game;
 /// <summary>
 /// The collection in the real window: the memories screen, a detail with a rank-up, the wish history's second page
 /// and the settings, on a save folder that already holds a collection and 25 wishes. Screenshots are kept in
-/// screenshots/collection of the work tree.
+/// screenshots/collection of the test output.
 /// </summary>
 public sealed class CollectionWindowTests : IDisposable
 {
@@ -24,15 +24,6 @@ public sealed class CollectionWindowTests : IDisposable
     {
         _output = output;
         Directory.CreateDirectory(_folder);
-    }
-
-    private static string ScreenshotFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Wishbound.sln"))) return Directory.CreateDirectory(Path.Combine(dir.FullName, "screenshots", "collection")).FullName;
-        }
-        return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "wishbound-screenshots")).FullName;
     }
 
     private static string ContentFolder()
@@ -80,7 +71,7 @@ public sealed class CollectionWindowTests : IDisposable
         }
         var data = Path.Combine(_folder, "data");
         var rankUp = Seed(data);
-        var shots = ScreenshotFolder();
+        var shots = Screenshot.Folder("collection");
         string Shot(string name) => Path.Combine(shots, name + ".png");
         var script = $"""
             wait 40f

@@ -1,6 +1,6 @@
+using EndToEnd.Window;
 using Engine.Assets;
 using Engine.Core;
-using EndToEnd.Window;
 using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
@@ -14,14 +14,14 @@ namespace EndToEnd.Game;
 /// A new player's first wishes in the real window: the daily bonus, Golden Wishes from the cheat panel, a ten-wish
 /// batch skipped at the intro, a single wish watched to the end, a banner change and a course change; then wishes
 /// on the new banner until its pity is near, single wishes watched to the end until a 5-star one has been seen,
-/// and a restart that shows what was saved. Screenshots are kept in screenshots/game of the work tree.
+/// and a restart that shows what was saved. Screenshots are kept in screenshots/game of the test output.
 /// </summary>
 public sealed class FirstSessionWindowTests : IDisposable
 {
     private const string Garden = "event-garden-of-echoes";
     private readonly ITestOutputHelper _output;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"wishbound-first-session-{Guid.NewGuid():N}");
-    private readonly string _shots = ScreenshotFolder();
+    private readonly string _shots = Screenshot.Folder("game");
 
     public FirstSessionWindowTests(ITestOutputHelper output)
     {
@@ -77,7 +77,7 @@ public sealed class FirstSessionWindowTests : IDisposable
             click ChangeCourseButton
             wait 1s
             screenshot {Shot("10-change-course")}
-            click ChangeCoursePopUp/Content/Panel/Memories/MemoryCourseView/Art
+            click ChangeCoursePopUp/Content/Panel/Memories/Viewport/Content/MemoryCourseView/Art#1
             click ChangeCoursePopUp/Content/Panel/ConfirmButton
             wait 1s
             click ViewCourseButton
@@ -169,15 +169,6 @@ public sealed class FirstSessionWindowTests : IDisposable
             if (Directory.Exists(Path.Combine(candidate, "Settings"))) return candidate;
         }
         throw new DirectoryNotFoundException("content/Resources was not found.");
-    }
-
-    private static string ScreenshotFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Wishbound.sln"))) return Directory.CreateDirectory(Path.Combine(dir.FullName, "screenshots", "game")).FullName;
-        }
-        return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "wishbound-screenshots", "game")).FullName;
     }
 
     public void Dispose()

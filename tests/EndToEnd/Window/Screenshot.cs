@@ -7,6 +7,9 @@ internal sealed class Screenshot
 {
     private readonly StbImageSharp.ImageResult _image;
 
+    /// <summary>A folder for a test's screenshots under the test output (bin/…/screenshots/<paramref name="name"/>), never in the work tree.</summary>
+    public static string Folder(string name) => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots", name)).FullName;
+
     public Screenshot(string path) => _image = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
 
     public int width => _image.Width;

@@ -75,6 +75,26 @@ public class AutomationScriptTests
         }
     }
 
+    [Fact]
+    public void A_script_clicks_window_pixels_and_picks_one_of_several_matches_by_index()
+    {
+        var (ui, counter) = CounterScene();
+        using var _ui = ui;
+        var other = ui.Box("Other", new(0, 600), new(300, 100));
+        var twin = ui.Box("Label", Vector2.Zero, new(300, 100), other.sceneObject);
+        _ = twin;
+        // The button is centred 200 units above the middle of a 1080×1920 window: pixel 540,760 from the top-left.
+        Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse("click 540,760\nclick Label#1\nexpect-text Clicks: 2\n")));
+        var runner = new ScriptRunner(ui.host.application, AutomationScript.Parse("click Label\n"));
+        while (!runner.isFinished)
+        {
+            runner.BeforeFrame();
+            ui.host.Step();
+        }
+        Assert.Contains("'Label' matches 2 objects (#1 Canvas/Play/Label; #2 Canvas/Other/Label); add #n to pick one.", runner.failure);
+        Assert.Equal("Clicks: 2", counter.text);
+    }
+
     [Theory]
     [InlineData("click Nowhere", "Script step line 1 (click Nowhere) failed: no active object or visible text 'Nowhere'.")]
     [InlineData("expect-text Clicks: 5", "Script step line 1 (expect-text Clicks: 5) failed: no visible label contains 'Clicks: 5'.")]

@@ -18,7 +18,7 @@ public sealed class Launch : IDisposable
     /// <param name="withTemplates">Registers <see cref="templates"/> as the template source; without it the game registers its own.</param>
     public Launch(bool withTemplates = true)
     {
-        ResetStatics();
+        LaunchState.Reset();
         StaticContext.Begin(host.application);
         if (withTemplates) host.application.SetService<ITemplateSource>(templates);
     }
@@ -29,14 +29,7 @@ public sealed class Launch : IDisposable
 
     public void Dispose()
     {
-        ResetStatics();
+        LaunchState.Reset();
         host.Dispose();
-    }
-
-    private static void ResetStatics()
-    {
-        StaticContext.End();
-        PreProjectContext.Reset();
-        RoutineRunner.Reset();
     }
 }

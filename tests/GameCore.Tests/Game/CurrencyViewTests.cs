@@ -14,7 +14,7 @@ public class CurrencyViewTests
     [InlineData(0f, "0", "0")]
     public void Displays_show_the_plain_amount_and_the_base_rule_rounds_up(float amount, string shown, string baseRule)
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.soft.amount = amount;
         var display = rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency");
         Assert.Equal(shown, display.amountText);
@@ -25,7 +25,7 @@ public class CurrencyViewTests
     [Fact]
     public void The_first_display_is_main_until_one_marked_main_registers_and_a_second_registration_changes_nothing()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         var presenter = rig.container.Resolve<StandardWishCurrencyPresenter>();
         var scene = presenter.mainDisplay!;
         Assert.Equal("StandardWishCurrency", scene.name);
@@ -41,12 +41,12 @@ public class CurrencyViewTests
     [Fact]
     public void The_currencies_panel_follows_amounts_and_the_banner_switch()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.eventWishes.amount = 1234;
-        rig.Run(0.1f);
+        rig.RunFor(0.1f);
         Assert.Equal("1234", rig.Text(CurrencyPanel + "EventWishCurrency/Amount"));
         rig.Click(StandardTab);
-        rig.Run(0.1f);
+        rig.RunFor(0.1f);
         Assert.False(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
         Assert.Equal("10", rig.Text(CurrencyPanel + "StandardWishCurrency/Amount"));
     }

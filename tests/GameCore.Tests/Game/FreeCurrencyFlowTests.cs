@@ -12,7 +12,7 @@ public class FreeCurrencyFlowTests
     [Fact]
     public void The_daily_bonus_pays_once_and_comes_back_on_the_next_utc_day_only()
     {
-        using var rig = new GameRig(utcNow: new DateTime(2026, 3, 14, 23, 58, 0, DateTimeKind.Utc));
+        using var rig = new GameSession(utcNow: new DateTime(2026, 3, 14, 23, 58, 0, DateTimeKind.Utc));
         Assert.True(rig.IsActive(DailyBonus));
         var button = rig.Component<DailyBonusButton>(DailyBonus);
         rig.Click(DailyBonus);
@@ -24,12 +24,12 @@ public class FreeCurrencyFlowTests
         Assert.Equal(21000, rig.soft.amount);
 
         rig.startup.LoadGameScene();
-        rig.Run(0.2f);
+        rig.RunFor(0.2f);
         Assert.False(rig.IsActive(DailyBonus)); // same day
 
-        rig.Run(3 * 60f); // past midnight UTC: a claim at 23:58 and one at 00:01 are both allowed
+        rig.RunFor(3 * 60f); // past midnight UTC: a claim at 23:58 and one at 00:01 are both allowed
         rig.startup.LoadGameScene();
-        rig.Run(0.2f);
+        rig.RunFor(0.2f);
         Assert.True(rig.IsActive(DailyBonus));
         rig.Click(DailyBonus);
         Assert.Equal(27000, rig.soft.amount);
@@ -38,7 +38,7 @@ public class FreeCurrencyFlowTests
     [Fact]
     public void The_obtain_popup_grants_up_to_its_daily_limit_then_blocks_with_one_message()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         string panel = Panel(nameof(GetSoftCurrencyPopUp));
         rig.Click(SoftPlus);
         Assert.True(rig.Shown<GetSoftCurrencyPopUp>());
@@ -47,16 +47,16 @@ public class FreeCurrencyFlowTests
         Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(panel + "Remaining"));
         for (int i = 1; i <= 5; i++)
         {
-            rig.Run(0.4f);
+            rig.RunFor(0.4f);
             rig.Click(panel + "GetButton");
             Assert.Equal(15000 + i * 10500, rig.soft.amount);
             Assert.True(rig.Shown<RewardPopUp>());
-            rig.Run(0.4f);
+            rig.RunFor(0.4f);
             rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
             Assert.True(rig.Shown<GetSoftCurrencyPopUp>()); // back after the reward list
             Assert.Equal($"Remaining today: <color=#FFAD00>{5 - i}/5</color>", rig.Text(panel + "Remaining"));
         }
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(panel + "GetButton");
         rig.Click(panel + "GetButton");
         Assert.Equal(15000 + 5 * 10500, rig.soft.amount);
@@ -65,8 +65,8 @@ public class FreeCurrencyFlowTests
 
         // The next day's first opening starts again at 5 of 5.
         rig.Click(panel + "CloseButton");
-        rig.SetUtcNow(GameRig.Start.AddDays(1));
-        rig.Run(0.5f);
+        rig.SetUtcNow(GameSession.Start.AddDays(1));
+        rig.RunFor(0.5f);
         rig.Click(SoftPlus);
         Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(panel + "Remaining"));
         Assert.Equal(0, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
@@ -79,18 +79,18 @@ public class FreeCurrencyFlowTests
     [InlineData(new[] { 0, 1, 0, 1 }, 2)] // back to the day already claimed pays nothing
     public void The_daily_bonus_counts_days_only_forward(int[] days, int expectedBonuses)
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         int bonuses = 0;
         foreach (var day in days)
         {
-            rig.SetUtcNow(GameRig.Start.AddDays(day));
+            rig.SetUtcNow(GameSession.Start.AddDays(day));
             rig.startup.LoadGameScene();
-            rig.Run(0.2f);
+            rig.RunFor(0.2f);
             if (!rig.IsActive(DailyBonus)) continue;
             rig.Click(DailyBonus);
             bonuses++;
             rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
-            rig.Run(0.4f);
+            rig.RunFor(0.4f);
         }
         Assert.Equal(expectedBonuses, bonuses);
         Assert.Equal(15000 + expectedBonuses * 6000, rig.soft.amount);
@@ -99,51 +99,51 @@ public class FreeCurrencyFlowTests
     [Fact]
     public void A_daily_bonus_shown_before_the_clock_went_back_pays_nothing()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.Click(DailyBonus);
-        rig.SetUtcNow(GameRig.Start.AddDays(1));
+        rig.SetUtcNow(GameSession.Start.AddDays(1));
         rig.startup.LoadGameScene();
-        rig.Run(0.2f);
+        rig.RunFor(0.2f);
         Assert.True(rig.IsActive(DailyBonus));
-        rig.SetUtcNow(GameRig.Start); // back to the claimed day while the button is up
+        rig.SetUtcNow(GameSession.Start); // back to the claimed day while the button is up
         rig.Click(DailyBonus);
         Assert.Equal(15000 + 6000, rig.soft.amount);
         Assert.False(rig.IsActive(DailyBonus));
     }
 
-    private static void Grant(GameRig rig)
+    private static void Grant(GameSession rig)
     {
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(GetSoftCurrencyPopUp)) + "GetButton");
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
     }
 
     [Fact]
     public void Setting_the_clock_back_does_not_reset_the_free_currency_limit()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         string panel = Panel(nameof(GetSoftCurrencyPopUp));
         rig.Click(SoftPlus);
         for (int i = 0; i < 5; i++) Grant(rig);
         Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
         rig.Click(panel + "CloseButton");
-        rig.SetUtcNow(GameRig.Start.AddDays(-1));
-        rig.Run(0.5f);
+        rig.SetUtcNow(GameSession.Start.AddDays(-1));
+        rig.RunFor(0.5f);
         rig.Click(SoftPlus);
         Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(panel + "GetButton");
         Assert.Equal(15000 + 5 * 10500, rig.soft.amount);
         Assert.Equal(5, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
-        Assert.Equal(GameRig.Start.Date, rig.PopUp<GetSoftCurrencyPopUp>().lastTimeWatchedAd.value.Date);
+        Assert.Equal(GameSession.Start.Date, rig.PopUp<GetSoftCurrencyPopUp>().lastTimeWatchedAd.value.Date);
     }
 
     [Fact]
     public void A_popup_left_open_across_midnight_counts_presses_against_the_new_day()
     {
-        using var rig = new GameRig(utcNow: new DateTime(2026, 3, 14, 23, 59, 0, DateTimeKind.Utc));
+        using var rig = new GameSession(utcNow: new DateTime(2026, 3, 14, 23, 59, 0, DateTimeKind.Utc));
         string panel = Panel(nameof(GetSoftCurrencyPopUp));
         rig.Click(SoftPlus);
         for (int i = 0; i < 4; i++) Grant(rig);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Hosting.Automation;
@@ -5,32 +6,44 @@ using Engine.Injection;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
-using GameCore.Base.Context;
+using GameCore.Base.Currencies;
 using GameCore.Base.UI.PopUps;
-using GameCore.Base.Utils;
+using GameCore.Currencies;
+using GameCore.WishSystem.Controllers;
 
 namespace GameCore.Tests.Game;
 
 /// <summary>
-/// The real game, composed by <see cref="GameStartup"/> on a stepped headless host with a portrait window and the
-/// game's content, its data in a folder of its own that a restart reuses. Input goes through the event system.
+/// The real game, composed by <see cref="GameStartup"/> on a stepped headless host with the game's content, a window
+/// of the given size, a manual clock and its data in a folder of its own that a restart reuses. Input goes through
+/// the event system: a click is a pointer press and release at the centre of an object's screen rectangle, refused
+/// when something else would take the touch.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    public static readonly DateTime Start = new(2026, 3, 14, 9, 30, 0, DateTimeKind.Utc);
+
     private readonly GameStartup _startup;
     private readonly bool _ownsFolder;
+    private readonly UiQuery _query;
 
-    public GameSession(string? dataFolder = null)
+    public GameSession(string? dataFolder = null, int width = 1080, int height = 1920, IRandomSource? random = null, DateTime? utcNow = null)
     {
         _ownsFolder = dataFolder == null;
         this.dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("wishbound-game-").FullName;
-        ResetStatics();
+        LaunchState.Reset();
         GameContent.Use();
-        host = new HeadlessHost(new ApplicationOptions { dataFolder = this.dataFolder, contentFolder = GameContent.folder },
-            new HeadlessWindow(1080, 1920));
+        host = new HeadlessHost(new ApplicationOptions
+        {
+            dataFolder = this.dataFolder,
+            contentFolder = GameContent.folder,
+            random = random,
+            timeSource = new ManualTimeSource(utcNow ?? Start),
+        }, new HeadlessWindow(width, height));
         _startup = new GameStartup(host.application);
         _startup.Start();
-        // Past the ordered initialiser's wait.
+        _query = new UiQuery(host.application);
+        // Past the ordered initialiser's wait and the first layout.
         host.RunFor(0.2f);
     }
 
@@ -40,22 +53,45 @@ public sealed class GameSession : IDisposable
 
     public Application app => host.application;
 
+    public GameStartup startup => _startup;
+
     public DiContainer container => _startup.sceneContext!.container;
 
     public T Resolve<T>() => container.Resolve<T>();
 
-    public T PopUp<T>() where T : BasePopUp => Resolve<PopUpsStorage>().Get<T>()!;
+    public BannerController banners => Resolve<BannerController>();
+
+    public PopUpsStorage popUps => Resolve<PopUpsStorage>();
+
+    public EventWishCurrencyModel eventWishes => Resolve<EventWishCurrencyModel>();
+
+    public StandardWishCurrencyModel standardWishes => Resolve<StandardWishCurrencyModel>();
+
+    public SoftCurrencyModel soft => Resolve<SoftCurrencyModel>();
+
+    public T PopUp<T>() where T : BasePopUp => popUps.Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    public bool Shown<T>() where T : BasePopUp => !PopUp<T>().isHidden;
 
     /// <summary>The one component of this type in the game scene, inactive objects included.</summary>
-    public T Find<T>() where T : class =>
-        app.scenes.activeScene.rootObjects.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null)
-        ?? throw new InvalidOperationException($"No {typeof(T).Name} in the game scene.");
+    public T Find<T>() where T : class => FindOptional<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the game scene.");
 
     /// <summary>The component of this type in the game scene, or none.</summary>
     public T? FindOptional<T>() where T : class =>
         app.scenes.activeScene.rootObjects.Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null);
 
-    /// <summary>An object by its path below a root of the game scene, e.g. "Canvas/PopUps/HistoryPopUp".</summary>
+    /// <summary>An active object by its full path or a path ending, as a script names it.</summary>
+    public SceneObject Find(string path) =>
+        _query.FindByPath(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
+
+    public bool IsActive(string path) => _query.FindByPath(path) != null;
+
+    public T Component<T>(string path) where T : class =>
+        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}.");
+
+    public string Text(string path) => Component<Label>(path).text;
+
+    /// <summary>An object, active or not, by its full path from a root of the game scene, e.g. "Canvas/PopUps/HistoryPopUp".</summary>
     public SceneObject Object(string path) =>
         app.scenes.activeScene.rootObjects.Select(r => path.StartsWith(r.name + "/", StringComparison.Ordinal) ? r.Find(path[(r.name.Length + 1)..]) : null)
             .FirstOrDefault(o => o != null) ?? throw new InvalidOperationException($"No object at {path}.");
@@ -64,23 +100,34 @@ public sealed class GameSession : IDisposable
 
     public void RunFor(float seconds) => host.RunFor(seconds);
 
-    /// <summary>A press and release on the centre of the object's rectangle, which must be what a touch there hits.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds = 30f) => host.RunUntil(condition, maxSeconds);
+
+    /// <summary>Moves the game clock (device UTC time, the game's clock without a time fetcher).</summary>
+    public void SetUtcNow(DateTime utcNow) => host.timeSource.utcNow = utcNow;
+
+    /// <summary>Presses and releases the pointer on the object at <paramref name="path"/>, as a finger would.</summary>
+    public void Click(string path) => Click(Find(path));
+
+    public void Click(Component target) => Click(target.sceneObject);
+
+    /// <summary>A press and release on the centre of the object's rectangle, which must be what a touch there reaches.</summary>
     public void Click(SceneObject target)
     {
-        Assert.True(target.activeInHierarchy, $"{target.path} is not on screen.");
+        if (!target.activeInHierarchy) throw new InvalidOperationException($"{target.path} is not on screen.");
         var point = UiQuery.ScreenCenter(target);
-        var hit = app.RequireService<EventSystem>().Raycast(point)?.sceneObject;
-        Assert.True(hit != null && (hit == target || IsUnder(hit, target)), $"A touch on {target.path} lands on {hit?.path ?? "nothing"}.");
+        var hit = app.RequireService<EventSystem>().Raycast(point)?.sceneObject
+            ?? throw new InvalidOperationException($"Nothing takes pointer input at '{target.path}' ({point}).");
+        var wanted = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target) ?? target;
+        var got = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit) ?? hit;
+        if (got != wanted) throw new InvalidOperationException($"'{target.path}' is covered by '{hit.path}'.");
         var input = host.ui.synthetic;
         input.MovePointer(point);
         host.Step();
-        input.Press();
+        input.Press(0);
         host.Step();
-        input.Release();
+        input.Release(0);
         host.Step();
     }
-
-    public void Click(Component target) => Click(target.sceneObject);
 
     public void PressKey(Key key)
     {
@@ -90,11 +137,12 @@ public sealed class GameSession : IDisposable
         host.Step();
     }
 
-    /// <summary>Ends this run and starts the game again on the same data folder.</summary>
+    /// <summary>Ends this run and starts the game again on the same data folder, at the same game time.</summary>
     public GameSession Restart()
     {
+        var now = host.timeSource.utcNow;
         Stop();
-        return new GameSession(dataFolder);
+        return new GameSession(dataFolder, host.window.width, host.window.height, utcNow: now);
     }
 
     public void Dispose()
@@ -111,22 +159,8 @@ public sealed class GameSession : IDisposable
         _stopped = true;
         _startup.Stop();
         host.Dispose();
-        ResetStatics();
+        LaunchState.Reset();
     }
 
-    private static bool IsUnder(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o.parent; p != null; p = p.parent)
-        {
-            if (p == ancestor) return true;
-        }
-        return false;
-    }
-
-    private static void ResetStatics()
-    {
-        StaticContext.End();
-        PreProjectContext.Reset();
-        RoutineRunner.Reset();
-    }
+    public static Vector2 Center(SceneObject o) => UiQuery.ScreenCenter(o);
 }

@@ -14,7 +14,7 @@ public class PurchaseFlowTests
     [Fact]
     public void A_shortfall_is_bought_in_the_fast_purchase_and_the_ten_wish_follows_at_once()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.eventWishes.amount = 3;
         float soft = rig.soft.amount;
 
@@ -24,7 +24,7 @@ public class PurchaseFlowTests
         Assert.Equal(7, fast.purchaseAmount);
         Assert.Equal((7 * WishPrice).ToString(CultureInfo.InvariantCulture), fast.priceText);
         Assert.False(rig.Shown<WishVideoPopUp>());
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
 
         Assert.Equal(0, rig.eventWishes.amount);
@@ -36,17 +36,17 @@ public class PurchaseFlowTests
     [Fact]
     public void Closing_the_fast_purchase_leaves_no_pending_wish_for_the_button_that_opened_it()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.eventWishes.amount = 0;
         rig.Click(WishButton10);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "CloseButton");
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         Assert.False(rig.Shown<FastPurchaseWishesPopUp>());
 
         rig.Click(WishButton01);
         Assert.Equal(1, rig.PopUp<FastPurchaseWishesPopUp>().purchaseAmount);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
         Assert.Equal(0, rig.eventWishes.amount);
         Assert.Single(rig.PopUp<RewardPopUp>().currentItemsMemories);
@@ -55,11 +55,11 @@ public class PurchaseFlowTests
     [Fact]
     public void Buying_while_short_of_soft_currency_shows_one_message_however_often_it_is_pressed()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.eventWishes.amount = 0;
         rig.soft.amount = 100;
         rig.Click(WishButton01);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         for (int i = 0; i < 3; i++) rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
         var shown = rig.Find("Canvas/Overlay/NotifierLabels").children.Where(c => c.activeSelf).ToList();
         var label = Assert.Single(shown);
@@ -67,7 +67,7 @@ public class PurchaseFlowTests
         Assert.Equal(0, rig.eventWishes.amount);
         Assert.Equal(100, rig.soft.amount);
         Assert.False(rig.Shown<WishVideoPopUp>());
-        rig.Run(2f);
+        rig.RunFor(2f);
         Assert.DoesNotContain(rig.Find("Canvas/Overlay/NotifierLabels").children, c => c.activeSelf);
     }
 
@@ -76,7 +76,7 @@ public class PurchaseFlowTests
     [InlineData(1000, 1, 1, "Purchases: 1/1")]
     public void The_buy_popup_slider_runs_from_one_to_what_the_soft_currency_buys(float soft, int max, int afterPlus, string countText)
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.soft.amount = soft;
         rig.Click(EventWishPlus);
         var buy = rig.PopUp<BuyWishesPopUp>();
@@ -85,7 +85,7 @@ public class PurchaseFlowTests
         string panel = Panel(nameof(BuyWishesPopUp));
         Assert.Equal("Owned: 10", rig.Text(panel + "Owned"));
         Assert.Equal("Purchases: 1/" + max, rig.Text(panel + "PurchaseCount"));
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(panel + "MinusButton");
         Assert.Equal("Purchases: 1/" + max, rig.Text(panel + "PurchaseCount"));
         rig.Click(panel + "PlusButton");
@@ -96,9 +96,9 @@ public class PurchaseFlowTests
     [Fact]
     public void Buying_wishes_with_the_slider_adds_them_and_lists_them_as_a_reward()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.Click(EventWishPlus);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         string panel = Panel(nameof(BuyWishesPopUp));
         rig.Click(panel + "PlusButton");
         rig.Click(panel + "PlusButton");
@@ -115,12 +115,12 @@ public class PurchaseFlowTests
     [InlineData(nameof(BuyWishesPopUp))]
     public void A_soft_currency_shortage_names_it_keeps_the_price_in_view_and_leads_to_the_obtain_popup(string popUp)
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.eventWishes.amount = 0;
         rig.soft.amount = 100;
         string panel = Panel(popUp);
         rig.Click(popUp == nameof(BuyWishesPopUp) ? EventWishPlus : WishButton01);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         Assert.True(rig.IsActive(panel + "ObtainButton"));
         rig.Click(panel + "PurchaseButton");
         var label = Assert.Single(rig.Find("Canvas/Overlay/NotifierLabels").children, c => c.activeSelf);
@@ -131,18 +131,18 @@ public class PurchaseFlowTests
         {
             var message = ((Engine.UI.RectTransform)label.GetComponentInChildren<Engine.UI.Label>()!.transform).GetScreenRect();
             Assert.False(message.Overlaps(((Engine.UI.RectTransform)price.transform).GetScreenRect()), $"the message covers the price at {i * 0.2f} s");
-            rig.Run(0.2f);
+            rig.RunFor(0.2f);
         }
 
         rig.Click(panel + "ObtainButton");
         Assert.True(rig.Shown<GetSoftCurrencyPopUp>());
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(GetSoftCurrencyPopUp)) + "GetButton");
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         rig.Click(Panel(nameof(GetSoftCurrencyPopUp)) + "CloseButton");
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         Assert.False(rig.IsActive(panel + "ObtainButton"));
         rig.Click(panel + "PurchaseButton");
         Assert.Equal(1, rig.eventWishes.amount + rig.PopUp<RewardPopUp>().currentItemsMemories.Count);
@@ -152,14 +152,14 @@ public class PurchaseFlowTests
     [Fact]
     public void Buying_every_wish_the_largest_soft_amount_pays_for_takes_the_exact_price()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         rig.soft.amount = Base.Currencies.CurrencyModel.MaxAmount;
         rig.eventWishes.amount = 0;
         rig.Click(EventWishPlus);
         var buy = rig.PopUp<BuyWishesPopUp>();
         int max = (int)(Base.Currencies.CurrencyModel.MaxAmount / WishPrice);
         Assert.Equal(max, buy.maxCount);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         string panel = Panel(nameof(BuyWishesPopUp));
         buy._slider!.value = max;
         Assert.Equal(((long)max * WishPrice).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Text(panel + "Price/Amount"));

@@ -17,7 +17,7 @@ public class RewardListTests
     [InlineData(4, Shown.Melted)]
     public void A_drawn_memory_stays_turns_into_shards_or_melts_by_its_count_before_the_wish(int countBefore, Shown expected)
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         var memory = BannerSettings.data!.memories4star![0];
         var rewards = rig.PopUp<RewardPopUp>();
         rewards.AddItemMemory(memory, countBefore);
@@ -27,10 +27,10 @@ public class RewardListTests
         var shards = item.sceneObject.Find("Shards")!;
         var paddle = item.sceneObject.Find("Paddle")!;
         var art = item.sceneObject.Find("Art")!;
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         Assert.True(data.activeSelf); // nothing converts before the delay
         Assert.False(shards.activeSelf);
-        rig.Run(0.2f);
+        rig.RunFor(0.2f);
         Assert.Equal(expected == Shown.Memory, data.activeSelf);
         Assert.Equal(expected == Shown.Shards, shards.activeSelf);
         Assert.Equal(expected == Shown.Melted, paddle.activeSelf);
@@ -39,12 +39,12 @@ public class RewardListTests
             int shardsWorth = MemoriesSettings.data!.GetShardsRequirement(memory);
             Assert.Equal(shardsWorth.ToString(CultureInfo.InvariantCulture), shards.Find("Count")!.GetComponent<Engine.UI.Label>()!.text);
         }
-        rig.Run(1f);
+        rig.RunFor(1f);
         Assert.Equal(expected != Shown.Melted, art.activeSelf); // the melt ends by hiding the art
         Assert.Equal(1f, item.transform.localScale.X, 3); // the punch has settled
 
         rig.Click(GamePaths.Panel(nameof(RewardPopUp)) + "OkButton");
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         Assert.Empty(rewards.currentItemsMemories);
         Assert.False(item.sceneObject.activeSelf);
     }
@@ -52,18 +52,18 @@ public class RewardListTests
     [Fact]
     public void The_list_opens_scrolled_to_the_top_whatever_was_scrolled_before()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         var rewards = rig.PopUp<RewardPopUp>();
         for (int i = 0; i < 20; i++) rewards.AddItemMemory(BannerSettings.data!.memories3star![i % 5], 0);
         var scroll = rewards._scrollRect!;
         rewards.Show();
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         scroll.verticalNormalizedPosition = 0f;
         rig.Click(GamePaths.Panel(nameof(RewardPopUp)) + "OkButton");
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         for (int i = 0; i < 20; i++) rewards.AddItemMemory(BannerSettings.data!.memories3star![i % 5], 0);
         rewards.Show();
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
     }
 }

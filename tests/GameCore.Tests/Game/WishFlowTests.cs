@@ -13,7 +13,7 @@ public class WishFlowTests
     [Fact]
     public void A_ten_wish_skipped_at_the_intro_goes_straight_to_the_summary_then_the_rewards()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         Assert.Equal(10, rig.eventWishes.amount); // the start bonus
         string garantBefore = rig.Text(GarantCounter);
 
@@ -24,7 +24,7 @@ public class WishFlowTests
         Assert.False(intro.skipShown);
         rig.Click(Panel(nameof(WishVideoPopUp)) + "Tap");
         Assert.True(intro.skipShown);
-        rig.Run(0.4f);
+        rig.RunFor(0.4f);
         rig.Click(Panel(nameof(WishVideoPopUp)) + "SkipButton");
 
         // No card is shown for a batch whose intro was skipped; the labels refresh as the reveal ends.
@@ -34,7 +34,7 @@ public class WishFlowTests
         Assert.Equal(10, summary.currentMemories.Count);
         Assert.NotEqual(garantBefore, rig.Text(GarantCounter));
         Assert.Empty(rig.banners.memoriesWithNewTag);
-        rig.Run(1f);
+        rig.RunFor(1f);
         for (int i = 0; i < 10; i++) Assert.Equal(summary.TargetPosition(i), summary.currentMemories[i].rectTransform.anchoredPosition);
         Assert.All(summary.currentMemories, cell => Assert.Equal(1f, cell.canvasGroup!.alpha));
 
@@ -43,9 +43,9 @@ public class WishFlowTests
         Assert.False(rig.Shown<RewardPopUp>());
         rig.Click(Panel(nameof(WishedMemoriesPopUp)) + "ContinueButton");
         Assert.True(rig.Shown<RewardPopUp>());
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         Assert.False(rig.Shown<RewardPopUp>());
         Assert.Empty(rewards.currentItemsMemories);
     }
@@ -55,7 +55,7 @@ public class WishFlowTests
     {
         // The 5-star roll succeeds, then the 50/50 picks the banner's own featured memory.
         var random = new ScriptedRandom();
-        using var rig = new GameRig(random);
+        using var rig = new GameSession(random: random);
         var banner = rig.banners.currentBannerConfig!;
         random.Then(0, 0, 0);
 
@@ -79,10 +79,10 @@ public class WishFlowTests
         Assert.Same(drawn, card.memoryConfig);
         Assert.True(card.isNewShown);
         Assert.False(card.skipShown);
-        rig.Run(0.25f); // the video fades out over the card
+        rig.RunFor(0.25f); // the video fades out over the card
         rig.Click(Panel(nameof(MemoryInWishPopUp)) + "Tap"); // within the unlock delay: ignored
         Assert.True(card.sceneObject.activeSelf);
-        rig.Run(0.25f);
+        rig.RunFor(0.25f);
         rig.Click(Panel(nameof(MemoryInWishPopUp)) + "Tap");
 
         Assert.False(card.sceneObject.activeSelf);
@@ -98,7 +98,7 @@ public class WishFlowTests
     [Fact]
     public void Skipping_the_intro_of_a_single_wish_shows_its_card()
     {
-        using var rig = new GameRig(new ScriptedRandom());
+        using var rig = new GameSession(random: new ScriptedRandom());
         rig.Click(WishButton01);
         rig.Click(Panel(nameof(WishVideoPopUp)) + "Tap");
         rig.Click(Panel(nameof(WishVideoPopUp)) + "SkipButton");
@@ -109,12 +109,12 @@ public class WishFlowTests
     [Fact]
     public void The_skip_button_of_a_card_in_a_batch_ends_the_cards_and_shows_the_summary()
     {
-        using var rig = new GameRig(new ScriptedRandom());
+        using var rig = new GameSession(random: new ScriptedRandom());
         rig.Click(WishButton10);
         rig.RunUntil(() => rig.Shown<MemoryInWishPopUp>());
         var card = rig.PopUp<MemoryInWishPopUp>();
         Assert.True(card.skipShown);
-        rig.Run(0.6f);
+        rig.RunFor(0.6f);
         rig.Click(Panel(nameof(MemoryInWishPopUp)) + "Tap");
         Assert.True(card.sceneObject.activeSelf); // the second card
         rig.Click(Panel(nameof(MemoryInWishPopUp)) + "SkipButton");
@@ -130,7 +130,7 @@ public class WishFlowTests
     [Fact]
     public void Every_reveal_plays_the_card_show_animation_not_only_the_first()
     {
-        using var rig = new GameRig(new ScriptedRandom());
+        using var rig = new GameSession(random: new ScriptedRandom());
         var card = rig.PopUp<MemoryInWishPopUp>();
         for (int batch = 0; batch < 2; batch++)
         {
@@ -141,14 +141,14 @@ public class WishFlowTests
             rig.Click(Panel(nameof(WishVideoPopUp)) + "SkipButton");
             Assert.Equal(1, shows);
             Assert.True(card._graphic!.alpha < 0.5f, $"reveal {batch + 1} starts shown at alpha {card._graphic.alpha}");
-            rig.Run(0.6f);
+            rig.RunFor(0.6f);
             Assert.Equal(1f, card._graphic.alpha);
             rig.Click(Panel(nameof(MemoryInWishPopUp)) + "Tap");
             Assert.True(card.isHidden);
             Assert.False(card.sceneObject.activeSelf);
-            rig.Run(0.4f);
+            rig.RunFor(0.4f);
             rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
-            rig.Run(0.5f);
+            rig.RunFor(0.5f);
         }
     }
 }

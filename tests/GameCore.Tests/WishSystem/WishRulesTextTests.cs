@@ -76,15 +76,15 @@ public class WishRulesTextTests
     [Fact]
     public void The_info_popup_writes_the_rules_of_the_current_banner_each_time_it_opens()
     {
-        using var rig = new GameRig();
+        using var rig = new GameSession();
         var ember = Banner("event-ember-festival");
         rig.banners.SetEventBanner(ember);
         var info = rig.PopUp<InfoPopUp>();
         info.Show();
         Assert.Contains(NoCourseHeld, info.rulesText);
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         info.Hide();
-        rig.Run(0.5f);
+        rig.RunFor(0.5f);
         rig.banners.SwitchToStandard();
         info.Show();
         Assert.Contains("Every 5-star is one of the standard memories", info.rulesText);

@@ -89,6 +89,7 @@ public sealed class ScriptRunner
                 ScriptStepKind.WaitFrames => WaitFrames((int)step.number),
                 ScriptStepKind.Screenshot => Screenshot(step.argument),
                 ScriptStepKind.Dump => Dump(step.argument),
+                ScriptStepKind.Open => Open(step.argument),
                 _ => ExpectText(step.argument),
             };
             while (body.MoveNext()) yield return null;
@@ -96,6 +97,20 @@ public sealed class ScriptRunner
     }
 
     private IEnumerator Click(string target)
+    {
+        if (TryParsePixels(target, out var pixels)) return ClickAt(pixels);
+        return ClickObject(target);
+    }
+
+    /// <summary>A press and release at a window pixel: whatever takes the touch there gets it, as with a finger.</summary>
+    private IEnumerator ClickAt(Vector2 point)
+    {
+        if (_application.RequireService<EventSystem>().Raycast(point) == null)
+            throw new ScriptStepException($"nothing takes pointer input at {Describe(point)}.");
+        return PressAndRelease(point);
+    }
+
+    private IEnumerator ClickObject(string target)
     {
         var (obj, point) = Resolve(target);
         var hit = _application.RequireService<EventSystem>().Raycast(point)?.sceneObject;
@@ -105,6 +120,11 @@ public sealed class ScriptRunner
         if (got != wanted && !IsAncestor(obj, hit)) throw new ScriptStepException($"'{target}' is covered by '{hit.path}' at {Describe(point)}.");
         var selectable = got.GetComponent<Selectable>();
         if (selectable != null && !selectable.IsInteractable()) throw new ScriptStepException($"'{target}' is not interactable.");
+        return PressAndRelease(point);
+    }
+
+    private IEnumerator PressAndRelease(Vector2 point)
+    {
         _input.MovePointer(point);
         yield return null;
         _input.Press(0);
@@ -168,6 +188,13 @@ public sealed class ScriptRunner
         if (request.error != null) throw new ScriptStepException($"the screenshot could not be written: {request.error}");
     }
 
+    private IEnumerator Open(string name)
+    {
+        var opener = _application.GetService<IViewOpener>() ?? throw new ScriptStepException("this scene has no screens to open by name.");
+        if (!opener.Open(name)) throw new ScriptStepException($"no screen or popup '{name}'. Known: {string.Join(", ", opener.names)}.");
+        yield return null;
+    }
+
     private IEnumerator Dump(string path)
     {
         try
@@ -193,24 +220,54 @@ public sealed class ScriptRunner
 
     private (SceneObject obj, Vector2 point) Resolve(string target)
     {
-        var obj = _query.FindByPath(target);
+        var obj = FindObject(target);
         if (obj != null) return (obj, UiQuery.ScreenCenter(obj));
         var label = _query.FindLabelByText(target);
         if (label != null) return (label.sceneObject, UiQuery.ScreenCenter(label.sceneObject));
         throw new ScriptStepException($"no active object or visible text '{target}'.");
     }
 
-    private Vector2 ResolvePoint(string target)
+    /// <summary>
+    /// An object by path; a path that several objects match must say which with "#n" (1-based, full-path matches
+    /// first, then in hierarchy order), so a script never clicks one of them by chance.
+    /// </summary>
+    private SceneObject? FindObject(string target)
     {
-        var comma = target.IndexOf(',');
-        if (comma > 0 &&
-            float.TryParse(target[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) &&
-            float.TryParse(target[(comma + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        var path = target;
+        int index = 0;
+        int hash = target.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(target[(hash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
         {
-            int height = _application.RequireService<IWindow>().height;
-            return new Vector2(x, height - y);
+            path = target[..hash];
+            index = n;
         }
-        return Resolve(target).point;
+        var matches = _query.FindAllByPath(path);
+        if (matches.Count == 0) return null;
+        if (index > 0)
+        {
+            if (index > matches.Count) throw new ScriptStepException($"'{path}' matches {matches.Count} objects, not {index}.");
+            return matches[index - 1];
+        }
+        // A full path names one object even when deeper objects end with it.
+        int fullMatches = matches.Count(m => m.path == path.Trim('/'));
+        if (matches.Count == 1 || fullMatches == 1) return matches[0];
+        var listed = string.Join("; ", matches.Take(8).Select((m, i) => $"#{i + 1} {m.path}"));
+        throw new ScriptStepException($"'{path}' matches {matches.Count} objects ({listed}); add #n to pick one.");
+    }
+
+    private Vector2 ResolvePoint(string target) => TryParsePixels(target, out var point) ? point : Resolve(target).point;
+
+    /// <summary>"x,y" in window pixels from the top-left, turned into the UI's bottom-left origin.</summary>
+    private bool TryParsePixels(string target, out Vector2 point)
+    {
+        point = default;
+        var comma = target.IndexOf(',');
+        if (comma <= 0 ||
+            !float.TryParse(target[..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+            !float.TryParse(target[(comma + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)) return false;
+        int height = _application.RequireService<IWindow>().height;
+        point = new Vector2(x, height - y);
+        return true;
     }
 
     private string Describe(Vector2 point)

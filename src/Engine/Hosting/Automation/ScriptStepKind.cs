@@ -10,4 +10,5 @@ public enum ScriptStepKind
     Screenshot,
     Dump,
     ExpectText,
+    Open,
 }

@@ -41,6 +41,25 @@ public sealed class UiQuery
         return suffixMatch;
     }
 
+    /// <summary>
+    /// Every active object whose full path is <paramref name="path"/> or ends with it, full matches first, each group in
+    /// hierarchy order.
+    /// </summary>
+    public List<SceneObject> FindAllByPath(string path)
+    {
+        path = path.Trim('/');
+        var full = new List<SceneObject>();
+        var suffix = new List<SceneObject>();
+        foreach (var o in ActiveObjects())
+        {
+            var p = o.path;
+            if (p == path) full.Add(o);
+            else if (p.EndsWith("/" + path, StringComparison.Ordinal)) suffix.Add(o);
+        }
+        full.AddRange(suffix);
+        return full;
+    }
+
     /// <summary>The top-most visible label whose text is <paramref name="text"/>, else the top-most that contains it.</summary>
     public Label? FindLabelByText(string text)
     {

@@ -120,6 +120,21 @@ public sealed class ParticleSystem : Component
     public Vector3 WorldPosition(in Particle particle) =>
         simulationSpace == ParticleSimulationSpace.World ? particle.position : transform.TransformPoint(particle.position);
 
+    private IRandomSource? _random;
+
+    /// <summary>
+    /// The system's own random source, seeded from its path: an effect never draws from the application's source,
+    /// so sparkles on screen cannot change what a seeded game rolls next.
+    /// </summary>
+    private IRandomSource ownRandom => _random ??= new XoshiroRandom(StableSeed(sceneObject.path));
+
+    private static ulong StableSeed(string text)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in text) hash = (hash ^ c) * 1099511628211UL;
+        return hash;
+    }
+
     /// <summary>Starts a new cycle from its beginning; live particles stay.</summary>
     public void Play()
     {
@@ -154,7 +169,7 @@ public sealed class ParticleSystem : Component
     {
         var app = application;
         if (app == null || count <= 0) return;
-        var random = app.random;
+        var random = ownRandom;
         for (int i = 0; i < count && _count < maxParticles; i++) Spawn(random);
         ParticleSimulator.Of(app).Register(this);
     }
@@ -211,8 +226,8 @@ public sealed class ParticleSystem : Component
             dt = -_delayLeft;
             _delayLeft = 0f;
         }
-        var random = application?.random;
-        if (random == null) return;
+        if (application == null) return;
+        var random = ownRandom;
         double remaining = dt;
         while (remaining > 0 && isEmitting)
         {

@@ -11,15 +11,16 @@ public static class CheatPanelPopUpBuilder
 {
     public static CheatPanelPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<CheatPanelPopUp>(layout, new Vector2(1000, 1300), "Cheat Panel");
-        var popUp = frame.root.GetComponent<CheatPanelPopUp>()!;
+        var frame = PopUpFrame<CheatPanelPopUp>.Dialog(layout, nameof(CheatPanelPopUp), new Vector2(1000, 1300), "Cheat Panel");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
-        CurrencyRow<SoftCurrencyCheat>(panel, "Stardust", "Art/Icons/currency-soft", -220, [1000, 10000, 100000], [0, 1600]);
-        CurrencyRow<StandardWishCurrencyCheat>(panel, "Silver Wishes", "Art/Icons/currency-standard-wish", -480, [1, 10, 100], [0, 10]);
-        CurrencyRow<EventWishCurrencyCheat>(panel, "Golden Wishes", "Art/Icons/currency-event-wish", -740, [1, 10, 100], [0, 10]);
-        var stats = Button(panel, "StatsSwitch", top, new Vector2(-220, -1020), new Vector2(400, 130), ButtonColor.Blue, "Stats overlay", 38);
+        // The first row starts below the close button (which reaches 122 units down from the top).
+        CurrencyRow<SoftCurrencyCheat>(panel, "Stardust", "Art/Icons/currency-soft", -250, [1000, 10000, 100000], [0, 1600]);
+        CurrencyRow<StandardWishCurrencyCheat>(panel, "Silver Wishes", "Art/Icons/currency-standard-wish", -505, [1, 10, 100], [0, 10]);
+        CurrencyRow<EventWishCurrencyCheat>(panel, "Golden Wishes", "Art/Icons/currency-event-wish", -760, [1, 10, 100], [0, 10]);
+        var stats = Button(panel, "StatsSwitch", top, new Vector2(-220, -1035), new Vector2(400, 130), ButtonColor.Blue, "Stats overlay", 38);
         stats.sceneObject.AddComponent<SwitchStatsCheat>();
-        var console = Button(panel, "ConsoleSwitch", top, new Vector2(220, -1020), new Vector2(400, 130), ButtonColor.Blue, "Log console", 38);
+        var console = Button(panel, "ConsoleSwitch", top, new Vector2(220, -1035), new Vector2(400, 130), ButtonColor.Blue, "Log console", 38);
         console.sceneObject.AddComponent<SwitchConsoleCheat>();
         Text(panel, "Hint", "Add with +N, set with =N", bottom, new Vector2(0, 70), new Vector2(800, 60), captionSize, textMuted);
         return popUp;

@@ -17,27 +17,41 @@ public static class CoursePopUpsBuilder
         BuildViewCourse(layout);
     }
 
+    /// <summary>The chooser's metrics: up to six cells in view (three a row, two rows), a scroll beyond.</summary>
+    private static class Chooser
+    {
+        public static readonly Vector2 panel = new(980, 1500);
+        public const float cellWidth = 220;
+        public const int columns = 3;
+        public const float spacingX = 40;
+        public const float spacingY = 28;
+        public static readonly Vector2 listSize = new(900, 820);
+        public const float listTop = -330;
+    }
+
     private static void BuildChangeCourse(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<ChangeCoursePopUp>.Dialog(layout, nameof(ChangeCoursePopUp), new Vector2(980, 1080), "Choose your course");
+        var frame = PopUpFrame<ChangeCoursePopUp>.Dialog(layout, nameof(ChangeCoursePopUp), Chooser.panel, "Choose your course");
         var panel = frame.panel.sceneObject;
         var top = new Vector2(0.5f, 1f);
-        UiWidgets.Text(panel, "Hint", top, new Vector2(0, -220), new Vector2(840, 120),
-            "Pick the featured memory you aim for. Losing a 50/50 to another memory earns a garant point: the next 5-star is your course.",
-            UiStyle.captionSize + 2, UiStyle.textMuted);
-        var cells = UiStyle.Rect("Memories", panel, new Vector2(0.5f), new Vector2(0, 20), new Vector2(900, 520));
-        var row = cells.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 28;
-        row.childAlignment = LayoutAlignment.MiddleCenter;
-        row.childControlWidth = false;
-        row.childControlHeight = false;
-        row.childForceExpandWidth = false;
-        row.childForceExpandHeight = false;
-        var pity = UiWidgets.Text(panel, "PityPoint", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(840, 60),
-            "A garant point is kept when you change the course.", UiStyle.captionSize, UiStyle.gold);
+        UiStyle.Text(panel, "Hint", "Pick the featured memory you aim for. Losing a 50/50 to another memory earns a garant point: the next 5-star is your course.", top, new Vector2(0, -230), new Vector2(840, 130), UiStyle.captionSize + 2, UiStyle.textMuted);
+        var template = MemoryCourseViewTemplate.Build(Chooser.cellWidth, canShowRank: true);
+        var cellSize = ((RectTransform)template.transform).sizeDelta;
+        var (scroll, cells) = UiWidgets.ScrollList(panel, "Memories", top, new Vector2(0, Chooser.listTop - Chooser.listSize.Y / 2), Chooser.listSize,
+            verticalLayout: false);
+        var grid = cells.sceneObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cellSize;
+        grid.spacing = new Vector2(Chooser.spacingX, Chooser.spacingY);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = Chooser.columns;
+        grid.childAlignment = LayoutAlignment.UpperCenter;
+        // Room for the selection frame, which reaches 12 units past the art.
+        grid.padding = new Padding(16, 16, 20, 20);
+        _ = scroll;
+        var pity = UiStyle.Text(panel, "PityPoint", "A garant point is kept when you change the course.", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(840, 60), UiStyle.captionSize, UiStyle.gold);
         var confirm = UiStyle.Button(panel, "ConfirmButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(420, 130), UiStyle.ButtonColor.Gold, "Confirm");
         var popUp = frame.popUp;
-        popUp._memoryViewsPool = new MonoPool<MemoryCourseView>(MemoryCourseViewTemplate.Build(250, canShowRank: true), 3, cells);
+        popUp._memoryViewsPool = new MonoPool<MemoryCourseView>(template, 6, cells);
         popUp._pityPointText = pity;
         popUp._confirmButton = confirm;
     }
@@ -49,10 +63,10 @@ public static class CoursePopUpsBuilder
         var holder = UiStyle.Rect("Course", panel, new Vector2(0.5f), new Vector2(0, 90), new Vector2(360, 580));
         var view = MemoryCourseViewTemplate.Build(340, canShowRank: true, holder.sceneObject, "MemoryCourseView");
         view.transform.localPosition = Vector3.Zero;
-        var empty = UiWidgets.Text(panel, "NoCourseMemory", new Vector2(0.5f), new Vector2(0, 90), new Vector2(640, 200),
-            "The course memory is no longer on offer. Cancel the course to choose another.", UiStyle.bodySize, UiStyle.textMuted);
+        var empty = UiStyle.Text(panel, "NoCourseMemory", "The course memory is no longer on offer. Cancel the course to choose another.",
+            new Vector2(0.5f), new Vector2(0, 90), new Vector2(640, 200), UiStyle.bodySize, UiStyle.textMuted);
         empty.sceneObject.SetActive(false);
-        var pity = UiWidgets.Text(panel, "PityPoint", new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(700, 70), "", UiStyle.bodySize, UiStyle.text, bold: true);
+        var pity = UiStyle.Text(panel, "PityPoint", "", new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(700, 70), UiStyle.bodySize, UiStyle.text, bold: true);
         var cancel = UiStyle.Button(panel, "CancelButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(440, 130), UiStyle.ButtonColor.Red, "Cancel course");
         var popUp = frame.popUp;
         popUp._memoryCourseView = view;

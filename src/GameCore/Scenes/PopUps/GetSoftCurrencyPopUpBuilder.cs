@@ -18,8 +18,8 @@ public static class GetSoftCurrencyPopUpBuilder
         var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(0, 170), new Vector2(560, 380), new Color(1f, 0.85f, 0.5f, 0.5f));
         glow.raycastTarget = false;
         var amount = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Amount", center, new Vector2(0, 170), 140, UiStyle.titleSize + 8, UiStyle.goldLight);
-        var hint = UiWidgets.Text(panel, "Hint", center, new Vector2(0, -20), new Vector2(760, 130), "", UiStyle.bodySize - 4, UiStyle.text);
-        var remaining = UiWidgets.Text(panel, "Remaining", center, new Vector2(0, -150), new Vector2(760, 60), "", UiStyle.bodySize - 2, UiStyle.textMuted);
+        var hint = UiStyle.Text(panel, "Hint", "", center, new Vector2(0, -20), new Vector2(760, 130), UiStyle.bodySize - 4, UiStyle.text);
+        var remaining = UiStyle.Text(panel, "Remaining", "", center, new Vector2(0, -150), new Vector2(760, 60), UiStyle.bodySize - 2, UiStyle.textMuted);
         var getRt = UiStyle.Button(panel, "GetButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(440, 130), UiStyle.ButtonColor.Green, "Get");
         var get = getRt.sceneObject.AddComponent<ButtonBlockable>();
         var popUp = frame.popUp;

@@ -18,8 +18,8 @@ public static class HistoryPopUpBuilder
 
     public static HistoryPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<HistoryPopUp>(layout, new Vector2(1020, 1540), "Wish History");
-        var popUp = frame.root.GetComponent<HistoryPopUp>()!;
+        var frame = PopUpFrame<HistoryPopUp>.Dialog(layout, nameof(HistoryPopUp), new Vector2(1020, 1540), "Wish History");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         popUp._bannerTitle = Text(panel, "BannerTitle", "", top, new Vector2(0, -150), new Vector2(900, 60), smallSize, textMuted);
 
@@ -42,9 +42,13 @@ public static class HistoryPopUpBuilder
         float pagerY = -272 - (AreaRows - 1) * RowHeight;
         popUp._prevButton = IconButton(panel, "PrevButton", "arrow-left", top, new Vector2(-200, pagerY), 110);
         popUp._nextButton = IconButton(panel, "NextButton", "arrow-right", top, new Vector2(200, pagerY), 110);
-        var page = Rect("Page", panel, top, new Vector2(0, pagerY), new Vector2(160, 100));
+        // "7 / 12": the page in gold, the page count after it, as one pill between the arrows.
+        var page = Rect("Page", panel, top, new Vector2(0, pagerY), new Vector2(240, 100));
         Panel(page, panelDark, 30, panelOutline, 3);
-        popUp._pageText = Caption(page.sceneObject, "Label", "1", bodySize, gold, bold: true);
+        var number = Rect("Label", page.sceneObject, new Vector2(0.5f), new Vector2(-50, 0), new Vector2(110, 90));
+        popUp._pageText = Label(number, "1", bodySize, gold, TextAlignment.Right, bold: true);
+        var count = Rect("Count", page.sceneObject, new Vector2(0.5f), new Vector2(66, 0), new Vector2(100, 90));
+        popUp._pageCountText = Label(count, "/ 1", bodySize, textMuted, TextAlignment.Left, bold: true);
         return popUp;
     }
 

@@ -11,8 +11,8 @@ public static class InfoPopUpBuilder
 {
     public static InfoPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<InfoPopUp>(layout, new Vector2(960, 1400), "Wish Details");
-        var popUp = frame.root.GetComponent<InfoPopUp>()!;
+        var frame = PopUpFrame<InfoPopUp>.Dialog(layout, nameof(InfoPopUp), new Vector2(960, 1400), "Wish Details");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         var body = Rect("Body", panel, top, new Vector2(0, -170), new Vector2(820, 1000), new Vector2(0.5f, 1));
         var label = Label(body, "", smallSize, text, TextAlignment.TopLeft);

@@ -18,8 +18,8 @@ public static class MemoryPopUpBuilder
 
     public static MemoryPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<MemoryPopUp>(layout, panelSize, "", closeButton: false);
-        var popUp = frame.root.GetComponent<MemoryPopUp>()!;
+        var frame = PopUpFrame<MemoryPopUp>.Dialog(layout, nameof(MemoryPopUp), panelSize, null, closeButton: false);
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
 
         var art = Icon(panel, "Art", "Art/UI/card-back", top, new Vector2(0, -580), new Vector2(780, 1040));
@@ -32,7 +32,7 @@ public static class MemoryPopUpBuilder
         CloseButton(uiObject, new Vector2(1, 1), new Vector2(-64, -64));
         popUp._memoryColor = Icon(uiObject, "Color", "Art/Icons/color-red", new Vector2(0, 1), new Vector2(190, -150), new Vector2(96, 96));
         popUp._memoryRole = Icon(uiObject, "Role", "Art/Icons/role-lunar", new Vector2(0, 1), new Vector2(190, -260), new Vector2(96, 96));
-        popUp._starsList = StarRow(uiObject, top, new Vector2(0, -1030), 64);
+        popUp._starsList = UiWidgets.Stars(uiObject, top, new Vector2(0, -1030), 64, 6.4f);
         var titleBand = Rect("TitleBand", uiObject, top, new Vector2(0, -1160), new Vector2(940, 110));
         Panel(titleBand, panelDark.WithAlpha(0.9f), 30, panelOutline, 3);
         popUp._memoryTitle = Caption(titleBand.sceneObject, "Title", "", 44, gold, bold: true);

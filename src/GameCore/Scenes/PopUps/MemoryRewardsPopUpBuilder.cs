@@ -15,8 +15,8 @@ public static class MemoryRewardsPopUpBuilder
 
     public static MemoryRewardsPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<MemoryRewardsPopUp>(layout, new Vector2(940, 1420), "Rank Rewards");
-        var popUp = frame.root.GetComponent<MemoryRewardsPopUp>()!;
+        var frame = PopUpFrame<MemoryRewardsPopUp>.Dialog(layout, nameof(MemoryRewardsPopUp), new Vector2(940, 1420), "Rank Rewards");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
 
         var preview = MemoryPreviewTemplate.Build();

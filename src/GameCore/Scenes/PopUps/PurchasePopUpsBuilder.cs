@@ -10,8 +10,8 @@ namespace GameCore.Scenes.PopUps;
 /// <summary>The fast purchase of missing wishes and the slider purchase of wishes.</summary>
 public static class PurchasePopUpsBuilder
 {
-    private static readonly Vector2 center = new(0.5f);
-    private static readonly Vector2 bottom = new(0.5f, 0f);
+    private static readonly Vector2 center = UiStyle.center;
+    private static readonly Vector2 bottom = UiStyle.bottom;
 
     public static void Build(GameSceneLayout layout)
     {
@@ -23,8 +23,7 @@ public static class PurchasePopUpsBuilder
     {
         var frame = PopUpFrame<FastPurchaseWishesPopUp>.Dialog(layout, nameof(FastPurchaseWishesPopUp), new Vector2(880, 860), "Not enough wishes");
         var panel = frame.panel.sceneObject;
-        UiWidgets.Text(panel, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(760, 70), "Buy the missing wishes with Stardust?",
-            UiStyle.bodySize - 4, UiStyle.textMuted);
+        UiStyle.Text(panel, "Hint", "Buy the missing wishes with Stardust?", new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(760, 70), UiStyle.bodySize - 4, UiStyle.textMuted);
         var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(0, 60), new Vector2(520, 360), new Color(0.85f, 0.7f, 1f, 0.45f));
         glow.raycastTarget = false;
         var wishes = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Wishes", center, new Vector2(0, 60), 130, UiStyle.titleSize + 8, UiStyle.text,
@@ -56,9 +55,9 @@ public static class PurchasePopUpsBuilder
         var currency = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Currency", new Vector2(0.5f, 1f), new Vector2(0, -270), 150, 1, UiStyle.text,
             "Art/Icons/currency-event-wish");
         currency.icon!.rectTransform.anchoredPosition = Vector2.Zero;
-        var owned = UiWidgets.Text(panel, "Owned", new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(700, 60), "", UiStyle.bodySize, UiStyle.textMuted);
-        var count = UiWidgets.Text(panel, "PurchaseCount", center, new Vector2(0, 20), new Vector2(700, 60), "", UiStyle.bodySize, UiStyle.text, bold: true);
-        var slider = UiWidgets.Slider(panel, "CountSlider", center, new Vector2(0, -70), 520);
+        var owned = UiStyle.Text(panel, "Owned", "", new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(700, 60), UiStyle.bodySize, UiStyle.textMuted);
+        var count = UiStyle.Text(panel, "PurchaseCount", "", center, new Vector2(0, 20), new Vector2(700, 60), UiStyle.bodySize, UiStyle.text, bold: true);
+        var slider = UiWidgets.Slider(panel, "CountSlider", center, new Vector2(0, -70), new Vector2(520, 44));
         var minus = UiStyle.IconButton(panel, "MinusButton", "minus", center, new Vector2(-350, -70), 96);
         var plus = UiStyle.IconButton(panel, "PlusButton", "plus", center, new Vector2(350, -70), 96);
         var priceRow = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Price", bottom, new Vector2(0, 280), 64, UiStyle.headerSize, UiStyle.text);

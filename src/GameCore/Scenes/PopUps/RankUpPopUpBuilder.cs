@@ -10,8 +10,8 @@ public static class RankUpPopUpBuilder
 {
     public static RankUpPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<RankUpPopUp>(layout, new Vector2(860, 720), "Rank Up!");
-        var popUp = frame.root.GetComponent<RankUpPopUp>()!;
+        var frame = PopUpFrame<RankUpPopUp>.Dialog(layout, nameof(RankUpPopUp), new Vector2(860, 720), "Rank Up!");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(170, 40), new Vector2(420, 420), gold.WithAlpha(0.6f));
         popUp._prevRank = Icon(panel, "PrevRank", "Art/Ranks/rank-0", center, new Vector2(-220, 40), new Vector2(200, 200));

@@ -13,8 +13,8 @@ public static class SettingsPopUpBuilder
 {
     public static SettingsPopUp Build(GameSceneLayout layout)
     {
-        var frame = CollectionPopUp<SettingsPopUp>(layout, new Vector2(900, 760), "Settings");
-        var popUp = frame.root.GetComponent<SettingsPopUp>()!;
+        var frame = PopUpFrame<SettingsPopUp>.Dialog(layout, nameof(SettingsPopUp), new Vector2(900, 760), "Settings");
+        var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         VolumeRow(panel, "Sound", -230, sounds: true);
         VolumeRow(panel, "Music", -410, sounds: false);
@@ -25,7 +25,8 @@ public static class SettingsPopUpBuilder
     private static void VolumeRow(SceneObject panel, string caption, float y, bool sounds)
     {
         Text(panel, caption + "Caption", caption, top, new Vector2(-250, y), new Vector2(260, 70), bodySize, text, TextAlignment.Left, bold: true);
-        var slider = VolumeSlider(panel, caption + "Slider", top, new Vector2(110, y), new Vector2(480, 36));
+        var slider = UiWidgets.Slider(panel, caption + "Slider", top, new Vector2(110, y), new Vector2(480, 36));
+        slider.value = 1;
         var volume = slider.sceneObject.AddComponent<VolumeChangeSlider>();
         volume._slider = slider;
         volume._sounds = sounds;
@@ -35,11 +36,14 @@ public static class SettingsPopUpBuilder
     private static void HapticsRow(SceneObject panel, float y)
     {
         Text(panel, "HapticsCaption", "Haptics", top, new Vector2(-250, y), new Vector2(260, 70), bodySize, text, TextAlignment.Left, bold: true);
-        var button = Button(panel, "HapticsButton", top, new Vector2(110, y), new Vector2(300, 120), ButtonColor.Blue, "");
+        // The two states differ in colour as well as in word: green and lit when on, dark grey and dim when off.
+        var button = Button(panel, "HapticsButton", top, new Vector2(110, y), new Vector2(300, 120), ButtonColor.Grey, "");
         var on = Rect("On", button.sceneObject, center, Vector2.Zero, new Vector2(300, 120));
-        Icon(on.sceneObject, "Check", "Art/UI/check", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(64, 64), Hex("#7CE38B"));
+        Sliced(on, SpriteName(ButtonColor.Green));
+        Icon(on.sceneObject, "Check", "Art/UI/check", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(64, 64), text);
         Caption(on.sceneObject, "Label", "On", bodySize, text, bold: true).alignment = TextAlignment.Center;
         var off = Rect("Off", button.sceneObject, center, Vector2.Zero, new Vector2(300, 120));
+        Sliced(off, SpriteName(ButtonColor.Grey), new Color(0.55f, 0.55f, 0.6f, 1f));
         Icon(off.sceneObject, "Cross", "Art/UI/close", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(56, 56), warning);
         Caption(off.sceneObject, "Label", "Off", bodySize, textMuted, bold: true);
         var change = button.sceneObject.AddComponent<HapticChangeButton>();

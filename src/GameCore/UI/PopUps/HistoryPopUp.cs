@@ -24,6 +24,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
 
     [SerializeField] public Label? _bannerTitle;
     [SerializeField] public Label? _pageText;
+    [SerializeField] public Label? _pageCountText;
     [SerializeField] public Button? _prevButton;
     [SerializeField] public Button? _nextButton;
     [SerializeField] public SceneObject? _noRecords;
@@ -91,10 +92,14 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
         return Math.Max(0, (int)(area.rect.height / row.rect.height) - 2);
     }
 
+    /// <summary>Pages of the list shown; one for an empty list, which still shows page 1.</summary>
+    public int pageCount => entryCount == 0 || _showCount <= 0 ? 1 : (entryCount + _showCount - 1) / _showCount;
+
     public void ShowPage(int index)
     {
         ReturnRows();
         if (_pageText != null) _pageText.text = string.Format(CultureInfo.InvariantCulture, "{0}", index + 1);
+        if (_pageCountText != null) _pageCountText.text = string.Format(CultureInfo.InvariantCulture, "/ {0}", pageCount);
         if (entryCount == 0 || _panelsPool == null)
         {
             _prevButton?.sceneObject.SetActive(false);

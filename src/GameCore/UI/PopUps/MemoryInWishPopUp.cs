@@ -4,7 +4,9 @@ using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Extensions;
+using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
+using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Views;
 
@@ -27,7 +29,14 @@ public sealed class MemoryInWishPopUp : TypePopUp
     [SerializeField] internal List<SceneObject> _rarityGlows = [];
     [SerializeField] internal List<SoundItem> _raritySounds = [];
 
+    /// <summary>The sparkles each rarity bursts behind its card (3, 4, 5 stars), and the idle shimmer of 4- and 5-star cards.</summary>
+    [SerializeField] internal List<ParticlePool> _rarityParticles = [];
+    [SerializeField] internal ShinePlayer? _shimmer;
+
     private MemoryConfig? _memoryConfig;
+
+    // The first card is set before its popup's content is switched on: its burst waits for the card to be on screen.
+    private int _pendingBurst = -1;
     private bool _clickBlocked;
     private Tween? _unlockTween;
 
@@ -54,6 +63,14 @@ public sealed class MemoryInWishPopUp : TypePopUp
         int rarity = (int)config.rarity;
         for (int i = 0; i < _rarityGlows.Count; i++) _rarityGlows[i].SetActive(i == rarity);
         if (rarity < _raritySounds.Count) _raritySounds[rarity].Play(true, true);
+        _pendingBurst = rarity < _rarityParticles.Count ? rarity : -1;
+        if (_shimmer != null)
+        {
+            bool shimmer = config.rarity >= CardRarity.card4Stars;
+            _shimmer.sceneObject.SetActive(shimmer);
+            if (shimmer) _shimmer.Restart();
+            else _shimmer.Stop();
+        }
         _unlockTween?.Kill();
         _clickBlocked = true;
         _unlockTween = this.Tweens().DelayedCall(_unlockDelay, () =>
@@ -69,6 +86,19 @@ public sealed class MemoryInWishPopUp : TypePopUp
     {
         Listen(_button?.onClick, OnCardTap);
         Listen(_skipButton?.onClick, onSkip.Dispatch);
+    }
+
+    // Space and Enter continue the reveal as a tap on the card does (the skip button stays a click).
+    protected override void Update()
+    {
+        base.Update();
+        if (_pendingBurst >= 0 && _rarityParticles[_pendingBurst].sceneObject.activeInHierarchy)
+        {
+            var particles = _rarityParticles[_pendingBurst];
+            _pendingBurst = -1;
+            particles.Play(particles.transform.position);
+        }
+        if (!isHidden && ContinueKeys.Pressed(application)) OnCardTap();
     }
 
     private void OnCardTap()

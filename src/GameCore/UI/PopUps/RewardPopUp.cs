@@ -1,6 +1,8 @@
 using Engine.Core;
+using Engine.Injection;
 using Engine.Rendering;
 using Engine.UI;
+using GameCore.Base.Currencies;
 using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Views;
@@ -17,6 +19,15 @@ public sealed class RewardPopUp : ClosablePopUp
     [SerializeField] internal MonoPool<RewardItem> _itemsPool = new();
     [SerializeField] internal MonoPool<RewardItemMemory> _itemsMemoriesPool = new();
     [SerializeField] internal ScrollRect? _scrollRect;
+
+    /// <summary>The panel grows with its list: its height is the list's plus the title and button, within these bounds.</summary>
+    [SerializeField] internal RectTransform? _panel;
+    [SerializeField] internal RectTransform? _listContent;
+    [SerializeField] internal float _chromeHeight = 420;
+    [SerializeField] internal float _minHeight = 640;
+    [SerializeField] internal float _maxHeight = 1560;
+
+    [Inject(optional: true)] public CurrenciesController? currenciesController { get; private set; }
     private readonly List<RewardItem> _currentItems = [];
     private readonly List<RewardItemMemory> _currentItemsMemories = [];
 
@@ -29,9 +40,11 @@ public sealed class RewardPopUp : ClosablePopUp
         var item = _itemsPool.Get();
         item.SetIcon(icon);
         item.SetLabel(text);
+        item.ShowAmount(text, CurrencyTitleOf(icon));
         item.SetClaimed(false);
         item.transform.SetAsLastSibling();
         _currentItems.Add(item);
+        FitToContent();
     }
 
     public void AddItemMemory(MemoryConfig config, int memoryCount)
@@ -40,6 +53,40 @@ public sealed class RewardPopUp : ClosablePopUp
         item.SetMemory(config, memoryCount);
         item.transform.SetAsLastSibling();
         _currentItemsMemories.Add(item);
+        FitToContent();
+    }
+
+    /// <summary>The name of the currency whose icon this is, for "+6,000 Stardust"; none for other rewards.</summary>
+    private string? CurrencyTitleOf(Sprite? icon)
+    {
+        if (icon == null || currenciesController == null) return null;
+        foreach (var model in currenciesController.currencyModels)
+        {
+            if (model.config.icon == icon) return model.config.title;
+        }
+        return null;
+    }
+
+    // Items arrive while the list may still be switched off (before the show), when layout groups measure nothing:
+    // the panel is sized in the first late update with the list on screen, before that frame is drawn.
+    private bool _fitPending;
+
+    private void FitToContent() => _fitPending = true;
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (!_fitPending || _listContent == null || !_listContent.sceneObject.activeInHierarchy) return;
+        _fitPending = false;
+        FitNow();
+    }
+
+    private void FitNow()
+    {
+        if (_panel == null || _listContent == null) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_listContent);
+        float list = LayoutUtility.GetPreferredHeight(_listContent);
+        _panel.sizeDelta = _panel.sizeDelta with { Y = Math.Clamp(list + _chromeHeight, _minHeight, _maxHeight) };
     }
 
     protected override void OnShowStart()
@@ -47,6 +94,7 @@ public sealed class RewardPopUp : ClosablePopUp
         base.OnShowStart();
         // Shown from any flow (a wish, a bonus, a rank reward): it always draws above the popup that asked for it.
         transform.SetAsLastSibling();
+        FitToContent();
     }
 
     protected override void OnShowComplete()

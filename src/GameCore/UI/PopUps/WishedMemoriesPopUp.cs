@@ -57,6 +57,28 @@ public sealed class WishedMemoriesPopUp : ClosablePopUp
         }
     }
 
+    // Space and Enter continue to the reward list as the Continue button does, once the grid is on screen (so the
+    // key press that ended the last card does not skip the summary too).
+    private bool _keysReady;
+
+    protected override void OnShowComplete()
+    {
+        base.OnShowComplete();
+        _keysReady = true;
+    }
+
+    protected override void OnHideStart()
+    {
+        base.OnHideStart();
+        _keysReady = false;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_keysReady && !isHidden && ContinueKeys.Pressed(application)) Hide();
+    }
+
     public void Clear()
     {
         foreach (var view in _currentMemories)

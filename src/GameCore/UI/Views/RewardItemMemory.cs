@@ -32,6 +32,10 @@ public sealed class RewardItemMemory : Component, IPoolItem<RewardItemMemory>
     [SerializeField] internal SceneObject? _memoryData;
     [SerializeField] internal float _convertDelay = 0.5f;
 
+    /// <summary>The memory's name under the card, and the badge of a memory obtained for the first time.</summary>
+    [SerializeField] internal Label? _memoryTitle;
+    [SerializeField] internal SceneObject? _new;
+
     private Tween? _tween;
     private MemoryConfig? _config;
     private int _memoryCount;
@@ -51,6 +55,8 @@ public sealed class RewardItemMemory : Component, IPoolItem<RewardItemMemory>
         _memoryIcon?.sceneObject.SetActive(true);
         _memoryData?.SetActive(true);
         if (_memoryIcon != null) _memoryIcon.sprite = config.icon;
+        if (_memoryTitle != null) _memoryTitle.text = config.title;
+        _new?.SetActive(count <= 0);
         MemoryVisuals.ShowColorAndRole(config, _memoryColor, _memoryRole);
         MemoryVisuals.ShowStars(_starsList, config.rarity);
         _shardView?.sceneObject.SetActive(false);

@@ -3,6 +3,7 @@ using Engine.Injection;
 using GameCore.Base.DI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.PopUps;
+using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
 
@@ -16,6 +17,9 @@ namespace GameCore.WishSystem.Controllers;
 public sealed class WishRevealController : InjectableController, IWishReveal
 {
     [Inject] public PopUpsStorage popUpsStorage { get; private set; } = null!;
+
+    /// <summary>The backdrop from the intro to the reward list, when the scene has one.</summary>
+    [Inject(optional: true)] public RevealStage? revealStage { get; private set; }
 
     /// <summary>True from the start of a reveal until its reward list is shown.</summary>
     public bool revealing { get; private set; }
@@ -32,6 +36,7 @@ public sealed class WishRevealController : InjectableController, IWishReveal
     public void Reveal(List<MemoryConfig> memories, List<MemoryConfig> memoriesWithTagNew, Action onEnd)
     {
         revealing = true;
+        revealStage?.Show();
         var wish = new RevealContext(memories, memoriesWithTagNew, onEnd);
         var anim = popUpsStorage.Get<WishVideoPopUp>();
         if (anim == null)
@@ -144,7 +149,14 @@ public sealed class WishRevealController : InjectableController, IWishReveal
     private void ShowRewards(RewardPopUp? rewardPopUp)
     {
         revealing = false;
-        rewardPopUp?.Show();
+        if (rewardPopUp == null)
+        {
+            revealStage?.Hide();
+            return;
+        }
+        // The stage stays behind the reward list and leaves with it.
+        rewardPopUp.hideStarted.Once(() => revealStage?.Hide());
+        rewardPopUp.Show();
     }
 
     private sealed record RevealContext(List<MemoryConfig> memories, List<MemoryConfig> memoriesWithNewTag, Action onEnd);
