@@ -5,7 +5,7 @@ namespace App.Commands;
 /// <summary>The headless wish commands of the executable.</summary>
 internal static class WishCommands
 {
-    public static bool IsCommand(string? first) => first is "simulate" or "odds";
+    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "stats" or "plan";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -13,12 +13,18 @@ internal static class WishCommands
         var rest = args.Skip(1).ToList();
         try
         {
-            return name == "simulate" ? SimulateCommand.Run(rest, output) : OddsCommand.Run(rest, output);
+            return name switch
+            {
+                "simulate" => SimulateCommand.Run(rest, output),
+                "stats" => StatsCommand.Run(rest, output),
+                "plan" => PlanCommand.Run(rest, output),
+                _ => OddsCommand.Run(rest, output),
+            };
         }
         catch (CommandLineError e)
         {
             error.WriteLine(e.Message);
-            error.WriteLine("Usage: Wishbound " + (name == "simulate" ? SimulateCommand.Usage : OddsCommand.Usage));
+            error.WriteLine("Usage: Wishbound " + UsageOf(name));
             return 2;
         }
         catch (AssetLoadException e)
@@ -27,4 +33,12 @@ internal static class WishCommands
             return 1;
         }
     }
+
+    private static string UsageOf(string name) => name switch
+    {
+        "simulate" => SimulateCommand.Usage,
+        "stats" => StatsCommand.Usage,
+        "plan" => PlanCommand.Usage,
+        _ => OddsCommand.Usage,
+    };
 }

@@ -142,6 +142,7 @@ public static class BannerWishPanelBuilder
         SideButton(column.sceneObject, "MemoriesButton", "card-back", "Memories", new Vector2(0, 20), UiStyle.purple, Color.white)
             .AddComponent<MemoriesMenuButton>();
         SideButton(column.sceneObject, "HistoryButton", "history", "History", new Vector2(0, -180), UiStyle.blue).AddComponent<HistoryButton>();
+        SideButton(column.sceneObject, "StatisticsButton", "chart", "Stats", new Vector2(0, -380), UiStyle.blue).AddComponent<StatisticsButton>();
     }
 
     private const float SideButtonSize = 124;

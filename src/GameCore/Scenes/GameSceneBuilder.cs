@@ -1,16 +1,16 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.Injection;
 using GameCore.Base.Currencies;
+using GameCore.Base.Installers;
 using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
-using GameCore.WishSystem.Installers;
-using Engine.Injection;
-using GameCore.Base.Installers;
 using GameCore.Installers;
 using GameCore.Misc;
 using GameCore.Scenes.Overlay;
 using GameCore.Scenes.PopUps;
+using GameCore.WishSystem.Installers;
 
 namespace GameCore.Scenes;
 
@@ -69,6 +69,7 @@ public static class GameSceneBuilder
         RewardPopUpBuilder.Build(layout);
         MemoriesScreenBuilder.Build(layout);
         HistoryPopUpBuilder.Build(layout);
+        StatisticsPopUpBuilder.Build(layout);
         MemoryPopUpBuilder.Build(layout);
         MemoryRewardsPopUpBuilder.Build(layout);
         RankUpPopUpBuilder.Build(layout);

@@ -1,6 +1,6 @@
-using Engine.Storage;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Saves;
 using static GameCore.WishSystem.Controllers.BannerHistoryController;

@@ -27,6 +27,7 @@ public static class UiPainter
         yield return ("gear", () => Glyph(96, (c, m) => Gear(m)));
         yield return ("history", () => Glyph(96, (c, m) => History(m)));
         yield return ("info", () => Glyph(96, (c, m) => Info(m)));
+        yield return ("chart", () => Glyph(96, (c, m) => BarChart(m)));
         yield return ("plus", () => Glyph(96, (c, m) => Shape.Capsule(m - 26, m, m + 26, m, 7).Union(Shape.Capsule(m, m - 26, m, m + 26, 7))));
         yield return ("minus", () => Glyph(96, (c, m) => Shape.Capsule(m - 26, m, m + 26, m, 7)));
         yield return ("check", () => Glyph(96, (c, m) => Shape.Capsule(m - 26, m + 2, m - 8, m + 20, 7).Union(Shape.Capsule(m - 8, m + 20, m + 28, m - 22, 7))));
@@ -172,6 +173,13 @@ public static class UiPainter
         var hands = Shape.Capsule(m, m, m, m - 17, 4.5f).Union(Shape.Capsule(m, m, m + 12, m + 8, 4.5f));
         return arc.Union(head).Union(hands);
     }
+
+    /// <summary>Three rising bars on a baseline.</summary>
+    private static Shape BarChart(float m) =>
+        Shape.Capsule(m - 34, m + 32, m + 34, m + 32, 4)
+            .Union(Shape.RoundRect(m - 28, m + 4, m - 12, m + 26, 3))
+            .Union(Shape.RoundRect(m - 8, m - 12, m + 8, m + 26, 3))
+            .Union(Shape.RoundRect(m + 12, m - 30, m + 28, m + 26, 3));
 
     private static Shape Info(float m) =>
         Shape.Circle(m, m, 36).Outline(7)

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text;
+using GameCore.WishSystem.Statistics;
+
+namespace App.Commands;
+
+/// <summary>"stats": the statistics of the saved histories, per banner, next to the exact figures of the roll.</summary>
+internal static class StatsCommand
+{
+    public const string Usage = "stats --data-dir <path> [--banner <id>] [--json]";
+
+    private static readonly HashSet<string> _options = ["--banner", "--data-dir"];
+    private static readonly HashSet<string> _flags = ["--json"];
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        var reader = new ArgumentReader(args, _options, _flags);
+        var dataDir = reader.RequiredText("--data-dir");
+        using var setup = new ReadOnlyWishSetup(dataDir);
+        var bannerId = reader.Text("--banner");
+        var banners = bannerId == null ? BannerSnapshots.AllBanners(setup.settings) : [BannerLookup.Find(setup.settings, bannerId)];
+        var calculator = new WishStatisticsCalculator(setup.settings);
+        var stats = banners.Select(b => calculator.ForBanner(BannerSnapshots.Take(setup.wish.history, b))).ToList();
+        output.WriteLine(reader.Has("--json") ? Json(stats) : Text(stats));
+        return 0;
+    }
+
+    public static object JsonOf(BannerStatistics s) => new
+    {
+        s.wishes,
+        counts = new Dictionary<string, long> { ["3"] = s.threeStars, ["4"] = s.fourStars, ["5"] = s.fiveStars },
+        rates = new Dictionary<string, double> { ["3"] = s.Rate(s.threeStars), ["4"] = s.Rate(s.fourStars), ["5"] = s.Rate(s.fiveStars) },
+        expectedRates = new Dictionary<string, double> { ["4"] = s.expectedFourStarRate, ["5"] = s.expectedFiveStarRate },
+        fiveStarOrdinals = s.fiveStarOrdinals.ToList(),
+        s.meanWishesPerFiveStar,
+        s.expectedWishesPerFiveStar,
+        s.luckPercentile,
+        fiftyFifty = s.fiftyFifty == null ? null : new { s.fiftyFifty.won, s.fiftyFifty.lost, s.fiftyFifty.garant },
+        s.fiftyFiftyLuckPercentile,
+        s.meanWishesPerFeatured,
+        s.expectedWishesPerFeatured,
+        pity = new Dictionary<string, int> { ["5"] = s.state.fiveStarPity, ["4"] = s.state.fourStarPity },
+        garantPoint = s.state.garantPoint,
+        s.course,
+        nextFiveStar = new { s.nextFiveStar.mean, s.nextFiveStar.p50, s.nextFiveStar.p90, s.nextFiveStar.p99 },
+    };
+
+    private static string Json(IEnumerable<BannerStatistics> stats) =>
+        JsonOutput.Serialize(stats.ToDictionary(s => s.bannerId, JsonOf));
+
+    private static string Text(IEnumerable<BannerStatistics> stats)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        foreach (var s in stats)
+        {
+            sb.AppendLine(c, $"Banner {s.bannerId} ({s.title}): {s.wishes} wishes");
+            sb.AppendLine(c, $"  5-star {s.fiveStars} ({s.Rate(s.fiveStars):P2}, exact long run {s.expectedFiveStarRate:P2}); 4-star {s.fourStars} ({s.Rate(s.fourStars):P2}, {s.expectedFourStarRate:P2}); 3-star {s.threeStars}");
+            if (s.unknown > 0) sb.AppendLine(c, $"  {s.unknown} entries name memories that are no longer in the catalogue");
+            if (s.fiveStars > 0)
+            {
+                sb.AppendLine(c, $"  5-star ordinals: {string.Join(", ", s.fiveStarOrdinals)}");
+                sb.AppendLine(c, $"  mean wishes per 5-star {s.meanWishesPerFiveStar:F2} (exact {s.expectedWishesPerFiveStar:F2}); luck: sooner than {s.luckPercentile:F1} % of players");
+            }
+            if (s.fiftyFifty is { } f)
+            {
+                var rank = s.fiftyFiftyLuckPercentile is { } l ? string.Format(c, "; won more than {0:F1} % of players", l) : "";
+                sb.AppendLine(c, $"  50/50: {f.won} won, {f.lost} lost, {f.garant} from a garant point{rank}");
+                if (s.meanWishesPerFeatured is { } m) sb.AppendLine(c, $"  wishes per featured 5-star {m:F2} (exact {s.expectedWishesPerFeatured:F2})");
+            }
+            sb.AppendLine(c, $"  now: 5-star pity {s.state.fiveStarPity}, 4-star pity {s.state.fourStarPity}, garant point {s.state.garantPoint}, course {s.course ?? "none"}");
+            sb.AppendLine(c, $"  next 5-star: mean {s.nextFiveStar.mean:F2} wishes; 50 % by {s.nextFiveStar.p50}, 90 % by {s.nextFiveStar.p90}, 99 % by {s.nextFiveStar.p99}");
+        }
+        return sb.ToString().TrimEnd();
+    }
+}

@@ -1,0 +1,305 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Injection;
+using Engine.UI;
+using Engine.UI.Charts;
+using GameCore.Base.Currencies;
+using GameCore.Base.DI;
+using GameCore.Currencies;
+using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Settings;
+using GameCore.WishSystem.Statistics;
+using static GameCore.UI.Statistics.StatisticsTexts;
+
+namespace GameCore.UI.Statistics;
+
+/// <summary>
+/// The planner: a target and a number of copies, the exact chance within a number of wishes from the banner's
+/// state (or a what-if state the player sets, which never touches the save), and the chance against wishes as a
+/// line with the wishes held and those the held Stardust buys marked.
+/// </summary>
+public sealed class PlannerPanel : InjectableBehaviour
+{
+    [SerializeField] public Label? _targetText;
+    [SerializeField] public Button? _targetPrev;
+    [SerializeField] public Button? _targetNext;
+    [SerializeField] public Label? _copiesText;
+    [SerializeField] public Button? _copiesMinus;
+    [SerializeField] public Button? _copiesPlus;
+    [SerializeField] public Slider? _wishesSlider;
+    [SerializeField] public Label? _chanceText;
+    [SerializeField] public Label? _summaryText;
+    [SerializeField] public Chart? _chart;
+    [SerializeField] public Button? _whatIfButton;
+    [SerializeField] public Label? _whatIfText;
+    [SerializeField] public SceneObject? _whatIfPanel;
+    [SerializeField] public Label? _pity5Text;
+    [SerializeField] public Button? _pity5Minus;
+    [SerializeField] public Button? _pity5Plus;
+    [SerializeField] public Button? _pity5Minus10;
+    [SerializeField] public Button? _pity5Plus10;
+    [SerializeField] public Label? _pity4Text;
+    [SerializeField] public Button? _pity4Minus;
+    [SerializeField] public Button? _pity4Plus;
+    [SerializeField] public Button? _garantButton;
+    [SerializeField] public Label? _garantText;
+
+    private readonly List<PlanTarget> _targets = [];
+    private StatisticsWorker? _worker;
+    private WishStatisticsCalculator? _calculator;
+    private BannerConfig? _banner;
+    private BannerSnapshot? _snapshot;
+    private PityState? _saved;
+    private PityState _whatIf;
+    private int _targetIndex;
+    private int _copies = 1;
+    private int _wishes;
+    private bool _wishesChosen;
+
+    [Inject(optional: true)] public EventWishCurrencyModel? eventWishCurrency { get; private set; }
+
+    [Inject(optional: true)] public StandardWishCurrencyModel? standardWishCurrency { get; private set; }
+
+    [Inject(optional: true)] public SoftCurrencyModel? softCurrency { get; private set; }
+
+    public PlanResult? plan { get; private set; }
+
+    public HeldWishes held { get; private set; }
+
+    public bool whatIf { get; private set; }
+
+    public PityState state => whatIf ? _whatIf : _saved ?? PityState.empty;
+
+    public int copies => _copies;
+
+    public int wishes => _wishes;
+
+    public IReadOnlyList<PlanTarget> targets => _targets;
+
+    public StatisticsWorker worker => _worker ??= new StatisticsWorker(MainThread());
+
+    private static int copyCap => Math.Max(BannerSettings.data?.maxMemoryCount ?? 4, 1);
+
+    public void Open(BannerConfig banner, BannerSnapshot snapshot, WishStatisticsCalculator calculator)
+    {
+        _banner = banner;
+        _snapshot = snapshot;
+        _calculator = calculator;
+        _saved = null;
+        whatIf = false;
+        _copies = 1;
+        _wishesChosen = false;
+        plan = null;
+        _targets.Clear();
+        var course = WishStatisticsCalculator.EffectiveCourse(banner, snapshot.course);
+        var featured = banner.memories5star!.items;
+        if (calculator.IsStandard(banner)) _targets.Add(PlanTarget.AnyFiveStar);
+        else
+        {
+            var courseMemory = featured.FirstOrDefault(m => m.id == course);
+            if (courseMemory == null && featured.Count > 1) _targets.Add(PlanTarget.AnyFiveStar);
+            foreach (var m in featured.OrderBy(m => m == courseMemory ? 0 : 1))
+                _targets.Add(PlanTargets.Memory(banner, calculator.standardPool, course, m));
+        }
+        _targetIndex = 0;
+        var price = CurrenciesSettings.data?.wishPrice ?? 0;
+        CurrencyModel? wishCurrency = calculator.IsStandard(banner) ? standardWishCurrency : eventWishCurrency;
+        held = HeldWishes.Of(wishCurrency?.amount ?? 0, softCurrency?.amount ?? 0, price);
+        ShowControls();
+        Recompute();
+    }
+
+    public void Close() => worker.Cancel();
+
+    protected override void OnEnableLogic()
+    {
+        base.OnEnableLogic();
+        Listen(_targetPrev, PreviousTarget);
+        Listen(_targetNext, NextTarget);
+        Listen(_copiesMinus, FewerCopies);
+        Listen(_copiesPlus, MoreCopies);
+        Listen(_whatIfButton, ToggleWhatIf);
+        Listen(_pity5Minus, () => ChangeWhatIf(-1, 0));
+        Listen(_pity5Plus, () => ChangeWhatIf(1, 0));
+        Listen(_pity5Minus10, () => ChangeWhatIf(-10, 0));
+        Listen(_pity5Plus10, () => ChangeWhatIf(10, 0));
+        Listen(_pity4Minus, () => ChangeWhatIf(0, -1));
+        Listen(_pity4Plus, () => ChangeWhatIf(0, 1));
+        Listen(_garantButton, ToggleGarant);
+        _wishesSlider?.onValueChanged.AddListener(OnSlider);
+    }
+
+    protected override void OnDisableLogic()
+    {
+        base.OnDisableLogic();
+        foreach (var button in new[] { _targetPrev, _targetNext, _copiesMinus, _copiesPlus, _whatIfButton, _pity5Minus, _pity5Plus, _pity5Minus10, _pity5Plus10, _pity4Minus, _pity4Plus, _garantButton })
+            button?.onClick.RemoveAllListeners();
+        _wishesSlider?.onValueChanged.RemoveListener(OnSlider);
+    }
+
+    private static void Listen(Button? button, Action action) => button?.onClick.AddListener(action);
+
+    public void NextTarget() => StepTarget(1);
+
+    public void PreviousTarget() => StepTarget(-1);
+
+    private void StepTarget(int step)
+    {
+        if (_targets.Count < 2) return;
+        _targetIndex = (_targetIndex + step + _targets.Count) % _targets.Count;
+        ShowControls();
+        Recompute();
+    }
+
+    public void MoreCopies() => SetCopies(_copies + 1);
+
+    public void FewerCopies() => SetCopies(_copies - 1);
+
+    private void SetCopies(int value)
+    {
+        value = Math.Clamp(value, 1, copyCap);
+        if (value == _copies) return;
+        _copies = value;
+        ShowControls();
+        Recompute();
+    }
+
+    public void ToggleWhatIf()
+    {
+        whatIf = !whatIf;
+        if (whatIf) _whatIf = _saved ?? PityState.empty;
+        ShowControls();
+        Recompute();
+    }
+
+    /// <summary>Moves the what-if pities, within what a history can hold.</summary>
+    public void ChangeWhatIf(int fiveStar, int fourStar)
+    {
+        if (!whatIf) return;
+        var s = BannerSettings.data;
+        int max5 = Math.Max((s?.garant5Star ?? 70) - 1, 0), max4 = Math.Max((s?.garant4Star ?? 10) - 1, 0);
+        var next = _whatIf with
+        {
+            fiveStarPity = Math.Clamp(_whatIf.fiveStarPity + fiveStar, 0, max5),
+            fourStarPity = Math.Clamp(_whatIf.fourStarPity + fourStar, 0, max4),
+        };
+        if (next == _whatIf) return;
+        _whatIf = next;
+        ShowControls();
+        Recompute();
+    }
+
+    public void ToggleGarant()
+    {
+        if (!whatIf) return;
+        _whatIf = _whatIf with { garantPoint = 1 - _whatIf.garantPoint };
+        ShowControls();
+        Recompute();
+    }
+
+    /// <summary>The slider's wishes; the chance shown follows at once from the plan already computed.</summary>
+    public void SetWishes(int value)
+    {
+        _wishesChosen = true;
+        _wishes = Math.Max(value, 1);
+        ShowChance();
+    }
+
+    private void OnSlider(float value) => SetWishes((int)Math.Round(value));
+
+    private void ShowControls()
+    {
+        var target = _targets.Count == 0 ? PlanTarget.AnyFiveStar : _targets[_targetIndex];
+        if (_targetText != null) _targetText.text = target.memoryId == null ? "Any 5★" : target.description;
+        _targetPrev?.sceneObject.SetActive(_targets.Count > 1);
+        _targetNext?.sceneObject.SetActive(_targets.Count > 1);
+        if (_copiesText != null) _copiesText.text = _copies == 1 ? "1 copy" : _copies.ToString(CultureInfo.InvariantCulture) + " copies";
+        if (_whatIfText != null) _whatIfText.text = whatIf ? "What-if: on" : "What-if: off";
+        _whatIfPanel?.SetActive(whatIf);
+        var s = state;
+        if (_pity5Text != null) _pity5Text.text = "5★ pity " + s.fiveStarPity.ToString(CultureInfo.InvariantCulture);
+        if (_pity4Text != null) _pity4Text.text = "4★ pity " + s.fourStarPity.ToString(CultureInfo.InvariantCulture);
+        if (_garantText != null) _garantText.text = s.garantPoint == 1 ? "Garant point: held" : "Garant point: none";
+    }
+
+    private void Recompute()
+    {
+        if (_calculator == null || _snapshot == null || _banner == null || _targets.Count == 0) return;
+        var calculator = _calculator;
+        var snapshot = _snapshot;
+        var banner = _banner;
+        var target = _targets[_targetIndex];
+        int copies = _copies;
+        PityState? whatIfState = whatIf ? _whatIf : null;
+        PityState? saved = _saved;
+        int horizon = Math.Max(200, Math.Max(held.total + 50, copies * 120));
+        long states = 72 * 12; // the default roll's ordinal states; the figures are not needed for the estimate
+        long cost = copies * 2L * states * 5 * (horizon + 100L * copies) + (saved == null ? snapshot.history.Count * 30L : 0) + (calculator.ready ? 0 : 30_000_000);
+        if (_chanceText != null) _chanceText.text = "Computing…";
+        worker.Run(cost, cancel =>
+        {
+            var savedState = saved ?? WishStatisticsCalculator.StateOf(
+                WishHistoryClassifier.For(BannerSettings.data!).Classify(banner, calculator.IsStandard(banner), WishStatisticsCalculator.EffectiveCourse(banner, snapshot.course), snapshot.history),
+                snapshot.garantPoint);
+            var result = calculator.planner.Plan(whatIfState ?? savedState, target, copies, horizon, cancel);
+            return (savedState, result);
+        }, ShowPlan);
+    }
+
+    private void ShowPlan((PityState saved, PlanResult plan) result)
+    {
+        _saved = result.saved;
+        plan = result.plan;
+        ShowControls();
+        int xMax = ChartEnd(plan);
+        if (!_wishesChosen) _wishes = Math.Clamp(held.total > 0 ? held.total : plan.p50, 1, xMax);
+        _wishes = Math.Clamp(_wishes, 1, xMax);
+        if (_wishesSlider != null)
+        {
+            _wishesSlider.wholeNumbers = true;
+            _wishesSlider.minValue = 1;
+            _wishesSlider.maxValue = xMax;
+            _wishesSlider.SetValueWithoutNotify(_wishes);
+        }
+        if (_summaryText != null) _summaryText.text = $"{Wait(WaitSummary.Of(plan))}\nHeld: {held.held} wishes + {held.buyable} from Stardust → {Percent(plan.ChanceWithin(held.total), 1)}";
+        ShowChart(plan, xMax);
+        ShowChance();
+    }
+
+    private int ChartEnd(PlanResult p)
+    {
+        double end = Math.Max(p.p99 > 0 ? p.p99 * 1.15 : p.chanceByWishes.Count, held.total * 1.1 + 10);
+        return (int)Math.Clamp(Math.Ceiling(end / 10) * 10, 20, 20_000);
+    }
+
+    private void ShowChance()
+    {
+        if (plan == null || _chanceText == null) return;
+        _chanceText.text = $"Within {_wishes} wishes: {Percent(plan.ChanceWithin(_wishes), 1)}";
+    }
+
+    private void ShowChart(PlanResult p, int xMax)
+    {
+        if (_chart == null) return;
+        _chart.xAxis.min = 0;
+        _chart.xAxis.max = xMax;
+        _chart.xAxis.wholeNumbers = true;
+        _chart.xAxis.tickCount = 6;
+        _chart.xAxis.format = v => ((int)v).ToString(CultureInfo.InvariantCulture);
+        _chart.yAxis.min = 0;
+        _chart.yAxis.max = 1;
+        _chart.yAxis.tickCount = 4;
+        _chart.yAxis.format = v => (v * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+        int step = Math.Max(1, xMax / 500);
+        var points = new List<Vector2> { Vector2.Zero };
+        for (int w = step; w <= xMax; w += step) points.Add(new Vector2(w, (float)p.ChanceWithin(w)));
+        var markers = new List<ChartMarker>();
+        if (held.held > 0) markers.Add(new ChartMarker(held.held, new Color(0.5f, 0.71f, 1f, 1f), "held " + held.held.ToString(CultureInfo.InvariantCulture)));
+        if (held.buyable > 0) markers.Add(new ChartMarker(held.total, new Color(0.91f, 0.72f, 0.44f, 1f), "+Stardust " + held.total.ToString(CultureInfo.InvariantCulture)));
+        _chart.SetData(null, [new ChartLine(points, new Color(1f, 0.89f, 0.66f, 1f), 4)], markers);
+    }
+
+    private SynchronizationContext MainThread() =>
+        application?.mainThreadContext ?? throw new InvalidOperationException($"{GetType().Name} computes only inside a running scene.");
+}
