@@ -20,6 +20,8 @@ internal sealed class WishCommandSetup : IDisposable
             if (!DataFolderLock.TryAcquire(dataDir, out _lock, out var message)) throw new CommandLineError(message);
         }
         host = new HeadlessHost(new ApplicationOptions { seed = seed, dataFolder = dataDir, volatileSaves = dataDir == null });
+        // A simulation reports at its end, after the closing checkpoint: its batches need not each wait for the disk.
+        host.application.saveStore.syncEachCommit = false;
         var settings = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
         CatalogueCheck.ThrowIfBroken(settings);
         wish = new WishSystemHost(host.application);

@@ -9,6 +9,7 @@ public sealed class Application : IDisposable
 {
     private readonly Dictionary<Type, object> _services = [];
     private readonly object _servicesLock = new();
+    private readonly List<Action> _shutdownSteps = [];
 
     public Application(ApplicationOptions? options = null)
     {
@@ -93,6 +94,16 @@ public sealed class Application : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="step"/> when the application is disposed, after the quit notification's handlers and
+    /// before the services go (the save store's last checkpoint), in the order the steps were added.
+    /// </summary>
+    public void OnShutdown(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        lock (_servicesLock) _shutdownSteps.Add(step);
+    }
+
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The engine service {typeof(T).Name} is not available in this host.");
 
@@ -120,6 +131,9 @@ public sealed class Application : IDisposable
     public void Dispose()
     {
         NotifyQuit();
+        Action[] steps;
+        lock (_servicesLock) steps = [.. _shutdownSteps];
+        foreach (var step in steps) step();
         routines.StopAll();
         object[] services;
         lock (_servicesLock) services = [.. _services.Values.Distinct()];

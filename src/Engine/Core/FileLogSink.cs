@@ -1,21 +1,31 @@
 using System.Globalization;
+using System.Text;
 
 namespace Engine.Core;
 
-/// <summary>Appends log lines to a file; the previous run's file is kept as ".prev".</summary>
+/// <summary>
+/// Appends log lines to a file; the previous run's file is kept as ".prev". A file that reaches
+/// <see cref="maxBytes"/> moves to ".1" (and ".1" to ".2"), so a long run keeps a few files of bounded size.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const long DefaultMaxBytes = 4L * 1024 * 1024;
+    public const int RotatedFiles = 2;
+
     private readonly object _lock = new();
     private StreamWriter? _writer;
+    private long _bytes;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
         this.path = path;
+        this.maxBytes = maxBytes;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (File.Exists(path)) File.Move(path, path + ".prev", overwrite: true);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            for (int i = 1; i <= RotatedFiles; i++) File.Delete($"{path}.{i}");
+            _writer = Open();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -27,6 +37,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string path { get; }
 
+    public long maxBytes { get; }
+
     public void Write(in LogEntry entry)
     {
         lock (_lock)
@@ -34,13 +46,33 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_writer == null) return;
             try
             {
-                _writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entry.realtime,10:F3} [{LogFormat.Tag(entry.level)}] {entry.message}"));
+                var line = string.Create(CultureInfo.InvariantCulture, $"{entry.realtime,10:F3} [{LogFormat.Tag(entry.level)}] {entry.message}");
+                _writer.WriteLine(line);
+                _bytes += Encoding.UTF8.GetByteCount(line) + 1;
+                if (_bytes >= maxBytes) Rotate();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _writer = null;
             }
         }
+    }
+
+    private void Rotate()
+    {
+        _writer!.Dispose();
+        for (int i = RotatedFiles; i > 1; i--)
+        {
+            if (File.Exists($"{path}.{i - 1}")) File.Move($"{path}.{i - 1}", $"{path}.{i}", overwrite: true);
+        }
+        File.Move(path, path + ".1", overwrite: true);
+        _writer = Open();
+    }
+
+    private StreamWriter Open()
+    {
+        _bytes = 0;
+        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
     public void Dispose()

@@ -40,8 +40,15 @@ public static class ApplicationStorage
         var options = app.options;
         var folder = app.persistentDataPath;
         var fileSystem = options.fileSystem ?? (folder == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
-        return options.volatileSaves && folder == null
+        var store = options.volatileSaves && folder == null
             ? SaveStore.CreateVolatile(Application.InMemoryFolder)
             : new SaveStore(folder ?? Application.InMemoryFolder, fileSystem, () => app.clock.deviceUtcNow);
+        // Quitting writes the save files and empties their journal (after the quit handlers' last commits).
+        app.OnShutdown(() =>
+        {
+            if (!store.Checkpoint() && store.failure != null)
+                Log.Error($"Quitting while progress is not being saved ({store.failure}); what did not reach the disk is lost.");
+        });
+        return store;
     }
 }

@@ -31,7 +31,28 @@ internal sealed class ListCodec<TElement> : SaveCodec<List<TElement>?>
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.StartArray) throw Expected("a list", ref reader);
         var list = new List<TElement>();
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(_element.Read(ref reader));
+        var rejects = DecodeRejects.current;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (rejects == null)
+            {
+                list.Add(_element.Read(ref reader));
+                continue;
+            }
+            // One element that does not fit is set aside; the others still count.
+            var before = reader;
+            try
+            {
+                list.Add(_element.Read(ref reader));
+            }
+            catch (Exception e) when (e is SaveFormatException or InvalidOperationException or FormatException or JsonException)
+            {
+                reader = before;
+                long start = reader.TokenStartIndex;
+                reader.Skip();
+                rejects.Add(start, reader.BytesConsumed, e.Message);
+            }
+        }
         return list;
     }
 }
@@ -50,7 +71,7 @@ internal sealed class ArrayCodec<TElement> : SaveCodec<TElement[]?>
     public override TElement[]? Read(ref Utf8JsonReader reader) => _list.Read(ref reader)?.ToArray();
 }
 
-internal sealed class MapCodec<TValue> : SaveCodec<Dictionary<string, TValue>?>
+internal class MapCodec<TValue> : SaveCodec<Dictionary<string, TValue>?>
 {
     private readonly SaveCodec<TValue> _value;
 

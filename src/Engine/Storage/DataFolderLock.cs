@@ -51,12 +51,29 @@ public sealed class DataFolderLock : IDisposable
             message = $"The data folder {folder} cannot be used: {e.Message}";
             return false;
         }
-        catch (IOException)
+        catch (IOException e) when (IsHeldByAnother(e))
         {
             message = AlreadyRunningMessage(folder);
             return false;
         }
+        catch (IOException e)
+        {
+            // A read-only or full folder, a broken disk: say what is wrong, not that the game runs twice.
+            message = $"The data folder {folder} cannot be used: {e.Message}";
+            return false;
+        }
     }
+
+    /// <summary>The only errors that mean another process holds the file: a sharing or lock violation on Windows,
+    /// a lock that would block (EWOULDBLOCK, the error number itself) elsewhere.</summary>
+    private static bool IsHeldByAnother(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is SharingViolation or LockViolation
+        : e.HResult == (OperatingSystem.IsLinux() ? LinuxWouldBlock : BsdWouldBlock);
+
+    private const int SharingViolation = 32;
+    private const int LockViolation = 33;
+    private const int LinuxWouldBlock = 11;
+    private const int BsdWouldBlock = 35;
 
     private static void WriteOwner(FileStream stream)
     {

@@ -1,8 +1,10 @@
+using System.Security.Cryptography;
+
 namespace Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that after a crash or power loss it holds either the old or the new contents, never a mix:
-/// write a temporary file in the same folder, flush it to the disk, rename it over the target, sync the folder.
+/// write a new temporary file in the same folder, flush it to the disk, rename it over the target, sync the folder.
 /// </summary>
 public sealed class DurableFileWriter
 {
@@ -15,7 +17,8 @@ public sealed class DurableFileWriter
     public IFileSystem fileSystem => _fileSystem;
 
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the write fails;
-    /// the target then still holds its previous contents.</summary>
+    /// the target then still holds its previous contents, except after a <see cref="FolderSyncException"/>: the file
+    /// was replaced but the rename may not survive a power loss.</summary>
     public void Write(string path, ReadOnlyMemory<byte> data) => Write(path, [data]);
 
     /// <inheritdoc cref="Write(string, ReadOnlyMemory{byte})"/>
@@ -24,10 +27,11 @@ public sealed class DurableFileWriter
         var folder = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(folder)) throw new ArgumentException($"'{path}' is not a full file path.", nameof(path));
         _fileSystem.CreateDirectory(folder);
-        var temporary = path + TemporarySuffix;
+        // A new file under a name nobody can guess: a link planted at a known name is never written through.
+        var temporary = $"{path}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}{TemporarySuffix}";
         try
         {
-            _fileSystem.WriteDurably(temporary, parts);
+            _fileSystem.CreateDurably(temporary, parts);
             _fileSystem.Replace(temporary, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -35,8 +39,15 @@ public sealed class DurableFileWriter
             TryDelete(temporary);
             throw;
         }
-        // Without this the rename itself may be lost on power failure, bringing back the old file.
-        _fileSystem.SyncDirectory(folder);
+        try
+        {
+            // Without this the rename itself may be lost on power failure, bringing back the old file.
+            _fileSystem.SyncDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FolderSyncException(folder, e);
+        }
     }
 
     private void TryDelete(string path)
@@ -47,7 +58,7 @@ public sealed class DurableFileWriter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: the next write truncates it.
+            // A leftover temporary file is harmless: its name is never used again.
         }
     }
 }

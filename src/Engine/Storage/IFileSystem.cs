@@ -16,6 +16,16 @@ public interface IFileSystem
     /// <summary>Creates or truncates <paramref name="path"/>, writes the parts one after the other and flushes them to the disk itself.</summary>
     void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts);
 
+    /// <summary>Creates <paramref name="path"/> as a new file (failing when anything, a link included, already has the
+    /// name), writes the parts and flushes them to the disk.</summary>
+    void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts);
+
+    /// <summary>Opens or creates <paramref name="path"/>, cuts it to <paramref name="offset"/> bytes when it is longer,
+    /// writes the parts at its end and flushes them to the disk: one durable flush. Returns the file's new length.
+    /// Without <paramref name="flush"/> the bytes stay in the system's cache: they survive the process being killed,
+    /// not a power loss.</summary>
+    long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true);
+
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
     void Replace(string source, string destination);
 
@@ -26,4 +36,7 @@ public interface IFileSystem
 
     /// <summary>Makes the folder's entries (a rename into it) durable; a no-op where the platform cannot.</summary>
     void SyncDirectory(string path);
+
+    /// <summary>Full paths of the files under <paramref name="folder"/> and its subfolders; none when it does not exist.</summary>
+    IReadOnlyList<string> ListFiles(string folder);
 }

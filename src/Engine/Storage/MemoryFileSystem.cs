@@ -25,14 +25,28 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
     {
-        var data = new byte[parts.Sum(p => p.Length)];
-        int at = 0;
-        foreach (var part in parts)
-        {
-            part.Span.CopyTo(data.AsSpan(at));
-            at += part.Length;
-        }
+        var data = Join([], parts);
         lock (_lock) _files[Normalize(path)] = data;
+    }
+
+    public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        var data = Join([], parts);
+        lock (_lock)
+        {
+            if (!_files.TryAdd(Normalize(path), data)) throw new IOException($"The file '{path}' already exists.");
+        }
+    }
+
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true)
+    {
+        lock (_lock)
+        {
+            var existing = _files.GetValueOrDefault(Normalize(path)) ?? [];
+            var data = Join(existing[..(int)Math.Min(offset, existing.Length)], parts);
+            _files[Normalize(path)] = data;
+            return data.Length;
+        }
     }
 
     public void Replace(string source, string destination)
@@ -60,10 +74,39 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public void SyncDirectory(string path) { }
 
+    public IReadOnlyList<string> ListFiles(string folder)
+    {
+        var prefix = Normalize(folder).TrimEnd('/') + "/";
+        lock (_lock) return [.. _files.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal))];
+    }
+
     /// <summary>Every file held, full path to contents; for tests.</summary>
     public IReadOnlyDictionary<string, byte[]> Snapshot()
     {
         lock (_lock) return _files.ToDictionary(p => p.Key, p => (byte[])p.Value.Clone(), StringComparer.Ordinal);
+    }
+
+    /// <summary>Puts back files taken with <see cref="Snapshot"/>, dropping every other one: a machine after a crash, for tests.</summary>
+    public void Restore(IReadOnlyDictionary<string, byte[]> files)
+    {
+        lock (_lock)
+        {
+            _files.Clear();
+            foreach (var (path, data) in files) _files[path] = (byte[])data.Clone();
+        }
+    }
+
+    private static byte[] Join(byte[] head, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        var data = new byte[head.Length + parts.Sum(p => p.Length)];
+        head.CopyTo(data, 0);
+        int at = head.Length;
+        foreach (var part in parts)
+        {
+            part.Span.CopyTo(data.AsSpan(at));
+            at += part.Length;
+        }
+        return data;
     }
 
     private byte[] Take(string path)

@@ -13,9 +13,25 @@ public sealed partial class PhysicalFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    public void WriteDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => Write(path, FileMode.Create, parts);
+
+    // CreateNew is O_CREAT|O_EXCL: it refuses a name that exists, a planted link included, and never follows it.
+    public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts) => Write(path, FileMode.CreateNew, parts);
+
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 64 * 1024);
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 64 * 1024);
+        // Whatever a failed append left behind the last whole record goes first.
+        if (stream.Length > offset) stream.SetLength(offset);
+        stream.Position = stream.Length;
+        foreach (var part in parts) stream.Write(part.Span);
+        stream.Flush(flushToDisk: flush);
+        return stream.Length;
+    }
+
+    private static void Write(string path, FileMode mode, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.None, bufferSize: 64 * 1024);
         foreach (var part in parts) stream.Write(part.Span);
         // A plain Flush leaves the bytes in the kernel's cache; only Flush(true) asks for fsync. A full disk
         // fails here, inside the write, and not later in Dispose.
@@ -27,6 +43,9 @@ public sealed partial class PhysicalFileSystem : IFileSystem
     public void Move(string source, string destination) => File.Move(source, destination, overwrite: false);
 
     public void Delete(string path) => File.Delete(path);
+
+    public IReadOnlyList<string> ListFiles(string folder) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [];
 
     public void SyncDirectory(string path)
     {

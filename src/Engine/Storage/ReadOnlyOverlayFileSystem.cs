@@ -43,6 +43,42 @@ public sealed class ReadOnlyOverlayFileSystem : IFileSystem
         }
     }
 
+    public void CreateDurably(string path, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        lock (_lock)
+        {
+            if (FileExists(path)) throw new IOException($"The file '{path}' already exists.");
+            WriteDurably(path, parts);
+        }
+    }
+
+    public long WriteAtDurably(string path, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true)
+    {
+        lock (_lock)
+        {
+            var existing = FileExists(path) ? ReadAllBytes(path) : [];
+            var data = new byte[Math.Min(offset, existing.Length) + parts.Sum(p => p.Length)];
+            existing.AsSpan(0, (int)Math.Min(offset, existing.Length)).CopyTo(data);
+            int at = (int)Math.Min(offset, existing.Length);
+            foreach (var part in parts)
+            {
+                part.Span.CopyTo(data.AsSpan(at));
+                at += part.Length;
+            }
+            WriteDurably(path, [data]);
+            return data.Length;
+        }
+    }
+
+    public IReadOnlyList<string> ListFiles(string folder)
+    {
+        lock (_lock)
+        {
+            return [.. _below.ListFiles(folder).Where(f => !_removed.Contains(Normalize(f)))
+                .Union(_changes.ListFiles(folder), StringComparer.Ordinal)];
+        }
+    }
+
     public void Replace(string source, string destination)
     {
         lock (_lock)

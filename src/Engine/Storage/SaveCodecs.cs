@@ -49,7 +49,16 @@ internal sealed class SaveCodecs
             var definition = type.GetGenericTypeDefinition();
             var arguments = type.GetGenericArguments();
             if (definition == typeof(List<>)) return Generic(typeof(ListCodec<>), arguments[0]);
-            if (definition == typeof(Dictionary<,>) && arguments[0] == typeof(string)) return Generic(typeof(MapCodec<>), arguments[1]);
+            if (definition == typeof(Dictionary<,>) && arguments[0] == typeof(string))
+            {
+                // Maps of lists of records (a history) can journal what was added at the lists' ends.
+                if (arguments[1].IsGenericType && arguments[1].GetGenericTypeDefinition() == typeof(List<>)
+                    && arguments[1].GetGenericArguments()[0] is { IsValueType: false } element && element != typeof(string))
+                {
+                    return (SaveCodec)Activator.CreateInstance(typeof(ListMapCodec<>).MakeGenericType(element), Get(arguments[1]), Get(element))!;
+                }
+                return Generic(typeof(MapCodec<>), arguments[1]);
+            }
         }
         if (_records.TryGetValue(type, out var writer))
             return (SaveCodec)Activator.CreateInstance(typeof(RecordCodec<>).MakeGenericType(type), writer, this)!;

@@ -92,7 +92,11 @@ internal static class SaveFileFormat
     }
 
     /// <summary>The file's bytes as parts, the stored values' JSON among them as it is (a large map is not copied again).</summary>
-    public static IReadOnlyList<ReadOnlyMemory<byte>> Serialize(IReadOnlyDictionary<string, StoredValue> values)
+    public static IReadOnlyList<ReadOnlyMemory<byte>> Serialize(IReadOnlyDictionary<string, StoredValue> values) =>
+        Serialize(values.Select(p => new KeyValuePair<string, SaveEntry>(p.Key, new PlainEntry(p.Value))));
+
+    /// <inheritdoc cref="Serialize(IReadOnlyDictionary{string, StoredValue})"/>
+    public static IReadOnlyList<ReadOnlyMemory<byte>> Serialize(IEnumerable<KeyValuePair<string, SaveEntry>> values)
     {
         var parts = new PartsBuilder();
         parts.Append("{\n  \"format\": 1,\n  \"values\": {"u8);
@@ -104,7 +108,7 @@ internal static class SaveFileFormat
             parts.Append("\": {\n      \"type\": \""u8);
             parts.Append(JsonEncodedText.Encode(value.typeName).EncodedUtf8Bytes);
             parts.Append("\",\n      \"value\": "u8);
-            parts.Append(value.json);
+            foreach (var part in value.JsonParts()) parts.Append(part);
             parts.Append("\n    }"u8);
             first = false;
         }

@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Text.Json;
 using Engine.Core;
 
 namespace Engine.Storage;
 
 /// <summary>
-/// Reads and writes whole save files and keeps them usable: the last version that loaded and validated is kept as
-/// "&lt;file&gt;.bak"; a damaged file is replaced by that backup, or set aside as "&lt;file&gt;.corrupt-&lt;UTC time&gt;" and read as empty.
+/// Reads and writes whole save files and sets damage aside: a damaged file is moved to "&lt;file&gt;.corrupt-&lt;UTC time&gt;",
+/// a value or records that cannot be decoded are copied to a side file of that name with the key, before anything
+/// writes over them.
 /// </summary>
 internal sealed class SaveFileRecovery
 {
@@ -15,10 +17,6 @@ internal sealed class SaveFileRecovery
     private readonly IFileSystem _fileSystem;
     private readonly DurableFileWriter _writer;
     private readonly Func<DateTime> _utcNow;
-    // The bytes last known to be in each backup, so an unchanged file is not backed up again.
-    private readonly Dictionary<string, byte[]> _backedUp = new(StringComparer.Ordinal);
-    // What this store last wrote to each file: reading it back is not a new version to back up.
-    private readonly Dictionary<string, IReadOnlyList<ReadOnlyMemory<byte>>> _written = new(StringComparer.Ordinal);
 
     public SaveFileRecovery(IFileSystem fileSystem, Func<DateTime> utcNow)
     {
@@ -27,120 +25,129 @@ internal sealed class SaveFileRecovery
         _utcNow = utcNow;
     }
 
-    /// <summary>The file's values; none when the file exists but cannot be read now (logged), so that nobody
-    /// writes over it with less than it holds.</summary>
-    public Dictionary<string, StoredValue>? Load(string path, string fullPath)
+    public DurableFileWriter writer => _writer;
+
+    /// <summary>The file as it is on disk: missing, clean (with its values and bytes), damaged, or unreadable for now.</summary>
+    public SaveFileLoad Load(string fullPath)
     {
         byte[] bytes;
         try
         {
-            if (!_fileSystem.FileExists(fullPath)) return new(StringComparer.Ordinal);
+            if (!_fileSystem.FileExists(fullPath)) return new SaveFileLoad(SaveFileLoadStatus.Missing, new(StringComparer.Ordinal), null, null);
             bytes = _fileSystem.ReadAllBytes(fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save file {fullPath} cannot be read ({e.Message}); it is left as it is and read again on its next use.");
-            return null;
+            return new SaveFileLoad(SaveFileLoadStatus.Unreadable, null, null, e.Message);
         }
         try
         {
-            var values = SaveFileFormat.Parse(bytes);
-            KeepBackup(path, fullPath, bytes);
-            return values;
+            return new SaveFileLoad(SaveFileLoadStatus.Clean, SaveFileFormat.Parse(bytes), bytes, null);
         }
         catch (SaveFormatException e)
         {
-            return Recover(path, fullPath, e.Message);
+            return new SaveFileLoad(SaveFileLoadStatus.Damaged, null, bytes, e.Message);
         }
     }
 
-    public bool TryWrite(string path, string fullPath, IReadOnlyDictionary<string, StoredValue> values)
+    public SaveWriteOutcome TryWrite(string fullPath, IReadOnlyList<ReadOnlyMemory<byte>> parts)
     {
         try
         {
-            var parts = SaveFileFormat.Serialize(values);
             _writer.Write(fullPath, parts);
-            _written[path] = parts;
-            return true;
+            return SaveWriteOutcome.Written;
+        }
+        catch (FolderSyncException e)
+        {
+            Log.Warning($"Save file {fullPath} was written, but {e.Message}; it may not survive a power loss and is kept in the journal.");
+            return SaveWriteOutcome.WrittenNotDurable;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Save file {fullPath} could not be written ({e.Message}); the previous version is kept and the next save tries again.");
-            return false;
+            return SaveWriteOutcome.Failed;
         }
     }
 
-    private void KeepBackup(string path, string fullPath, byte[] bytes)
+    /// <summary>Moves a file out of the way under a dated name with <paramref name="infix"/>; none when it cannot be moved.</summary>
+    public string? SetAside(string fullPath, string infix = CorruptInfix)
     {
-        if (_backedUp.TryGetValue(path, out var known) && known.AsSpan().SequenceEqual(bytes)) return;
-        if (_written.TryGetValue(path, out var own) && SaveFileFormat.SameBytes(own, bytes)) return;
-        var backup = fullPath + BackupSuffix;
-        try
-        {
-            if (!(_fileSystem.FileExists(backup) && _fileSystem.ReadAllBytes(backup).AsSpan().SequenceEqual(bytes)))
-                _writer.Write(backup, bytes);
-            _backedUp[path] = bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Backup {backup} could not be written ({e.Message}); the save file itself is fine.");
-        }
-    }
-
-    private Dictionary<string, StoredValue> Recover(string path, string fullPath, string reason)
-    {
-        var backup = fullPath + BackupSuffix;
-        var (restored, backupBytes) = TryParseBackup(backup);
-        var aside = SetAside(fullPath);
-        var kept = aside == null ? "" : $"; the damaged file is kept as {aside}";
-        if (restored != null)
-        {
-            Log.Warning($"Save file {fullPath} is damaged ({reason}); restored it from {backup}{kept}.");
-            try
-            {
-                _writer.Write(fullPath, backupBytes);
-                _backedUp[path] = backupBytes!;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Save file {fullPath} could not be rewritten from {backup} ({e.Message}); using the backup's values.");
-            }
-            return restored;
-        }
-        Log.Error($"Save file {fullPath} is damaged ({reason}) and has no usable backup{kept}; it is read as empty.");
-        return new(StringComparer.Ordinal);
-    }
-
-    private (Dictionary<string, StoredValue>? values, byte[]? bytes) TryParseBackup(string backup)
-    {
-        try
-        {
-            if (!_fileSystem.FileExists(backup)) return (null, null);
-            var bytes = _fileSystem.ReadAllBytes(backup);
-            return (SaveFileFormat.Parse(bytes), bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException)
-        {
-            return (null, null);
-        }
-    }
-
-    /// <summary>Moves a damaged file out of the way under a dated name; none when it cannot be moved.</summary>
-    private string? SetAside(string fullPath)
-    {
-        var stamp = _utcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var target = fullPath + CorruptInfix + stamp;
+        var target = DatedName(fullPath + infix);
         try
         {
             if (!_fileSystem.FileExists(fullPath)) return null;
-            for (int n = 2; _fileSystem.FileExists(target); n++) target = $"{fullPath}{CorruptInfix}{stamp}-{n}";
             _fileSystem.Move(fullPath, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Damaged save file {fullPath} could not be moved aside ({e.Message}).");
+            Log.Error($"Save file {fullPath} could not be moved aside ({e.Message}).");
             return null;
         }
+    }
+
+    /// <summary>Keeps a key's stored JSON (all of it, or the listed elements of its lists) verbatim in a side file;
+    /// none when that could not be written.</summary>
+    public string? WriteSideFile(string fullPath, string key, string typeName, ReadOnlyMemory<byte> json, string reason,
+        IReadOnlyList<(long start, long end, string reason)>? elements = null)
+    {
+        var safeKey = new string([.. key.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_')]);
+        var target = DatedName($"{fullPath}{CorruptInfix}", $"-{safeKey}");
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("key", key);
+            writer.WriteString("type", typeName);
+            writer.WriteString("reason", reason);
+            if (elements == null)
+            {
+                writer.WritePropertyName("value");
+                writer.WriteRawValue(json.Span, skipInputValidation: true);
+            }
+            else
+            {
+                writer.WriteStartArray("setAsideElements");
+                foreach (var (start, end, why) in elements)
+                {
+                    writer.WriteStartObject();
+                    writer.WriteString("reason", why);
+                    writer.WritePropertyName("element");
+                    writer.WriteRawValue(json.Span[(int)start..(int)end], skipInputValidation: true);
+                    writer.WriteEndObject();
+                }
+                writer.WriteEndArray();
+            }
+            writer.WriteEndObject();
+        }
+        try
+        {
+            _writer.Write(target, buffer.ToArray());
+            return target;
+        }
+        catch (FolderSyncException)
+        {
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Save file {fullPath}: key '{key}' could not be set aside in {target} ({e.Message}).");
+            return null;
+        }
+    }
+
+    private string DatedName(string prefix, string suffix = "")
+    {
+        var stamp = _utcNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var target = prefix + stamp + suffix;
+        try
+        {
+            for (int n = 2; _fileSystem.FileExists(target); n++) target = $"{prefix}{stamp}-{n}{suffix}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The move or write that follows reports the problem.
+        }
+        return target;
     }
 }

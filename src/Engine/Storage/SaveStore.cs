@@ -3,21 +3,40 @@ using Engine.Core;
 namespace Engine.Storage;
 
 /// <summary>
-/// Key-value save files under one folder, with a per-file cache. Values are typed (int, float, bool, string,
-/// UTC DateTime, lists, arrays, maps from string, registered records) and stored as JSON with their type name.
-/// A damaged file is recovered from its backup or set aside; a failed write is logged and retried by the next one.
-/// Main thread only.
+/// Key-value save files under one folder. Values are typed (int, float, bool, string, UTC DateTime, lists, arrays,
+/// maps from string, registered records) and stored as JSON with their type name.
+/// <para>Every change is a commit: inside <see cref="BeginCommit"/> all changes, in any file, reach the disk as one
+/// record appended to a write-ahead journal with one durable flush; outside a scope each direct write (and each
+/// store of a cached file) is its own commit. <see cref="Checkpoint"/> writes the changed save files the usual way
+/// (temporary file, flush, rename, folder sync) and empties the journal; start-up replays the journal first. Each file
+/// is read once and served from memory. Main thread only.</para>
 /// </summary>
-public sealed class SaveStore
+public sealed partial class SaveStore
 {
     /// <summary>The file of accesses that name no file, relative to <see cref="folder"/>.</summary>
     public const string DefaultFileName = "Default.save";
 
+    /// <summary>The write-ahead journal, relative to <see cref="folder"/>.</summary>
+    public const string JournalPath = "Saves/Journal.wal";
+
+    /// <summary>The journal size past which a commit checkpoints.</summary>
+    public const long DefaultCheckpointThreshold = 16L * 1024 * 1024;
+
+    private const string SaveSuffix = ".save";
+
     private readonly SaveCodecs _codecs = new();
     private readonly SaveFileRecovery _files;
-    private readonly Dictionary<string, CachedSaveFile> _cache = new(StringComparer.Ordinal);
-    // Direct writes that did not reach the disk, per file (null: a removed key); the next access of the file carries them.
-    private readonly Dictionary<string, Dictionary<string, StoredValue?>> _unwritten = new(StringComparer.Ordinal);
+    private readonly BackupGeneration _backups;
+    private readonly Dictionary<string, SaveFileState> _states = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string path, string key), GrowthTracking> _growth = [];
+    // Changes outside any scope that wait for the next commit (cached writes before their file is stored).
+    private readonly List<JournalOp> _loose = [];
+    // Records that did not reach the journal yet (a full disk); the next commit or checkpoint writes them first.
+    private readonly List<ReadOnlyMemory<byte>> _unjournaled = [];
+    private CommitScope? _scope;
+    private long _journalLength;
+    private bool _journalEntryDurable;
+    private bool _opened;
 
     // A volatile store keeps live values in memory and never encodes or writes them: simulations draw millions
     // of wishes and must not pay for persisting a history nobody keeps.
@@ -40,6 +59,7 @@ public sealed class SaveStore
         this.fileSystem = fileSystem ?? PhysicalFileSystem.instance;
         var clock = utcNow ?? (() => new SystemTimeSource().utcNow);
         _files = new SaveFileRecovery(this.fileSystem, clock);
+        _backups = new BackupGeneration(this.fileSystem, _files.writer, folder);
     }
 
     public string folder { get; }
@@ -47,6 +67,26 @@ public sealed class SaveStore
     public IFileSystem fileSystem { get; }
 
     public string defaultFile => DefaultFileName;
+
+    /// <summary>Why progress is not reaching the disk ("the disk is full"), or none while commits succeed.</summary>
+    public string? failure { get; private set; }
+
+    /// <summary>Raised when <see cref="failure"/> changes.</summary>
+    public event Action? failureChanged;
+
+    /// <summary>The journal size past which a commit checkpoints.</summary>
+    public long checkpointThreshold { get; set; } = DefaultCheckpointThreshold;
+
+    /// <summary>Bytes in the journal now.</summary>
+    public long journalLength => _journalLength;
+
+    /// <summary>True (the default): each commit waits for the disk. A batch tool that reports only at its end turns it
+    /// off: commits stay whole and in order and survive the process being killed, and the closing checkpoint makes
+    /// them durable.</summary>
+    public bool syncEachCommit { get; set; } = true;
+
+    /// <summary>Whether a commit scope is open.</summary>
+    public bool inCommit => _scope != null;
 
     public void RegisterRecordWriter(ISaveRecordWriter writer) => _codecs.Register(writer);
 
@@ -57,38 +97,93 @@ public sealed class SaveStore
 
     public string GetFullPath(string path) => Path.Combine(folder, Normalize(path));
 
+    // ---- commits ----
+
+    /// <summary>Opens a commit: every change until the result is disposed is one record. A scope opened inside
+    /// another joins it.</summary>
+    public IDisposable BeginCommit(string name)
+    {
+        if (_scope != null)
+        {
+            _scope.depth++;
+            return new CommitScope(name, _ => { });
+        }
+        return _scope = new CommitScope(name, EndScope);
+    }
+
+    private void EndScope(CommitScope scope)
+    {
+        _scope = null;
+        if (_volatile != null) return;
+        _loose.AddRange(scope.ops);
+        scope.committed = CommitLoose(scope.name);
+    }
+
+    /// <summary>Writes every changed save file and empties the journal. Afterwards, when it returns true, the save
+    /// files on disk are one consistent generation and the journal is empty (except for the changes of a file that
+    /// could not be read this run, which wait there). False when something could not be written (logged).</summary>
+    public bool Checkpoint()
+    {
+        if (_volatile != null) return true;
+        if (_scope != null) throw new InvalidOperationException($"Checkpoint inside the commit '{_scope.name}': the action would reach the files half done.");
+        EnsureOpen();
+        return WriteFilesAndEmptyJournal();
+    }
+
+    /// <summary>The checkpoint itself; start-up runs it before anything was changed, inside a scope or not.</summary>
+    private bool WriteFilesAndEmptyJournal()
+    {
+        FinishBackgroundCheckpoint(wait: true);
+        CommitLoose("checkpoint");
+        // A file must never hold a change the journal could not bring to the other files after a crash.
+        if (!FlushJournal()) return false;
+        bool allWritten = true;
+        foreach (var (path, state) in _states)
+        {
+            if (!state.dirty || state.blocked) continue;
+            var parts = SaveFileFormat.Serialize(state.values);
+            var outcome = _files.TryWrite(GetFullPath(path), parts);
+            if (outcome == SaveWriteOutcome.Failed)
+            {
+                allWritten = false;
+                continue;
+            }
+            state.dirty = false;
+            state.onDisk = parts;
+            if (outcome == SaveWriteOutcome.WrittenNotDurable) allWritten = false;
+        }
+        if (!allWritten)
+        {
+            SetFailure("a save file could not be written");
+            return false;
+        }
+        return ResetJournal();
+    }
+
     // ---- cache ----
 
-    /// <summary>Reads the file from disk into the cache; a missing file is an empty one. Cached writes that were
-    /// not stored yet are kept on top.</summary>
+    /// <summary>Loads the file into memory if it is not yet; a missing file is an empty one. The store is the only
+    /// writer of its folder, so a file once read is never read again.</summary>
     public void CacheFile(string path)
     {
         path = Normalize(path);
         if (_volatile != null) return;
-        var values = LoadFromDisk(path);
-        if (!_cache.TryGetValue(path, out var cached)) _cache[path] = cached = new CachedSaveFile();
-        // Unreadable for now: keep what the cache holds and try the disk again on the next use.
-        if (values == null) return;
-        foreach (var key in cached.unstored)
-        {
-            if (cached.values.TryGetValue(key, out var v)) values[key] = v;
-        }
-        cached.values = values;
-        cached.loaded = true;
+        State(path);
     }
 
     public void CacheDefaultFile() => CacheFile(DefaultFileName);
 
-    public bool IsCached(string path) => _cache.ContainsKey(Normalize(path));
+    public bool IsCached(string path) => _volatile == null && _states.ContainsKey(Normalize(path));
 
     public T Read<T>(string key, T defaultValue, SaveSettings settings)
     {
         var path = Normalize(settings.path ?? DefaultFileName);
         if (_volatile != null) return ReadVolatile(path, key, defaultValue);
-        if (settings.location == SaveLocation.File) return ReadFile(key, path, defaultValue);
-        return Cached(path).values.TryGetValue(key, out var stored) ? Decode(path, key, stored, defaultValue) : defaultValue;
+        return ReadValue(path, key, defaultValue);
     }
 
+    /// <summary>Changes the value in memory; it reaches the disk with the commit it is part of, or, outside any scope,
+    /// when the file is stored (<see cref="StoreCachedFile"/>) or the next commit is made.</summary>
     public void Write<T>(string key, T value, SaveSettings settings)
     {
         var path = Normalize(settings.path ?? DefaultFileName);
@@ -102,37 +197,29 @@ public sealed class SaveStore
             WriteFile(key, value, path);
             return;
         }
-        var cached = Cached(path);
-        int sizeHint = cached.values.TryGetValue(key, out var previous) ? previous.json.Length : 0;
-        cached.values[key] = SaveFileFormat.Encode(_codecs.Get<T>(), value, sizeHint);
-        cached.unstored.Add(key);
+        WriteValue(path, key, value);
     }
 
-    /// <summary>Writes the whole cached copy of the file to disk. False when the write failed (logged); the cache keeps
-    /// everything, so the next store writes it.</summary>
+    /// <summary>Commits the waiting changes. False when they did not reach the disk (logged, shown through
+    /// <see cref="failure"/>); they are kept and the next commit writes them.</summary>
     public bool StoreCachedFile(string path)
     {
-        path = Normalize(path);
-        if (_volatile != null) return true;
-        if (!_cache.TryGetValue(path, out var cached)) return true;
-        if (!cached.loaded) CacheFile(path);
-        if (!cached.loaded) return false; // writing now would replace keys that could not be read
-        if (!_files.TryWrite(path, GetFullPath(path), cached.values)) return false;
-        cached.unstored.Clear();
-        return true;
+        Normalize(path);
+        if (_volatile != null || _scope != null) return true;
+        return CommitLoose("store " + path);
     }
 
-    // ---- the file on disk, at once ----
+    // ---- keyed access ----
 
     public T ReadFile<T>(string key, string path, T defaultValue)
     {
         path = Normalize(path);
         if (_volatile != null) return ReadVolatile(path, key, defaultValue);
-        return LoadCurrent(path) is { } values && values.TryGetValue(key, out var stored) ? Decode(path, key, stored, defaultValue) : defaultValue;
+        return ReadValue(path, key, defaultValue);
     }
 
-    /// <summary>Writes the value into the file at once, other keys kept. False when the write failed (logged); the
-    /// value is kept and written with the next access of the file.</summary>
+    /// <summary>Writes the value, other keys kept: at once as its own commit outside a scope, with the scope inside one.
+    /// False when it did not reach the disk (logged); it is kept and written with the next commit.</summary>
     public bool WriteFile<T>(string key, T value, string path)
     {
         path = Normalize(path);
@@ -141,24 +228,18 @@ public sealed class SaveStore
             WriteVolatile(path, key, value);
             return true;
         }
-        var stored = SaveFileFormat.Encode(_codecs.Get<T>(), value);
-        bool written = WriteCurrent(path, LoadCurrent(path), key, stored);
-        if (_cache.TryGetValue(path, out var cached))
-        {
-            cached.values[key] = stored;
-            if (!written) cached.unstored.Add(key);
-        }
-        return written;
+        WriteValue(path, key, value);
+        return _scope != null || CommitLoose("write " + key);
     }
 
     public bool KeyExists(string key, string path)
     {
         path = Normalize(path);
         if (_volatile != null) return _volatile.TryGetValue(path, out var file) && file.ContainsKey(key);
-        return LoadCurrent(path)?.ContainsKey(key) == true;
+        return State(path).values.ContainsKey(key);
     }
 
-    /// <summary>Removes the key from the file at once. False when the write failed (logged and retried later).</summary>
+    /// <summary>Removes the key, as a commit of its own outside a scope. False when that did not reach the disk.</summary>
     public bool DeleteKey(string key, string path)
     {
         path = Normalize(path);
@@ -167,14 +248,12 @@ public sealed class SaveStore
             if (_volatile.TryGetValue(path, out var file)) file.Remove(key);
             return true;
         }
-        if (_cache.TryGetValue(path, out var cached))
-        {
-            cached.values.Remove(key);
-            cached.unstored.Remove(key);
-        }
-        var values = LoadCurrent(path);
-        if (values != null && !values.ContainsKey(key)) return true;
-        return WriteCurrent(path, values, key, null);
+        var state = State(path);
+        if (!state.values.ContainsKey(key)) return _scope != null || _unjournaled.Count == 0;
+        Apply(path, state, JournalOp.Remove(path, key), null);
+        _growth.Remove((path, key));
+        Record(JournalOp.Remove(path, key));
+        return _scope != null || CommitLoose("delete " + key);
     }
 
     // ----
@@ -194,65 +273,25 @@ public sealed class SaveStore
         file[key] = (_codecs.Get<T>().typeName, value);
     }
 
-    private CachedSaveFile Cached(string path)
+    private void Record(JournalOp op)
     {
-        if (!_cache.TryGetValue(path, out var cached) || !cached.loaded) CacheFile(path);
-        return _cache[path];
+        if (_scope != null) _scope.ops.Add(op);
+        else _loose.Add(op);
     }
 
-    private Dictionary<string, StoredValue>? LoadFromDisk(string path) => _files.Load(path, GetFullPath(path));
-
-    /// <summary>The file on disk with the direct changes that have not reached it yet.</summary>
-    private Dictionary<string, StoredValue>? LoadCurrent(string path)
+    /// <summary>Journals the waiting changes as one record named <paramref name="name"/>, and checkpoints when the
+    /// journal has grown past its threshold. True when nothing is left unjournaled.</summary>
+    private bool CommitLoose(string name)
     {
-        var values = LoadFromDisk(path);
-        if (values != null && _unwritten.TryGetValue(path, out var pending))
+        if (_loose.Count > 0)
         {
-            foreach (var (key, value) in pending)
-            {
-                if (value is { } v) values[key] = v;
-                else values.Remove(key);
-            }
+            _unjournaled.Add(JournalRecordCodec.Encode(name, _loose));
+            _loose.Clear();
         }
-        return values;
-    }
-
-    /// <summary>Applies one change to the file's current values and writes them; with none (unreadable) or on a
-    /// failed write the change waits for the next access of the file.</summary>
-    private bool WriteCurrent(string path, Dictionary<string, StoredValue>? values, string key, StoredValue? change)
-    {
-        if (values != null)
-        {
-            if (change is { } v) values[key] = v;
-            else values.Remove(key);
-        }
-        if (values != null && _files.TryWrite(path, GetFullPath(path), values))
-        {
-            _unwritten.Remove(path);
-            return true;
-        }
-        if (!_unwritten.TryGetValue(path, out var pending)) _unwritten[path] = pending = new(StringComparer.Ordinal);
-        pending[key] = change;
-        return false;
-    }
-
-    private T Decode<T>(string path, string key, StoredValue stored, T defaultValue)
-    {
-        var codec = _codecs.Get<T>();
-        if (stored.typeName != codec.typeName)
-        {
-            Log.Error($"Save file {GetFullPath(path)}: key '{key}' holds a {stored.typeName}, not a {codec.typeName}; using the default.");
-            return defaultValue;
-        }
-        try
-        {
-            return SaveFileFormat.Decode(codec, stored);
-        }
-        catch (Exception e) when (e is SaveFormatException or InvalidCastException)
-        {
-            Log.Error($"Save file {GetFullPath(path)}: key '{key}' cannot be read as {codec.typeName} ({e.Message}); using the default.");
-            return defaultValue;
-        }
+        if (!FlushJournal()) return false;
+        if (_background != null) FinishBackgroundCheckpoint(wait: false);
+        else if (_journalLength > checkpointThreshold && name != "checkpoint") StartBackgroundCheckpoint();
+        return true;
     }
 
     private static string Normalize(string path)
@@ -262,16 +301,5 @@ public sealed class SaveStore
         if (Path.IsPathRooted(normalized) || normalized.Split('/').Any(part => part is ".." or "."))
             throw new ArgumentException($"Save file paths stay inside the save folder: '{path}'.", nameof(path));
         return normalized;
-    }
-
-    private sealed class CachedSaveFile
-    {
-        public Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
-
-        /// <summary>False while the file on disk could not be read.</summary>
-        public bool loaded;
-
-        /// <summary>Keys written to the cache since the file was last stored.</summary>
-        public readonly HashSet<string> unstored = new(StringComparer.Ordinal);
     }
 }

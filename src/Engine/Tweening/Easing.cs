@@ -51,20 +51,20 @@ public static class Easing
             case Ease.InBack: return InBack(t, Or(param1, DefaultOvershoot));
             case Ease.OutBack: return 1f - InBack(1f - t, Or(param1, DefaultOvershoot));
             case Ease.InOutBack:
-            {
-                float s = Or(param1, DefaultOvershoot) * 1.525f;
-                return t < 0.5f ? 0.5f * InBack(2f * t, s) : 1f - 0.5f * InBack(2f - 2f * t, s);
-            }
+                {
+                    float s = Or(param1, DefaultOvershoot) * 1.525f;
+                    return t < 0.5f ? 0.5f * InBack(2f * t, s) : 1f - 0.5f * InBack(2f - 2f * t, s);
+                }
             case Ease.InElastic:
                 return InElastic(t, Or(param1, DefaultElasticAmplitude), Or(param2, DefaultElasticPeriod));
             case Ease.OutElastic:
                 return OutElastic(t, Or(param1, DefaultElasticAmplitude), Or(param2, DefaultElasticPeriod));
             case Ease.InOutElastic:
-            {
-                float a = Or(param1, DefaultElasticAmplitude);
-                float p = Or(param2, DefaultInOutElasticPeriod);
-                return t < 0.5f ? 0.5f * InElastic(2f * t, a, p) : 0.5f * OutElastic(2f * t - 1f, a, p) + 0.5f;
-            }
+                {
+                    float a = Or(param1, DefaultElasticAmplitude);
+                    float p = Or(param2, DefaultInOutElasticPeriod);
+                    return t < 0.5f ? 0.5f * InElastic(2f * t, a, p) : 0.5f * OutElastic(2f * t - 1f, a, p) + 0.5f;
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? 0.5f * (1f - OutBounce(1f - 2f * t)) : 0.5f * OutBounce(2f * t - 1f) + 0.5f;

@@ -1,4 +1,5 @@
-using System.Numerics;namespace Engine.Tweening;
+using System.Numerics;
+namespace Engine.Tweening;
 
 public sealed class Vector2Tweener : Tweener<Vector2>
 {

@@ -1,4 +1,5 @@
-using System.Numerics;namespace Engine.Tweening;
+using System.Numerics;
+namespace Engine.Tweening;
 
 public class Vector3Tweener : Tweener<Vector3>
 {

@@ -13,12 +13,29 @@ public static class RichTextParser
 {
     private static readonly Dictionary<string, Color> _namedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["aqua"] = Hex(0x00FFFF), ["black"] = Hex(0x000000), ["blue"] = Hex(0x0000FF), ["brown"] = Hex(0xA52A2A),
-        ["cyan"] = Hex(0x00FFFF), ["darkblue"] = Hex(0x0000A0), ["fuchsia"] = Hex(0xFF00FF), ["green"] = Hex(0x008000),
-        ["grey"] = Hex(0x808080), ["gray"] = Hex(0x808080), ["lightblue"] = Hex(0xADD8E6), ["lime"] = Hex(0x00FF00),
-        ["magenta"] = Hex(0xFF00FF), ["maroon"] = Hex(0x800000), ["navy"] = Hex(0x000080), ["olive"] = Hex(0x808000),
-        ["orange"] = Hex(0xFFA500), ["purple"] = Hex(0x800080), ["red"] = Hex(0xFF0000), ["silver"] = Hex(0xC0C0C0),
-        ["teal"] = Hex(0x008080), ["white"] = Hex(0xFFFFFF), ["yellow"] = Hex(0xFFFF00),
+        ["aqua"] = Hex(0x00FFFF),
+        ["black"] = Hex(0x000000),
+        ["blue"] = Hex(0x0000FF),
+        ["brown"] = Hex(0xA52A2A),
+        ["cyan"] = Hex(0x00FFFF),
+        ["darkblue"] = Hex(0x0000A0),
+        ["fuchsia"] = Hex(0xFF00FF),
+        ["green"] = Hex(0x008000),
+        ["grey"] = Hex(0x808080),
+        ["gray"] = Hex(0x808080),
+        ["lightblue"] = Hex(0xADD8E6),
+        ["lime"] = Hex(0x00FF00),
+        ["magenta"] = Hex(0xFF00FF),
+        ["maroon"] = Hex(0x800000),
+        ["navy"] = Hex(0x000080),
+        ["olive"] = Hex(0x808000),
+        ["orange"] = Hex(0xFFA500),
+        ["purple"] = Hex(0x800080),
+        ["red"] = Hex(0xFF0000),
+        ["silver"] = Hex(0xC0C0C0),
+        ["teal"] = Hex(0x008080),
+        ["white"] = Hex(0xFFFFFF),
+        ["yellow"] = Hex(0xFFFF00),
     };
 
     public static bool TryGetNamedColor(string name, out Color color) => _namedColors.TryGetValue(name, out color);

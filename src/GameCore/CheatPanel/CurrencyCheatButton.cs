@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.Base.DI;
+using GameCore.Base.Saves;
 
 namespace GameCore.CheatPanel;
 
@@ -32,7 +33,10 @@ public abstract class CurrencyCheatButton : InjectableBehaviour
     private void OnClick()
     {
         var model = currencyModel;
-        if (!_addCount) model.Use(model.amount);
-        model.Earn(_count, true);
+        using (SavesStorage.BeginCommit("cheat " + (_addCount ? "add" : "set")))
+        {
+            if (!_addCount) model.Use(model.amount);
+            model.Earn(_count, true);
+        }
     }
 }

@@ -24,9 +24,12 @@ public sealed class CurrencyStartBonusController : InjectableController
         base.OnInject();
         if (startGameBonusReceived.value) return;
         var s = CurrenciesSettings.data ?? throw new InvalidOperationException("Settings/CurrenciesSettings is missing.");
-        softCurrencyModel.Earn(s.softCurrencyStartBonusAmount, true);
-        eventWishCurrencyModel.Earn(s.eventWishesStartBonusAmount, true);
-        standardWishCurrencyModel.Earn(s.standardWishesStartBonusAmount, true);
-        startGameBonusReceived.value = true;
+        using (SavesStorage.BeginCommit("start bonus"))
+        {
+            softCurrencyModel.Earn(s.softCurrencyStartBonusAmount, true);
+            eventWishCurrencyModel.Earn(s.eventWishesStartBonusAmount, true);
+            standardWishCurrencyModel.Earn(s.standardWishesStartBonusAmount, true);
+            startGameBonusReceived.value = true;
+        }
     }
 }

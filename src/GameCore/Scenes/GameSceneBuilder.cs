@@ -79,6 +79,7 @@ public static class GameSceneBuilder
         StatsOverlayBuilder.Build(layout);
         LogConsoleBuilder.Build(layout);
         CheatTapAreasBuilder.Build(layout);
+        SaveFailureNoticeBuilder.Build(layout);
         return layout;
     }
 

@@ -219,22 +219,22 @@ public class VideoTests
             case "not-mjpeg": good.codec = "H264"; return good.Build();
             case "no-frames": good.frames.Clear(); return good.Build();
             case "cut-short":
-            {
-                var bytes = good.Build();
-                return bytes[..(bytes.Length - 200)];
-            }
+                {
+                    var bytes = good.Build();
+                    return bytes[..(bytes.Length - 200)];
+                }
             case "index-past-end":
-            {
-                var bytes = good.Build();
-                // the last index entry's size field
-                System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), 1_000_000);
-                return bytes;
-            }
+                {
+                    var bytes = good.Build();
+                    // the last index entry's size field
+                    System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4), 1_000_000);
+                    return bytes;
+                }
             default:
-            {
-                good.frames[1] = [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
-                return good.Build();
-            }
+                {
+                    good.frames[1] = [0xFF, 0xD8, 0xFF, 0xE0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+                    return good.Build();
+                }
         }
     }
 

@@ -30,4 +30,13 @@ public class DataFolderLockTests
         lockA.Dispose();
         lockB.Dispose();
     }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_lock_file_is_reported_as_unusable_not_as_another_instance()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.False(DataFolderLock.TryAcquire("/proc", out var folderLock, out var message));
+        Assert.Null(folderLock);
+        Assert.StartsWith("The data folder /proc cannot be used: ", message);
+    }
 }

@@ -30,6 +30,7 @@ public class SaveStoreCacheTests
         store.Write("SoftCurrencyAmount", 10f, cached);
         store.Write("StartGameBonusReceived", true, cached);
         Assert.False(fs.FileExists("/data/" + Currencies));
+        Assert.False(fs.FileExists("/data/" + SaveStore.JournalPath) && fs.ReadAllBytes("/data/" + SaveStore.JournalPath).Length > 0);
         Assert.Equal(10f, store.Read("SoftCurrencyAmount", 0f, cached));
 
         Assert.True(store.StoreCachedFile(Currencies));
@@ -39,15 +40,24 @@ public class SaveStoreCacheTests
     }
 
     [Fact]
-    public void Caching_a_file_again_reads_the_disk_but_keeps_writes_not_yet_stored()
+    public void A_file_is_read_once_and_caching_it_again_keeps_what_memory_holds()
     {
-        var (store, fs) = NewStore();
-        var outside = new SaveStore("/data", fs);
-        outside.WriteFile("StandardWishCurrencyAmount", 3f, Currencies);
+        var (store, inner) = NewStore();
+        var fs = new FaultInjectingFileSystem(inner);
+        var writer = new SaveStore("/data", inner);
+        writer.WriteFile("StandardWishCurrencyAmount", 3f, Currencies);
+        Assert.True(writer.Checkpoint());
+        store = new SaveStore("/data", fs);
         store.Write("SoftCurrencyAmount", 10f, cached);
-        store.CacheFile(Currencies);
-        Assert.Equal(3f, store.Read("StandardWishCurrencyAmount", 0f, cached));
-        Assert.Equal(10f, store.Read("SoftCurrencyAmount", 0f, cached));
+        int reads = fs.operations.Count(o => o.StartsWith("ReadAllBytes /data/" + Currencies, StringComparison.Ordinal));
+        for (int i = 0; i < 20; i++)
+        {
+            store.CacheFile(Currencies);
+            Assert.Equal(3f, store.ReadFile("StandardWishCurrencyAmount", Currencies, 0f));
+            Assert.Equal(10f, store.Read("SoftCurrencyAmount", 0f, cached));
+        }
+        Assert.Equal(1, reads);
+        Assert.Equal(1, fs.operations.Count(o => o.StartsWith("ReadAllBytes /data/" + Currencies, StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -75,6 +85,7 @@ public class SaveStoreCacheTests
         var (store, fs) = NewStore();
         store.Write("SoundVolume", -20f, new SaveSettings(SaveLocation.Cache));
         store.StoreCachedFile(store.defaultFile);
+        Assert.True(store.Checkpoint());
         Assert.True(fs.FileExists("/data/" + SaveStore.DefaultFileName));
         Assert.Equal(-20f, new SaveStore("/data", fs).Read("SoundVolume", 0f, new SaveSettings()));
     }

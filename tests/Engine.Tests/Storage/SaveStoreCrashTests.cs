@@ -43,7 +43,8 @@ public class SaveStoreCrashTests
                 if (acknowledged is { } a && (round < a || round > a + 1)) problems.Add($"{where}: round {round}, but {a} was the last one completed");
                 previous[file] = round;
             }
-            problems.AddRange(capture.entries.Where(e => e.level >= LogLevel.Warning).Select(e => $"worker {worker}, kill {kill}: {e.message}"));
+            // A kill during an append leaves a torn journal record, which start-up drops: that is the design.
+            problems.AddRange(capture.entries.Where(e => e.level >= LogLevel.Warning && !e.message.Contains("were dropped (a torn", StringComparison.Ordinal)).Select(e => $"worker {worker}, kill {kill}: {e.message}"));
         }
         return problems;
     }

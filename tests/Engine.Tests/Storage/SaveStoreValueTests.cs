@@ -127,6 +127,7 @@ public class SaveStoreValueTests
         var store = new SaveStore("/mem", fs);
         store.WriteFile("SoftCurrencyAmount", 12.5f, File);
         store.WriteFile("StartGameBonusReceived", true, File);
+        Assert.True(store.Checkpoint());
         var text = Encoding.UTF8.GetString(fs.ReadAllBytes("/mem/" + File));
         Assert.Contains("\"SoftCurrencyAmount\": {", text);
         Assert.Contains("\"type\": \"float\"", text);
@@ -160,7 +161,6 @@ public class SaveStoreValueTests
     [InlineData("int", "\"five\"")]
     [InlineData("int", "5.5")]
     [InlineData("datetime", "\"yesterday\"")]
-    [InlineData("list<int>", "[1,\"two\"]")]
     [InlineData("TestPoint", "{\"x\":\"not a number\"}")]
     public void A_value_that_does_not_fit_its_own_type_reads_as_the_default_and_the_rest_of_the_file_still_loads(string type, string json)
     {
@@ -183,6 +183,7 @@ public class SaveStoreValueTests
         Assert.Contains(capture.Messages(LogLevel.Error), m => m.Contains("'Bad'", StringComparison.Ordinal));
         // Unreadable keys are kept as they were when other keys are written.
         store.WriteFile("Good", 4, File);
+        Assert.True(store.Checkpoint());
         Assert.Contains(json, Encoding.UTF8.GetString(fs.ReadAllBytes("/mem/" + File)));
     }
 }

@@ -5,6 +5,7 @@ using Engine.Hosting.Automation;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.Base.UI.PopUps;
@@ -27,7 +28,10 @@ public sealed class GameSession : IDisposable
     private readonly bool _ownsFolder;
     private readonly UiQuery _query;
 
-    public GameSession(string? dataFolder = null, int width = 1080, int height = 1920, IRandomSource? random = null, DateTime? utcNow = null)
+    /// <param name="fileSystem">Where the save store keeps the data folder's files (the disk when none): a test's
+    /// in-memory or failing disk.</param>
+    public GameSession(string? dataFolder = null, int width = 1080, int height = 1920, IRandomSource? random = null, DateTime? utcNow = null,
+        Engine.Storage.IFileSystem? fileSystem = null)
     {
         _ownsFolder = dataFolder == null;
         this.dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("wishbound-game-").FullName;
@@ -39,6 +43,7 @@ public sealed class GameSession : IDisposable
             contentFolder = GameContent.folder,
             random = random,
             timeSource = new ManualTimeSource(utcNow ?? Start),
+            fileSystem = fileSystem,
         }, new HeadlessWindow(width, height));
         _startup = new GameStartup(host.application);
         _startup.Start();

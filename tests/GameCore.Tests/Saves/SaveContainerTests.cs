@@ -22,15 +22,15 @@ public class SaveContainerTests
         var b = new TheSaveProperty<int>("b", "Saves/Game/B.save", 0);
         a.value = 1;
         b.value = 2;
-        int before = saves.WritesOf("Saves/Game/A.save") + saves.WritesOf("Saves/Game/B.save");
+        int before = saves.Commits();
 
         host.application.NotifyPause(true);
-        Assert.Equal(before + 2, saves.WritesOf("Saves/Game/A.save") + saves.WritesOf("Saves/Game/B.save"));
+        Assert.Equal(before + 2, saves.Commits());
         host.application.NotifyPause(false);
-        Assert.Equal(before + 2, saves.WritesOf("Saves/Game/A.save") + saves.WritesOf("Saves/Game/B.save"));
+        Assert.Equal(before + 2, saves.Commits());
 
         host.application.NotifyQuit();
-        Assert.Equal(before + 4, saves.WritesOf("Saves/Game/A.save") + saves.WritesOf("Saves/Game/B.save"));
+        Assert.Equal(before + 4, saves.Commits());
     }
 
     [Fact]
@@ -40,11 +40,11 @@ public class SaveContainerTests
         var data = new SaveData<int>("Count", "Saves/Game/Data.save", 7);
         Assert.Equal(7, data.savedValue);
         Assert.False(data.autoSave);
-        int changes = 0, writes = saves.WritesOf("Saves/Game/Data.save");
+        int changes = 0, writes = saves.Commits();
         data.changed.On(() => changes++);
         data.savedValue = 8;
         Assert.Equal(1, changes);
-        Assert.Equal(writes + 2, saves.WritesOf("Saves/Game/Data.save"));
+        Assert.Equal(writes + 2, saves.Commits());
         saves.Restart();
         Assert.Equal(8, new SaveData<int>("Count", "Saves/Game/Data.save", 0).savedValue);
     }

@@ -1,3 +1,4 @@
+using Engine.Storage;
 using GameCore.Base.Saves;
 using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
@@ -98,14 +99,14 @@ public class SavePropertyTests
         var property = new TheSaveProperty<int>("WatchedAdsCount", SavePaths.gameDefaultFile + "GetSoftCurrency.save", 0);
         var seen = new List<(int value, int onDisk)>();
         property.changed.On(v => seen.Add((v, saves.store.ReadFile("WatchedAdsCount", property.filePath, -1))));
-        int writesBefore = saves.WritesOf(property.filePath);
+        int writesBefore = saves.Commits();
 
         Assert.Equal(4, property.value);
         Assert.Empty(seen);
         property.value = 4;
         property.value = 4;
         Assert.Equal([(4, 4), (4, 4)], seen); // handlers find the value already on disk
-        Assert.Equal(writesBefore + 2, saves.WritesOf(property.filePath));
+        Assert.Equal(writesBefore + 2, saves.Commits());
     }
 
     [Fact]
@@ -151,9 +152,9 @@ public class SavePropertyTests
         using var saves = new SaveTestStore();
         var property = new TheSaveProperty<int>("AddTimeCheat", SavePaths.gameDefaultFile + "TimeFetcher.save", 0).SetAutoStore(false);
         property.value = 60;
-        Assert.Equal(0, saves.store.ReadFile("AddTimeCheat", property.filePath, 0));
+        Assert.Equal(0, new SaveStore(SaveTestStore.Folder, saves.files).ReadFile("AddTimeCheat", property.filePath, 0));
         SavesStorage.Store();
-        Assert.Equal(60, saves.store.ReadFile("AddTimeCheat", property.filePath, 0));
+        Assert.Equal(60, new SaveStore(SaveTestStore.Folder, saves.files).ReadFile("AddTimeCheat", property.filePath, 0));
     }
 
     [Fact]

@@ -45,10 +45,15 @@ public sealed class SaveTestStore : IDisposable
         return SavesStorage.Use(store);
     }
 
-    /// <summary>How many times the file at <paramref name="path"/> was written to disk.</summary>
-    public int WritesOf(string path) => faults.operations.Count(o => o == $"Replace {Folder}/{path}");
+    /// <summary>How many commits reached the disk (appends to the journal; each store of a changed file is one).</summary>
+    public int Commits() => faults.operations.Count(o => o == $"WriteAtDurably {Folder}/{SaveStore.JournalPath}");
 
-    public string Text(string path) => System.Text.Encoding.UTF8.GetString(files.ReadAllBytes($"{Folder}/{path}"));
+    /// <summary>The file's text once the store has checkpointed its commits into it.</summary>
+    public string Text(string path)
+    {
+        store.Checkpoint();
+        return System.Text.Encoding.UTF8.GetString(files.ReadAllBytes($"{Folder}/{path}"));
+    }
 
     public void Dispose() => _session.Dispose();
 }

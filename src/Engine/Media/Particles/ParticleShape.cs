@@ -26,19 +26,19 @@ public readonly record struct ParticleShape()
         switch (type)
         {
             case ParticleShapeType.Circle:
-            {
-                float a = random.Range(0f, arc) * degToRad;
-                var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                float reach = emitFromEdge ? radius : radius * MathF.Sqrt(random.value);
-                return (dir * reach, dir);
-            }
+                {
+                    float a = random.Range(0f, arc) * degToRad;
+                    var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    float reach = emitFromEdge ? radius : radius * MathF.Sqrt(random.value);
+                    return (dir * reach, dir);
+                }
             case ParticleShapeType.Cone:
-            {
-                // Like a cone seen from the side: the further from the centre a particle starts, the more it leans out.
-                float across = random.Range(-1f, 1f);
-                float lean = (radius > 0 ? across : random.Range(-1f, 1f)) * angle * degToRad;
-                return (new Vector3(across * radius, 0f, 0f), new Vector3(MathF.Sin(lean), MathF.Cos(lean), 0f));
-            }
+                {
+                    // Like a cone seen from the side: the further from the centre a particle starts, the more it leans out.
+                    float across = random.Range(-1f, 1f);
+                    float lean = (radius > 0 ? across : random.Range(-1f, 1f)) * angle * degToRad;
+                    return (new Vector3(across * radius, 0f, 0f), new Vector3(MathF.Sin(lean), MathF.Cos(lean), 0f));
+                }
             default:
                 return (Vector3.Zero, Vector3.UnitY);
         }

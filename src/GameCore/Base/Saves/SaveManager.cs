@@ -2,7 +2,8 @@ using Engine.Core;
 
 namespace GameCore.Base.Saves;
 
-/// <summary>Saves and stores every saved property when the application goes to the background and when it quits.</summary>
+/// <summary>Saves and stores every saved property when the application goes to the background and when it quits,
+/// then checkpoints the store so the save files themselves are up to date.</summary>
 public sealed class SaveManager : Component
 {
     private Application? _application;
@@ -42,7 +43,9 @@ public sealed class SaveManager : Component
         }
         try
         {
-            session.Store();
+            // One commit for all of them, then the save files are written and the journal emptied.
+            using (session.store.BeginCommit("save all")) session.Store();
+            session.store.Checkpoint();
         }
         catch (Exception e)
         {

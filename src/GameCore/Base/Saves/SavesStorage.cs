@@ -31,6 +31,9 @@ public static class SavesStorage
 
     public static void AddSave(ISaveProperty property) => session.AddSave(property);
 
+    /// <summary>Opens one commit of the store in use: every save made until it is disposed reaches the disk together.</summary>
+    public static IDisposable BeginCommit(string name) => store.BeginCommit(name);
+
     /// <summary>Saves and stores every registered property (the pause and quit hooks).</summary>
     public static void Store() => session.Store();
 }

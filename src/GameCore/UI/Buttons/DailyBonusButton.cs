@@ -46,8 +46,11 @@ public sealed class DailyBonusButton : ButtonBase
         }
         var config = _currencyConfig;
         int bonus = CurrenciesSettings.data?.currencyDailyBonus ?? 0;
-        if (config != null) currenciesController.GetCurrencyModel(config)?.Earn(bonus, true);
-        lastTimeClaimedDailyBonus.value = GameClock.Now(application!);
+        using (SavesStorage.BeginCommit("daily bonus"))
+        {
+            if (config != null) currenciesController.GetCurrencyModel(config)?.Earn(bonus, true);
+            lastTimeClaimedDailyBonus.value = GameClock.Now(application!);
+        }
         var reward = popUpsStorage?.Get<RewardPopUp>();
         if (reward != null)
         {

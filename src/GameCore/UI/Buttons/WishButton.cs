@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
 using GameCore.Base.Currencies;
+using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.PopUps;
@@ -54,8 +55,12 @@ public sealed class WishButton : ButtonBase
         if (model == null || _wishCurrencyConfig == null) return;
         if (model.amount >= _wishesCount)
         {
-            model.Use(_wishesCount);
-            bannerController.MakeWish(_wishesCount);
+            // The cost and everything the wish records are one commit.
+            using (SavesStorage.BeginCommit(_wishesCount == 1 ? "wish x1" : $"wish x{_wishesCount}"))
+            {
+                model.Use(_wishesCount);
+                bannerController.MakeWish(_wishesCount);
+            }
             return;
         }
         var popUp = popUpsStorage.Get<FastPurchaseWishesPopUp>();

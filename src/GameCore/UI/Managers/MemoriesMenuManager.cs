@@ -1,14 +1,15 @@
 using System.Numerics;
 using BaseSignals.Api;
 using Engine.Core;
-using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.DI;
+using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
+using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
@@ -118,9 +119,12 @@ public sealed class MemoriesMenuManager : InjectableBehaviour
             tile.transform.TweenScale(1f, TileAppearDuration).SetEase(Ease.OutBack).SetDelay(i * TileAppearStagger)
                 .SetId(tile).SetLink(tile.sceneObject).OnComplete(tile.ValidateFullRankEffect);
         }
-        foreach (var memory in memories)
+        using (SavesStorage.BeginCommit("memories seen"))
         {
-            if (memory.GetIsNew() && memory.GetCountObtained() > 0) memory.SetIsNew(false);
+            foreach (var memory in memories)
+            {
+                if (memory.GetIsNew() && memory.GetCountObtained() > 0) memory.SetIsNew(false);
+            }
         }
         if (_scrollRect != null) _scrollRect.verticalNormalizedPosition = 1;
     }

@@ -92,11 +92,14 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
             return;
         }
         int amount = settings.currencyRvAmount;
-        currenciesController.GetCurrencyModel(config)?.Earn(amount, true);
-        watchedAdsCount.value += 1;
-        var now = GameClock.Now(application!);
-        // Never move the counted day back.
-        if (now > lastTimeWatchedAd.value) lastTimeWatchedAd.value = now;
+        using (SavesStorage.BeginCommit("free currency"))
+        {
+            currenciesController.GetCurrencyModel(config)?.Earn(amount, true);
+            watchedAdsCount.value += 1;
+            var now = GameClock.Now(application!);
+            // Never move the counted day back.
+            if (now > lastTimeWatchedAd.value) lastTimeWatchedAd.value = now;
+        }
         RefreshRemaining();
         var reward = popUpsStorage?.Get<RewardPopUp>();
         if (reward != null)

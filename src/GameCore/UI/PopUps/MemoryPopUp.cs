@@ -1,11 +1,12 @@
 using BaseSignals;
 using Engine.Core;
-using GameCore.Base.Extensions;
 using Engine.Injection;
 using Engine.Tweening;
 using Engine.UI;
 using GameCore.Base.Audio;
+using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
+using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Labels;
 using GameCore.UI.Views;
@@ -133,7 +134,7 @@ public sealed class MemoryPopUp : ClosablePopUp
         int rank = config.GetRank();
         if (config.GetCountObtained() > rank + 1)
         {
-            config.SetRank(rank + 1);
+            using (SavesStorage.BeginCommit("rank up")) config.SetRank(rank + 1);
             var rankUp = popUpsStorage?.Get<RankUpPopUp>();
             if (rankUp != null)
             {

@@ -5,6 +5,7 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Currencies;
 using GameCore.Base.Haptic;
+using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
 using GameCore.UI.Labels;
@@ -87,8 +88,12 @@ public abstract class WishPurchasePopUp : ClosablePopUp
         if (affordable)
         {
             long cost = price;
-            wishes.Earn(purchaseCount, true);
-            softCurrencyModel.Use(cost);
+            // One action, one commit: the wishes and the soft currency change together or not at all.
+            using (SavesStorage.BeginCommit("purchase"))
+            {
+                wishes.Earn(purchaseCount, true);
+                softCurrencyModel.Use(cost);
+            }
             return true;
         }
         _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + softCurrencyModel.config.title + ".", NotifierHeight(buttonRaise));

@@ -70,6 +70,7 @@ public sealed class BannerController : InjectableController
 
     public void SetEventBanner(BannerConfig config)
     {
+        using var commit = SavesStorage.BeginCommit("select banner");
         eventBannerConfig = config;
         if (config.memories5star is { Count: 1 } single) bannerHistoryController.SetBannerCourse(config.id, single[0].id);
         onChangedEventBannerConfig.Dispatch();

@@ -1,4 +1,5 @@
 using GameCore.Base.Currencies;
+using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
 
@@ -47,7 +48,7 @@ public sealed class MemoryProgression
     public bool RankUp(MemoryConfig memory)
     {
         if (!CanRankUp(memory)) return false;
-        memory.SetRank(memory.GetRank() + 1);
+        using (SavesStorage.BeginCommit("rank up")) memory.SetRank(memory.GetRank() + 1);
         return true;
     }
 
@@ -65,13 +66,17 @@ public sealed class MemoryProgression
     {
         int sum = 0;
         int reward = RankReward(memory);
-        for (int r = 1; r <= _settings.maxRank; r++)
+        // The claimed ranks and their payment are one commit: never claimed and unpaid.
+        using (SavesStorage.BeginCommit("claim rank rewards"))
         {
-            if (!IsRewardClaimable(memory, r)) continue;
-            sum += reward;
-            memory.SetRankRewardObtained(r);
+            for (int r = 1; r <= _settings.maxRank; r++)
+            {
+                if (!IsRewardClaimable(memory, r)) continue;
+                sum += reward;
+                memory.SetRankRewardObtained(r);
+            }
+            if (sum > 0) softCurrency.Earn(sum, true);
         }
-        if (sum > 0) softCurrency.Earn(sum, true);
         return sum;
     }
 

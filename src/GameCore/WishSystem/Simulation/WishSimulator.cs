@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Settings;
@@ -42,7 +43,9 @@ public sealed class WishSimulator
         for (long done = 0; done < options.wishes;)
         {
             int batch = (int)Math.Min(options.batch, options.wishes - done);
-            var drawn = controller.GetMemoriesForWish(batch);
+            List<MemoryConfig> drawn;
+            // One commit per batch, as a player's wish: the history is journaled as an append, so this stays linear.
+            using (SavesStorage.BeginCommit("simulate")) drawn = controller.GetMemoriesForWish(batch);
             foreach (var m in drawn)
             {
                 switch (m.rarity)

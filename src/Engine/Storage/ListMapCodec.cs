@@ -1,0 +1,83 @@
+using System.Text.Json;
+
+namespace Engine.Storage;
+
+/// <summary>Maps from text to lists of records: stored like any map, and able to journal growth at the lists' ends.</summary>
+internal sealed class ListMapCodec<TElement> : MapCodec<List<TElement>?>, IGrowingMapCodec where TElement : class
+{
+    private readonly SaveCodec<TElement> _element;
+
+    public ListMapCodec(ListCodec<TElement> list, SaveCodec<TElement> element) : base(list)
+    {
+        _element = element;
+    }
+
+    public GrowthTracking Track(object map)
+    {
+        var tracking = new GrowthTracking(map);
+        foreach (var (key, list) in (Dictionary<string, List<TElement>?>)map)
+        {
+            if (list != null) tracking.lists[key] = (list, list.Count, list.Count > 0 ? list[^1] : null);
+        }
+        return tracking;
+    }
+
+    public List<(string mapKey, int baseCount, ReadOnlyMemory<byte> elements, int count)>? TryGrowth(object map, GrowthTracking tracking)
+    {
+        var typed = (Dictionary<string, List<TElement>?>)map;
+        if (!ReferenceEquals(typed, tracking.map) || typed.Count < tracking.lists.Count) return null;
+        var grown = new List<(string, int, List<TElement>)>();
+        foreach (var (key, list) in typed)
+        {
+            if (list == null) return null;
+            if (tracking.lists.TryGetValue(key, out var seen))
+            {
+                // Same list, not shorter, and the element last seen still in its place: only added to at the end.
+                if (!ReferenceEquals(seen.list, list) || list.Count < seen.count) return null;
+                if (seen.count > 0 && !ReferenceEquals(list[seen.count - 1], seen.last)) return null;
+                if (list.Count > seen.count) grown.Add((key, seen.count, list));
+            }
+            else if (list.Count > 0) grown.Add((key, 0, list));
+        }
+        foreach (var key in tracking.lists.Keys)
+        {
+            if (!typed.ContainsKey(key)) return null;
+        }
+        var result = new List<(string, int, ReadOnlyMemory<byte>, int)>(grown.Count);
+        foreach (var (key, from, list) in grown)
+        {
+            result.Add((key, from, EncodeElements(list, from, list.Count, 64), list.Count - from));
+            tracking.lists[key] = (list, list.Count, list[^1]);
+        }
+        return result;
+    }
+
+    public GrowingMapEntry? EncodeWhole(object map)
+    {
+        var entry = new GrowingMapEntry(typeName);
+        foreach (var (key, list) in (Dictionary<string, List<TElement>?>)map)
+        {
+            if (list == null) return null;
+            var elements = EncodeElements(list, 0, list.Count, 64);
+            var joined = new byte[elements.Length + 2];
+            joined[0] = (byte)'[';
+            elements.Span.CopyTo(joined.AsSpan(1));
+            joined[^1] = (byte)']';
+            entry.AddList(key, joined, list.Count);
+        }
+        return entry;
+    }
+
+    /// <summary>The elements' JSON separated by commas, without the list's brackets.</summary>
+    private ReadOnlyMemory<byte> EncodeElements(List<TElement> list, int from, int to, int sizePerElement)
+    {
+        var buffer = new UninitializedBufferWriter((to - from) * sizePerElement + 2);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
+        {
+            writer.WriteStartArray();
+            for (int i = from; i < to; i++) _element.Write(writer, list[i]);
+            writer.WriteEndArray();
+        }
+        return buffer.writtenMemory[1..^1];
+    }
+}
