@@ -1,8 +1,8 @@
 using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting.Automation;
-using Engine.Storage;
 using Engine.Injection;
+using Engine.Storage;
 using Engine.Tweening;
 using GameCore.Base.Context;
 using GameCore.Base.Saves;
