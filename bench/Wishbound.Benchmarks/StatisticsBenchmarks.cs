@@ -28,7 +28,7 @@ public class StatisticsBenchmarks
         using var wish = new WishSystemHost(host.application);
         var settings = BannerSettings.data!;
         var banner = settings.eventBanners!.items.First(b => b.memories5star!.Count > 1 && b.enabledCourseSelection);
-        new WishSimulator(wish).Run(new SimulationOptions(banner.id, 100_000, 11, banner.memories5star![0].id));
+        new WishSimulator(wish).Run(new SimulationOptions(banner.id, 100_000, 11, banner.memories5star![0].id, recordHistory: true));
         _snapshot = BannerSnapshots.Take(wish.history, banner);
         _calculator = new WishStatisticsCalculator(settings);
         _target = _calculator.TargetFor(banner, _snapshot.course, null);

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     private readonly RaylibFonts _fonts = new();
     private readonly UiEffectShader _effects;
     private readonly uint _whiteTexture;
+    private readonly List<Engine.Rendering.Texture> _newTextures = [];
     private int _height;
     private bool _shaderOn;
     private int _appliedEffect;
@@ -50,12 +51,28 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         _appliedEffect = -1;
         _scissorOn = false;
         var items = list.items;
+        DecodeNewTextures(items);
         for (int i = 0; i < items.Length; i++) Draw(list, in items[i]);
         Rlgl.DrawRenderBatchActive();
         if (_shaderOn) RL.EndShaderMode();
         if (_scissorOn) RL.EndScissorMode();
         while (_window.TryTakeScreenshotRequest(out var request)) Screenshot(request);
         RL.EndDrawing();
+    }
+
+    /// <summary>
+    /// Images that first appear in this frame decode and get their mipmap levels side by side before they are
+    /// uploaded one by one: the first screen shows many at once.
+    /// </summary>
+    private void DecodeNewTextures(ReadOnlySpan<DrawItem> items)
+    {
+        foreach (ref readonly var item in items)
+        {
+            var texture = item.texture;
+            if (texture != null && texture.backendHandle == null && !_newTextures.Contains(texture)) _newTextures.Add(texture);
+        }
+        _textures.Prepare(_newTextures);
+        _newTextures.Clear();
     }
 
     private void Draw(DrawList list, in DrawItem item)

@@ -5,11 +5,13 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Uploads engine textures to the GPU on first use and again when their version changes. Textures that never
-/// change get mipmaps (UI art is drawn smaller than authored); changing ones (video frames) are updated in place.
+/// change get mipmaps (UI art is drawn smaller than authored) and give up their pixels in memory once uploaded;
+/// changing ones (video frames) are updated in place.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
     private readonly List<Handle> _uploaded = [];
+    private readonly Dictionary<Engine.Rendering.Texture, byte[]> _prepared = new(ReferenceEqualityComparer.Instance);
 
     private sealed class Handle
     {
@@ -18,6 +20,18 @@ internal sealed class RaylibTextures : IDisposable
         public bool dynamic;
         public int width;
         public int height;
+    }
+
+    /// <summary>
+    /// Decodes the images that have not been uploaded yet and makes their mipmap levels, side by side: the images a
+    /// frame shows for the first time (the whole first screen) cost one image's time, not all of theirs.
+    /// </summary>
+    public void Prepare(List<Engine.Rendering.Texture> fresh)
+    {
+        if (fresh.Count == 0) return;
+        var chains = new byte[fresh.Count][];
+        Parallel.For(0, fresh.Count, i => chains[i] = MipChain.Build(fresh[i].pixelBuffer, fresh[i].width, fresh[i].height));
+        for (int i = 0; i < fresh.Count; i++) _prepared[fresh[i]] = chains[i];
     }
 
     public unsafe Texture2D Get(Engine.Rendering.Texture source)
@@ -43,20 +57,32 @@ internal sealed class RaylibTextures : IDisposable
         var fresh = new Handle { texture = Upload(source, mipmaps: true), version = source.version, width = source.width, height = source.height };
         source.backendHandle = fresh;
         _uploaded.Add(fresh);
+        // The GPU holds the image now; one read from its file decodes it again should anything need the pixels.
+        source.ReleasePixels();
         return fresh.texture;
     }
 
-    private static unsafe Texture2D Upload(Engine.Rendering.Texture source, bool mipmaps)
+    private unsafe Texture2D Upload(Engine.Rendering.Texture source, bool mipmaps)
     {
         Texture2D texture;
-        fixed (byte* p = source.pixelBuffer)
+        byte[]? chain = null;
+        if (mipmaps && !_prepared.Remove(source, out chain)) chain = MipChain.Build(source.pixelBuffer, source.width, source.height);
+        var data = chain ?? source.pixelBuffer;
+        fixed (byte* p = data)
         {
-            var image = new Image { Data = p, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image
+            {
+                Data = p,
+                Width = source.width,
+                Height = source.height,
+                Mipmaps = chain == null ? 1 : MipChain.LevelCount(source.width, source.height),
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
             texture = RL.LoadTextureFromImage(image);
         }
+        if (chain != null) System.Buffers.ArrayPool<byte>.Shared.Return(chain);
         if (mipmaps)
         {
-            RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else
@@ -71,5 +97,7 @@ internal sealed class RaylibTextures : IDisposable
     {
         foreach (var h in _uploaded) RL.UnloadTexture(h.texture);
         _uploaded.Clear();
+        foreach (var chain in _prepared.Values) System.Buffers.ArrayPool<byte>.Shared.Return(chain);
+        _prepared.Clear();
     }
 }

@@ -8,9 +8,9 @@ namespace App.Commands;
 internal static class SimulateCommand
 {
     public const string Usage =
-        "simulate --banner <id> --wishes N [--seed S] [--course <memoryId>] [--batch 1|10] [--json] [--data-dir <path>]";
+        "simulate --banner <id> --wishes N [--seed S] [--course <memoryId>] [--batch 1|10] [--threads N] [--json] [--data-dir <path>]";
 
-    private static readonly HashSet<string> _options = ["--banner", "--wishes", "--seed", "--course", "--batch", "--data-dir"];
+    private static readonly HashSet<string> _options = ["--banner", "--wishes", "--seed", "--course", "--batch", "--threads", "--data-dir"];
     private static readonly HashSet<string> _flags = ["--json"];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -22,11 +22,14 @@ internal static class SimulateCommand
         ulong seed = (ulong)reader.Long("--seed", 1, 0, long.MaxValue);
         int batch = (int)reader.Long("--batch", 10, 1, 10);
         if (batch != 1 && batch != 10) throw new CommandLineError("--batch expects 1 or 10.");
-        using var setup = new WishCommandSetup(reader.Text("--data-dir"), seed);
+        var dataDir = reader.Text("--data-dir");
+        // A saved history is one sequence of wishes, so it continues on one stream.
+        int threads = (int)reader.Long("--threads", dataDir == null ? Environment.ProcessorCount : 1, 1, 1024);
+        using var setup = new WishCommandSetup(dataDir, seed);
         SimulationResult result;
         try
         {
-            result = new WishSimulator(setup.wish).Run(new SimulationOptions(bannerId, wishes, seed, reader.Text("--course"), batch));
+            result = new WishSimulator(setup.wish).Run(new SimulationOptions(bannerId, wishes, seed, reader.Text("--course"), batch, threads, recordHistory: dataDir != null));
         }
         catch (ArgumentException e)
         {
@@ -48,13 +51,14 @@ internal static class SimulateCommand
         courseMemory = r.courseMemoryId,
         r.meanWishesPerCourseMemory,
         r.wishesPerSecond,
+        r.streams,
     });
 
     private static string Text(SimulationResult r)
     {
         var sb = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
-        sb.AppendLine(c, $"Banner {r.bannerId}: {r.wishes} wishes at {r.wishesPerSecond:N0} wishes/s");
+        sb.AppendLine(c, $"Banner {r.bannerId}: {r.wishes} wishes at {r.wishesPerSecond:N0} wishes/s on {r.streams} stream{(r.streams == 1 ? "" : "s")}");
         foreach (var star in new[] { "5", "4", "3" }) sb.AppendLine(c, $"  {star}-star: {r.counts[star],10}  {r.rates[star]:P3}");
         sb.AppendLine(c, $"  50/50: {r.fiftyFiftyWon} won, {r.fiftyFiftyLost} lost");
         sb.AppendLine(c, $"  mean wishes per 5-star: {r.meanWishesPerFiveStar:F3}");

@@ -5,11 +5,13 @@ internal sealed class SynchronousFrameSource : IVideoFrameSource
 {
     private readonly VideoClip _clip;
     private MjpegFrameReader? _reader;
+    private readonly FrameBufferPool? _pool;
     private long _nextSequence;
 
-    public SynchronousFrameSource(VideoClip clip, bool looping, long firstSequence = 0)
+    public SynchronousFrameSource(VideoClip clip, bool looping, long firstSequence = 0, FrameBufferPool? pool = null)
     {
         _clip = clip;
+        _pool = pool;
         this.looping = looping;
         _nextSequence = firstSequence;
     }
@@ -32,7 +34,7 @@ internal sealed class SynchronousFrameSource : IVideoFrameSource
                     error = e;
                     return null;
                 }
-                _reader = new MjpegFrameReader(m, _clip.OpenStream());
+                _reader = new MjpegFrameReader(m, _clip.OpenStream(), _pool);
             }
             var movie = _reader.movie;
             if (!looping) dueSequence = Math.Min(dueSequence, movie.frameCount - 1);

@@ -17,10 +17,12 @@ internal sealed class ThreadedFrameSource : IVideoFrameSource
     private volatile string? _error;
     private volatile bool _looping;
     private volatile bool _finished;
+    private readonly FrameBufferPool? _pool;
 
-    public ThreadedFrameSource(VideoClip clip, int queueLength, bool looping, long firstSequence = 0)
+    public ThreadedFrameSource(VideoClip clip, int queueLength, bool looping, long firstSequence = 0, FrameBufferPool? pool = null)
     {
         _clip = clip;
+        _pool = pool;
         _freeSlots = new SemaphoreSlim(Math.Max(1, queueLength));
         _looping = looping;
         _firstSequence = firstSequence;
@@ -53,6 +55,8 @@ internal sealed class ThreadedFrameSource : IVideoFrameSource
         {
             if (!_queue.TryDequeue(out head)) break;
             _freeSlots.Release();
+            // A frame overtaken before it was shown gives its buffer back at once.
+            if (newest != null) _pool?.Return(newest.pixels);
             newest = head;
         }
         return newest;
@@ -61,7 +65,7 @@ internal sealed class ThreadedFrameSource : IVideoFrameSource
     public void Dispose()
     {
         _cancel.Cancel();
-        while (_queue.TryDequeue(out _)) { }
+        while (_queue.TryDequeue(out var frame)) _pool?.Return(frame.pixels);
     }
 
     private void Run()
@@ -75,7 +79,7 @@ internal sealed class ThreadedFrameSource : IVideoFrameSource
                 return;
             }
             _movie = movie;
-            using var reader = new MjpegFrameReader(movie, _clip.OpenStream());
+            using var reader = new MjpegFrameReader(movie, _clip.OpenStream(), _pool);
             long sequence = _firstSequence;
             while (!token.IsCancellationRequested)
             {

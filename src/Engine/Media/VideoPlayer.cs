@@ -25,6 +25,8 @@ public sealed class VideoPlayer : Component
     [SerializeField] private bool _useUnscaledTime;
 
     private IVideoFrameSource? _source;
+    private FrameBufferPool? _framePool;
+    private byte[]? _shownPixels;
     private AviMovie? _movie;
     private string? _pendingError;
     private Texture? _ownTexture;
@@ -36,6 +38,9 @@ public sealed class VideoPlayer : Component
     internal bool registered;
 
     internal IVideoFrameSource? frameSource => _source;
+
+    /// <summary>The ring of frame buffers: the queued frames, the shown one, the one being decoded and one spare.</summary>
+    internal FrameBufferPool framePool => _framePool ??= new FrameBufferPool(frameQueueLength + 3);
 
     /// <summary>Replaces the decoder (benchmarks measure the main thread alone with ready-made frames).</summary>
     internal Func<VideoClip, bool, long, IVideoFrameSource>? sourceFactory { get; set; }
@@ -279,17 +284,21 @@ public sealed class VideoPlayer : Component
         if (_shownSequence >= 0 && next.sequence > _shownSequence + 1) droppedFrameCount += (int)(next.sequence - _shownSequence - 1);
         _shownSequence = next.sequence;
         shownFrameCount++;
-        // The decoded buffer is handed over, not copied: each frame is a fresh buffer.
+        // The decoded buffer is handed over, not copied; the one it replaces goes back to the ring.
         var target = _targetTexture ?? _ownTexture;
         if (target == null) _ownTexture = new Texture(next.width, next.height, next.pixels, _clip?.name);
         else target.Reinitialize(next.width, next.height, next.pixels);
+        if (_shownPixels != null && _shownPixels != next.pixels) framePool.Return(_shownPixels);
+        _shownPixels = next.pixels;
+        // Motion-JPEG frames have no alpha channel.
+        (_targetTexture ?? _ownTexture)!.isOpaque = true;
     }
 
     private IVideoFrameSource CreateSource(long firstSequence) =>
         sourceFactory?.Invoke(_clip!, _isLooping, firstSequence)
         ?? (synchronousDecode
-            ? new SynchronousFrameSource(_clip!, _isLooping, firstSequence)
-            : new ThreadedFrameSource(_clip!, frameQueueLength, _isLooping, firstSequence));
+            ? new SynchronousFrameSource(_clip!, _isLooping, firstSequence, framePool)
+            : new ThreadedFrameSource(_clip!, frameQueueLength, _isLooping, firstSequence, framePool));
 
     /// <summary>Ends playback as failed: logs the reason naming the clip, then reports the error and the end.</summary>
     internal void Fail(string reason)

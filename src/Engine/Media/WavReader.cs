@@ -4,14 +4,15 @@ using Engine.Assets;
 
 namespace Engine.Media;
 
-/// <summary>Reads RIFF WAVE files with 8-bit or 16-bit integer PCM.</summary>
+/// <summary>Reads RIFF WAVE files with 8-bit or 16-bit integer PCM: the format at once, the samples on first use.</summary>
 internal static class WavReader
 {
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static AudioClip Read(ReadOnlySpan<byte> data, string name)
+    public static AudioClip Read(byte[] file, string name)
     {
+        ReadOnlySpan<byte> data = file;
         if (data.Length < 12 || !IsTag(data, 0, "RIFF") || !IsTag(data, 8, "WAVE"))
             throw new AssetLoadException($"Audio clip '{name}' is not a WAV file (no RIFF/WAVE header).");
 
@@ -46,7 +47,9 @@ internal static class WavReader
             else if (IsTag(data, offset, "data"))
             {
                 if (!hasFormat) throw new AssetLoadException($"Audio clip '{name}': the 'data' chunk comes before 'fmt '.");
-                return AudioClip.FromPcm16(name, ToPcm16(body, bits, channels), channels, rate);
+                int start = bodyStart, length = size, bitsPerSample = bits, channelCount = channels;
+                int frames = length / (bitsPerSample / 8 * channelCount);
+                return AudioClip.Deferred(name, frames, channels, rate, () => ToPcm16(file.AsSpan(start, length), bitsPerSample, channelCount));
             }
             offset = bodyStart + size + (size & 1);
         }

@@ -36,6 +36,15 @@ public sealed class DrawList
         return ref item;
     }
 
+    /// <summary>Drops the first <paramref name="index"/> items (hidden under a later one); effects stay where they are.</summary>
+    public void RemoveBefore(int index)
+    {
+        if (index <= 0) return;
+        if (index > count) throw new ArgumentOutOfRangeException(nameof(index));
+        Array.Copy(_items, index, _items, 0, count - index);
+        count -= index;
+    }
+
     public int AddEffect(in EffectParameters parameters)
     {
         if (effectCount == _effects.Length) Array.Resize(ref _effects, _effects.Length * 2);

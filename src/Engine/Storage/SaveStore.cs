@@ -297,9 +297,22 @@ public sealed partial class SaveStore
     private static string Normalize(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A save file needs a path.", nameof(path));
-        var normalized = path.Replace('\\', '/');
-        if (Path.IsPathRooted(normalized) || normalized.Split('/').Any(part => part is ".." or "."))
+        // Every read and write passes here: look at the path in place instead of splitting it.
+        var normalized = path.Contains('\\') ? path.Replace('\\', '/') : path;
+        if (Path.IsPathRooted(normalized) || HasDotSegment(normalized))
             throw new ArgumentException($"Save file paths stay inside the save folder: '{path}'.", nameof(path));
         return normalized;
+    }
+
+    private static bool HasDotSegment(ReadOnlySpan<char> path)
+    {
+        while (true)
+        {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            if (part is "." or "..") return true;
+            if (slash < 0) return false;
+            path = path[(slash + 1)..];
+        }
     }
 }

@@ -71,13 +71,19 @@ public sealed class DrawContext
     /// <summary>A quad from four local corners (bottom-left, top-left, top-right, bottom-right); a triangle repeats a corner.</summary>
     public void AddQuad(DrawVertex bottomLeft, DrawVertex topLeft, DrawVertex topRight, DrawVertex bottomRight, Texture? texture = null)
     {
+        var v0 = ToScreen(bottomLeft);
+        var v1 = ToScreen(topLeft);
+        var v2 = ToScreen(topRight);
+        var v3 = ToScreen(bottomRight);
+        // A fully transparent quad (an invisible tap area, say) would only cost fill.
+        if (v0.color.a <= 0 && v1.color.a <= 0 && v2.color.a <= 0 && v3.color.a <= 0 && _effect < 0) return;
         ref var item = ref _list.Add();
         item.kind = DrawItemKind.Quad;
         item.texture = texture;
-        item.v0 = ToScreen(bottomLeft);
-        item.v1 = ToScreen(topLeft);
-        item.v2 = ToScreen(topRight);
-        item.v3 = ToScreen(bottomRight);
+        item.v0 = v0;
+        item.v1 = v1;
+        item.v2 = v2;
+        item.v3 = v3;
         item.clip = _clip;
         item.clipped = _clipped;
         item.effect = _effect;

@@ -6,16 +6,22 @@ namespace Engine.UI;
 
 /// <summary>
 /// The frame's draw-list stage: walks the root canvases in order and each canvas depth-first (a parent before
-/// its children, siblings in order), so later siblings draw on top. Allocates nothing once the list has grown.
+/// its children, siblings in order), so later siblings draw on top. What an opaque quad over the whole screen hides
+/// (the banner under a playing video, for instance) is dropped from the list. Allocates nothing once the list has grown.
 /// </summary>
 public sealed class DrawListBuilder : IFrameStep
 {
+    private const float OpaqueAlpha = 0.999f;
+
     private readonly CanvasRegistry _canvases;
+    private readonly IWindow? _screen;
     private readonly DrawContext _context = new();
 
-    public DrawListBuilder(CanvasRegistry canvases, DrawList list)
+    /// <param name="screen">The surface drawn on; without one nothing is treated as covering the screen.</param>
+    public DrawListBuilder(CanvasRegistry canvases, DrawList list, IWindow? screen = null)
     {
         _canvases = canvases;
+        _screen = screen;
         this.list = list;
     }
 
@@ -32,6 +38,31 @@ public sealed class DrawListBuilder : IFrameStep
             var canvas = canvases[i];
             if (canvas.isActiveAndEnabled) Visit(canvas.rectTransform, 1f, default, false);
         }
+        if (_screen != null) list.RemoveBefore(LastScreenCover(_screen.width, _screen.height));
+    }
+
+    /// <summary>The index of the last item that hides the whole screen, or 0.</summary>
+    private int LastScreenCover(int width, int height)
+    {
+        var items = list.items;
+        for (int i = items.Length - 1; i > 0; i--)
+        {
+            if (CoversScreen(in items[i], width, height)) return i;
+        }
+        return 0;
+    }
+
+    /// <summary>A plain or opaque-textured quad, upright, at full opacity, over every pixel and not clipped inside the screen.</summary>
+    private static bool CoversScreen(in DrawItem item, int width, int height)
+    {
+        if (item.kind != DrawItemKind.Quad || item.effect >= 0) return false;
+        if (item.texture != null && !item.texture.isOpaque) return false;
+        if (item.v0.color.a < OpaqueAlpha || item.v1.color.a < OpaqueAlpha || item.v2.color.a < OpaqueAlpha || item.v3.color.a < OpaqueAlpha) return false;
+        var (p0, p1, p2, p3) = (item.v0.position, item.v1.position, item.v2.position, item.v3.position);
+        // Bottom-left, top-left, top-right, bottom-right of an axis-aligned rectangle.
+        if (p0.X != p1.X || p2.X != p3.X || p0.Y != p3.Y || p1.Y != p2.Y) return false;
+        if (p0.X > 0 || p3.X < width || p0.Y > 0 || p1.Y < height) return false;
+        return !item.clipped || (item.clip.x <= 0 && item.clip.y <= 0 && item.clip.xMax >= width && item.clip.yMax >= height);
     }
 
     private void Visit(RectTransform rt, float alpha, RectangleF clip, bool clipped)

@@ -23,7 +23,7 @@ public sealed class UiRuntime
         layout = new LayoutQueue();
         drawList = new DrawList();
         eventSystem = new EventSystem(input, canvases);
-        drawListBuilder = new DrawListBuilder(canvases, drawList);
+        drawListBuilder = new DrawListBuilder(canvases, drawList, window);
 
         application.SetService(this);
         application.SetService(window);

@@ -40,7 +40,7 @@ public sealed class StatisticsWindowTests : IDisposable
         using var host = new HeadlessHost(new ApplicationOptions { dataFolder = dataFolder, seed = 5 });
         using var wish = new WishSystemHost(host.application);
         var banner = BannerSettings.data!.eventBanners!.items[^1];
-        new WishSimulator(wish).Run(new SimulationOptions(banner.id, 2_500, 5));
+        new WishSimulator(wish).Run(new SimulationOptions(banner.id, 2_500, 5, recordHistory: true));
         return banner.title;
     }
 

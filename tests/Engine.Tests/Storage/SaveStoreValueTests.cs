@@ -15,6 +15,31 @@ public class SaveStoreValueTests
         return store;
     }
 
+    [Theory]
+    [InlineData("../Escape.save", false)]
+    [InlineData("Saves/../../Escape.save", false)]
+    [InlineData("Saves\\..\\Escape.save", false)]
+    [InlineData("./Here.save", false)]
+    [InlineData("Saves/./Here.save", false)]
+    [InlineData("Saves/Game/..", false)]
+    [InlineData("Saves/Game/..Dots.save", true)]
+    [InlineData("Saves\\Game\\Back.save", true)]
+    [InlineData("Saves/Game/Default.saveGetSoftCurrency.save", true)]
+    public void Save_paths_stay_inside_the_save_folder(string path, bool allowed)
+    {
+        var store = SaveStore.CreateVolatile("/in-memory");
+        void Use() => store.Write("Key", 1, SaveSettings.Cached(path));
+        if (allowed)
+        {
+            Use();
+            Assert.Equal(1, store.Read("Key", 0, SaveSettings.Cached(path.Replace('\\', '/'))));
+        }
+        else
+        {
+            Assert.Contains("stay inside the save folder", Assert.Throws<ArgumentException>(Use).Message);
+        }
+    }
+
     public static TheoryData<string, object?> Values => new()
     {
         { "int", 0 },

@@ -53,6 +53,43 @@ public class DrawListTests
         Assert.Equal(0, ui.host.ui.drawList.count);
     }
 
+    public static TheoryData<string, bool> Covers => new()
+    {
+        { "opaque picture", true },
+        { "plain colour", true },
+        { "picture with alpha", false },
+        { "faded", false },
+        { "smaller than the screen", false },
+        { "rotated", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void What_an_opaque_full_screen_quad_hides_is_not_drawn(string cover, bool hides)
+    {
+        using var ui = new UiFixture();
+        ui.Image(ui.Box("Under", Vector2.Zero, new(1080, 1920)), Color.red);
+        ui.Image(ui.Box("Small", Vector2.Zero, new(100, 100)), Color.green);
+        var top = ui.Box("Cover", Vector2.Zero, cover == "smaller than the screen" ? new(1000, 1920) : new(1080, 1920));
+        var picture = top.sceneObject.AddComponent<RawImage>();
+        picture.texture = cover == "plain colour" ? null : new Texture(2, 2) { isOpaque = cover != "picture with alpha" };
+        picture.color = cover == "faded" ? Color.white.WithAlpha(0.9f) : Color.white;
+        if (cover == "rotated") top.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);
+        ui.Image(ui.Box("Above", Vector2.Zero, new(50, 50)), Color.blue);
+        ui.Frame();
+        var colours = ui.host.ui.drawList.items.ToArray().Select(i => i.v0.color).ToArray();
+        Assert.Equal(hides ? [Color.white, Color.blue] : [Color.red, Color.green, picture.color, Color.blue], colours);
+    }
+
+    [Fact]
+    public void A_fully_transparent_image_adds_no_quad()
+    {
+        using var ui = new UiFixture();
+        ui.Image(ui.Box("Tap area", Vector2.Zero, new(500, 500)), Color.white.WithAlpha(0));
+        ui.Frame();
+        Assert.Equal(0, ui.host.ui.drawList.count);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0, 0.3f)]
     [InlineData(FillMethod.Vertical, 1, 0.7f)]

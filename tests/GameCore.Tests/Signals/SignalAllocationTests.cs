@@ -10,12 +10,14 @@ public class SignalAllocationTests
 
     private void Take(int value) => _calls += value;
 
-    [Fact]
-    public void A_warm_dispatch_allocates_nothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void A_warm_dispatch_allocates_nothing(int subscribers)
     {
         var plain = new TheSignal();
         var typed = new TheSignalInt();
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < subscribers; i++)
         {
             plain.On(Count).Priority(i % 3);
             typed.On(Take).When(() => true);
@@ -35,6 +37,6 @@ public class SignalAllocationTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(110 * 40, _calls);
+        Assert.Equal(110 * 2 * subscribers, _calls);
     }
 }

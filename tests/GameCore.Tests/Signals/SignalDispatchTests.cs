@@ -184,6 +184,23 @@ public class SignalDispatchTests
     }
 
     [Fact]
+    public void A_sole_handler_that_replaces_itself_with_a_spent_callback_leaves_the_signal_empty()
+    {
+        ISignalCallback? self = null;
+        self = _signal.On(() =>
+        {
+            _log.Add("first");
+            self!.Off();
+            _signal.On(Logger("spent")).Countdown(0);
+        });
+
+        _signal.Dispatch();
+
+        Assert.Equal(new[] { "first" }, _log);
+        Assert.Equal(0, _signal.count);
+    }
+
+    [Fact]
     public void A_callback_removed_during_dispatch_before_its_turn_is_skipped()
     {
         ISignalCallback? later = null;

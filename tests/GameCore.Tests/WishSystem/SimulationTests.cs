@@ -30,4 +30,70 @@ public class SimulationTests
         Assert.True(result.fiveStarPityHistogram.Keys.Max() <= 70);
         Assert.InRange(result.fiftyFiftyWon / (double)(result.fiftyFiftyWon + result.fiftyFiftyLost), 0.48, 0.52);
     }
+
+    private static SimulationResult Simulate(SimulationOptions options, bool volatileSaves = true)
+    {
+        using var f = new WishFixture(new XoshiroRandom(options.seed), volatileSaves: volatileSaves);
+        return new WishSimulator(f.wish).Run(options);
+    }
+
+    /// <summary>Everything but the pace, which differs from run to run.</summary>
+    private static string Tallies(SimulationResult r) =>
+        $"{string.Join(",", r.counts)} {string.Join(",", r.fiveStarPityHistogram)} {r.fiftyFiftyWon}/{r.fiftyFiftyLost} {r.meanWishesPerCourseMemory} {r.streams}";
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 1)]
+    public void Counting_the_pity_state_alone_draws_exactly_what_the_controller_draws_into_the_history(int featuredCount, int batch)
+    {
+        var banner = WishFixture.BannerWithFeatured(featuredCount);
+        var course = banner.memories5star![^1].id;
+        var recorded = Simulate(new SimulationOptions(banner.id, 30_000, 77, course, batch, recordHistory: true));
+        var counted = Simulate(new SimulationOptions(banner.id, 30_000, 77, course, batch));
+        Assert.Equal(Tallies(recorded), Tallies(counted));
+        Assert.True(recorded.fiftyFiftyLost > 0 && recorded.counts["5"] > 300);
+    }
+
+    [Fact]
+    public void Parallel_streams_are_deterministic_per_seed_and_thread_count_and_their_tallies_add_up()
+    {
+        var banner = WishFixture.BannerWithFeatured(1);
+        var four = Simulate(new SimulationOptions(banner.id, 200_003, 5, threads: 4));
+        Assert.Equal(Tallies(four), Tallies(Simulate(new SimulationOptions(banner.id, 200_003, 5, threads: 4))));
+        Assert.Equal(4, four.streams);
+        Assert.Equal(200_003, four.counts.Values.Sum());
+        Assert.Equal(four.counts["5"], four.fiveStarPityHistogram.Values.Sum());
+        // Other streams, other draws; one stream repeats the single-threaded run of the same seed.
+        Assert.NotEqual(Tallies(four), Tallies(Simulate(new SimulationOptions(banner.id, 200_003, 6, threads: 4))));
+        var one = Simulate(new SimulationOptions(banner.id, 200_003, 5, threads: 1));
+        Assert.NotEqual(four.counts["5"], one.counts["5"]);
+    }
+
+    [Fact]
+    public void Without_a_history_to_keep_memory_does_not_grow_with_the_number_of_wishes()
+    {
+        var banner = WishFixture.BannerWithFeatured(1);
+        using var f = new WishFixture(new XoshiroRandom(9), volatileSaves: true);
+        var simulator = new WishSimulator(f.wish);
+        simulator.Run(new SimulationOptions(banner.id, 10_000, 9));
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        simulator.Run(new SimulationOptions(banner.id, 2_000_000, 9));
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Assert.True(allocated < 256 * 1024, $"2 000 000 wishes allocated {allocated} bytes");
+        Assert.Null(f.history.GetWishHistoryForBanner(banner.id));
+    }
+
+    [Fact]
+    public void A_history_that_could_not_fit_in_memory_is_refused_before_anything_is_written()
+    {
+        var banner = WishFixture.BannerWithFeatured(1);
+        using var f = new WishFixture(new XoshiroRandom(9));
+        var before = f.banners.currentBannerConfig;
+        var e = Assert.Throws<ArgumentException>(() =>
+            new WishSimulator(f.wish).Run(new SimulationOptions(banner.id, 100_000_000_000, 9, recordHistory: true)));
+        Assert.Contains("would grow the saved wish history to 100,000,000,000 entries", e.Message);
+        Assert.Contains("leave out --data-dir", e.Message);
+        Assert.Same(before, f.banners.currentBannerConfig);
+        Assert.Throws<ArgumentException>(() => new WishSimulator(f.wish).Run(new SimulationOptions(banner.id, 10, 9, threads: 2, recordHistory: true)));
+    }
 }

@@ -102,7 +102,7 @@ public class WishHistoryClassifierSimulationTests
         using var f = new WishFixture(new XoshiroRandom(77), volatileSaves: true);
         var banner = WishFixture.BannerWithFeatured(featuredCount);
         string? courseId = course == null ? null : banner.memories5star![1].id;
-        var result = new WishSimulator(f.wish).Run(new SimulationOptions(banner.id, 30_000, 77, courseId));
+        var result = new WishSimulator(f.wish).Run(new SimulationOptions(banner.id, 30_000, 77, courseId, recordHistory: true));
         var c = WishHistoryClassifier.For(WishFixture.settings)
             .Classify(banner, false, f.history.GetBannerCourse(banner.id), f.history.GetWishHistoryForBanner(banner.id));
         Assert.Equal((result.fiftyFiftyWon, result.fiftyFiftyLost), (c.won, c.lost));

@@ -195,8 +195,15 @@ public abstract partial class ABaseSignal<T> : ISignal
         where TInvoker : struct, IHandlerInvoker<T>
     {
         dispatchCount++;
-        if (_callbacks.Count == 0)
+        int count = _callbacks.Count;
+        if (count == 0)
         {
+            return;
+        }
+
+        if (count == 1)
+        {
+            DispatchToOnly(_callbacks[0], invoker);
             return;
         }
 
@@ -208,16 +215,7 @@ public abstract partial class ABaseSignal<T> : ISignal
         {
             for (int i = 0; i < snapshot.Count; i++)
             {
-                var callback = snapshot[i];
-                callback.BeforeTryEmit();
-                if (callback.CanEmit())
-                {
-                    callback.EmitStart();
-                    invoker.Invoke(callback.handler);
-                    callback.EmitEnd();
-                }
-
-                callback.AfterTryEmit();
+                TryEmit(snapshot[i], invoker);
             }
         }
         finally
@@ -230,6 +228,36 @@ public abstract partial class ABaseSignal<T> : ISignal
         }
 
         RemoveExhausted();
+    }
+
+    /// <summary>
+    /// The dispatch of a signal with one subscription: that callback is the whole snapshot, so no copy of the list
+    /// is taken; callbacks added by the handler wait for the next dispatch as in the general pass.
+    /// </summary>
+    private void DispatchToOnly<TInvoker>(Callback callback, TInvoker invoker)
+        where TInvoker : struct, IHandlerInvoker<T>
+    {
+        TryEmit(callback, invoker);
+        if (_callbacks.Count != 1 || _callbacks[0].countdown == 0)
+        {
+            RemoveExhausted();
+        }
+    }
+
+    /// <summary>One callback's turn in a dispatch: its early removal, its call if it can emit, its late removal.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void TryEmit<TInvoker>(Callback callback, TInvoker invoker)
+        where TInvoker : struct, IHandlerInvoker<T>
+    {
+        callback.BeforeTryEmit();
+        if (callback.CanEmit())
+        {
+            callback.EmitStart();
+            invoker.Invoke(callback.handler);
+            callback.EmitEnd();
+        }
+
+        callback.AfterTryEmit();
     }
 
     private void RemoveExhausted()

@@ -19,8 +19,8 @@ public sealed class BannerController : InjectableController
 {
     private TheSaveProperty<string>? _selectedEventBannerIdCached;
     private readonly List<MemoryConfig> _memoriesWithNewTag = [];
+    private readonly Dictionary<BannerConfig, WishRoll> _rolls = new(ReferenceEqualityComparer.Instance);
     private PityTracker? _pity;
-    private RollParameters? _roll;
 
     [Inject] public BannerHistoryController bannerHistoryController { get; private set; } = null!;
 
@@ -53,8 +53,6 @@ public sealed class BannerController : InjectableController
         ?? throw new InvalidOperationException("Settings/BannerSettings is missing.");
 
     private PityTracker pity => _pity ??= new PityTracker(settings.GetMemoryById);
-
-    private RollParameters roll => _roll ??= BannerRollParameters.From(settings);
 
     protected override void OnInject()
     {
@@ -102,63 +100,34 @@ public sealed class BannerController : InjectableController
         return pity.Get(id, bannerHistoryController.GetWishHistoryForBanner(id));
     }
 
-    public CardRarity GetNextCardRarity()
-    {
-        var ordinals = GetPityOrdinals();
-        var r = roll;
-        if (r.IsFourStarForced(ordinals.fourStar, ordinals.fiveStar)) return CardRarity.card4Stars;
-        var random = application.random;
-        if (r.FiveStarThreshold(ordinals.fiveStar) > random.Range(0, 100)) return CardRarity.card5Stars;
-        return r.FourStarThreshold() > random.Range(0, 100) ? CardRarity.card4Stars : CardRarity.card3Stars;
-    }
+    public CardRarity GetNextCardRarity() => RollFor(current).NextRarity(GetPityOrdinals(), application.random);
 
     public List<MemoryConfig> GetMemoriesForWish(int count)
     {
-        var s = settings;
-        var banner = current;
-        var random = application.random;
         var result = new List<MemoryConfig>(count);
-        for (int i = 0; i < count; i++)
-        {
-            var rarity = GetNextCardRarity();
-            MemoryConfig memory = rarity switch
-            {
-                CardRarity.card3Stars => s.memories3star!.items.Random(random)!,
-                CardRarity.card4Stars => s.memories4star!.items.Random(random)!,
-                _ => DrawFiveStar(banner, s, random),
-            };
-            bannerHistoryController.AddWishData(banner.id, memory.id, CurrentTime());
-            result.Add(memory);
-        }
-        bannerHistoryController.SaveWishData();
+        GetMemoriesForWish(count, result);
         return result;
     }
 
-    private MemoryConfig DrawFiveStar(BannerConfig banner, BannerSettings s, IRandomSource random)
+    /// <summary>The draw of one batch into <paramref name="into"/> (emptied first), so a caller that wishes many
+    /// times can keep one list.</summary>
+    public void GetMemoriesForWish(int count, List<MemoryConfig> into)
     {
-        var featured = banner.memories5star!.items;
-        var course = bannerHistoryController.GetBannerCourse(banner.id);
-        MemoryConfig? courseMemory = null;
-        if (course != null)
-        {
-            foreach (var m in featured)
-            {
-                if (m.id != course) continue;
-                courseMemory = m;
-                break;
-            }
-        }
-        if (bannerHistoryController.GetWishGarantPoint(banner.id) >= 1)
-        {
-            var guaranteed = courseMemory ?? featured.Random(random)!;
-            bannerHistoryController.ClearWishGarantPoint(banner.id);
-            return guaranteed;
-        }
-        var pool = random.Range(0, 100) < 50 ? featured : s.standardBanner!.memories5star!.items;
-        var result = pool.Random(random)!;
-        if (courseMemory != null && result.id == courseMemory.id) bannerHistoryController.ClearWishGarantPoint(banner.id);
-        else if (course != null) bannerHistoryController.AddWishGarantPoint(banner.id);
-        return result;
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var banner = current;
+        var roll = RollFor(banner);
+        var random = application.random;
+        var book = new HistoryBook(this, banner, CurrentTime());
+        for (int i = 0; i < count; i++) into.Add(roll.Draw(ref book, random));
+        bannerHistoryController.SaveWishData();
+    }
+
+    /// <summary>The shared draw for a banner, made once per banner.</summary>
+    public WishRoll RollFor(BannerConfig banner)
+    {
+        if (!_rolls.TryGetValue(banner, out var roll)) _rolls[banner] = roll = new WishRoll(settings, banner);
+        return roll;
     }
 
     /// <summary>Draws, records and counts the memories, then hands them to the reveal.</summary>
@@ -203,4 +172,22 @@ public sealed class BannerController : InjectableController
 
     /// <summary>The game's network time; the device clock only where no time fetcher runs (tools, simulations).</summary>
     private DateTime CurrentTime() => TimeFetcher.exists ? TimeFetcher.instance.now : application.time.deviceUtcNow;
+
+    /// <summary>The draw's view of a banner in the saved history: each entry is appended with the batch's time.</summary>
+    private readonly struct HistoryBook(BannerController controller, BannerConfig banner, DateTime time) : IWishBook
+    {
+        private BannerHistoryController history => controller.bannerHistoryController;
+
+        public PityOrdinals ordinals => controller.pity.Get(banner.id, history.GetWishHistoryForBanner(banner.id));
+
+        public string? course => history.GetBannerCourse(banner.id);
+
+        public int garantPoint => history.GetWishGarantPoint(banner.id);
+
+        public void ClearGarantPoint() => history.ClearWishGarantPoint(banner.id);
+
+        public void AddGarantPoint() => history.AddWishGarantPoint(banner.id);
+
+        public void Record(MemoryConfig memory) => history.AddWishData(banner.id, memory.id, time);
+    }
 }

@@ -1,6 +1,7 @@
 using GameCore.Base.DI;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Saves;
+using GameCore.WishSystem.Settings;
 
 namespace GameCore.WishSystem.Controllers;
 
@@ -35,8 +36,29 @@ public partial class BannerHistoryController : InjectableController
     {
         base.OnInject();
         _history = wishesHistory.value ?? new Dictionary<string, List<WishData>>(StringComparer.Ordinal);
+        ShareCatalogueIds(_history);
         _garantPoints = wishesGarantPoints.value ?? new Dictionary<string, int>(StringComparer.Ordinal);
         _courses = bannersCourse.value ?? new Dictionary<string, string?>(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// A loaded entry names its memory with a string of its own; the catalogue's string takes its place, so a long
+    /// history keeps one string per memory rather than one per entry, and lookups by reference find it. An id the
+    /// catalogue does not know is kept as it was read.
+    /// </summary>
+    private static void ShareCatalogueIds(Dictionary<string, List<WishData>> history)
+    {
+        var settings = BannerSettings.data;
+        if (settings?.allMemories == null || history.Count == 0) return;
+        var ids = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var memory in settings.allMemories) ids.TryAdd(memory.id, memory.id);
+        foreach (var list in history.Values)
+        {
+            foreach (var entry in list)
+            {
+                if (entry.memoryId != null && ids.TryGetValue(entry.memoryId, out var shared)) entry.memoryId = shared;
+            }
+        }
     }
 
     /// <summary>The banner's own list (not a copy), oldest first; none when the banner has no draws.</summary>

@@ -10,9 +10,12 @@ namespace GameCore.WishSystem.Controllers;
 /// </summary>
 public sealed class PityTracker
 {
+    private const int MaxRememberedIds = 4096;
+
     private readonly Func<string, string, MemoryConfig?> _resolve;
     private readonly Dictionary<string, Index> _indices = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CardRarity?> _rarityById = new(ReferenceEqualityComparer.Instance);
     private string? _lastBannerId;
     private Index? _lastIndex;
 
@@ -61,7 +64,19 @@ public sealed class PityTracker
         return new PityOrdinals(last5 >= 0 ? n - last5 : n + 1, last4 >= 0 ? n - last4 : n + 1, last5 >= 0 ? n - 1 - last5 : n);
     }
 
+    /// <summary>
+    /// Ids are the catalogue's own strings (drawn, or shared when the history loads), so a lookup by reference finds
+    /// them without hashing text; the id's rarity does not depend on the banner, as ids are unique in the catalogue.
+    /// </summary>
     private CardRarity? RarityOf(string? memoryId, string bannerId)
+    {
+        if (memoryId != null && _rarityById.TryGetValue(memoryId, out var known)) return known;
+        var rarity = ResolveRarity(memoryId, bannerId);
+        if (memoryId != null && rarity != null && _rarityById.Count < MaxRememberedIds) _rarityById[memoryId] = rarity;
+        return rarity;
+    }
+
+    private CardRarity? ResolveRarity(string? memoryId, string bannerId)
     {
         var memory = memoryId == null ? null : _resolve(memoryId, bannerId);
         if (memory != null) return memory.rarity;

@@ -1,6 +1,7 @@
 namespace GameCore.WishSystem.Simulation;
 
-/// <summary>What a simulation drew: counts per rarity (3, 4, 5), the 5-star pity ordinals, the 50/50s and the pace.</summary>
+/// <summary>What a simulation drew: counts per rarity (3, 4, 5), the 5-star pity ordinals, the 50/50s and the pace,
+/// over <see cref="streams"/> independent seeded streams.</summary>
 public sealed record SimulationResult(
     string bannerId,
     long wishes,
@@ -12,4 +13,5 @@ public sealed record SimulationResult(
     double meanWishesPerFiveStar,
     string? courseMemoryId,
     double meanWishesPerCourseMemory,
-    double wishesPerSecond);
+    double wishesPerSecond,
+    int streams = 1);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Core;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
@@ -7,20 +8,28 @@ using GameCore.WishSystem.Settings;
 namespace GameCore.WishSystem.Simulation;
 
 /// <summary>
-/// Draws many wishes with the real banner controller (its draw, history and garant point; no reveal) and
-/// tallies them. The 50/50 is followed by replaying the garant rule on the results, and checked against the
-/// controller's own point at the end.
+/// Draws many wishes with the banner controller's own draw and tallies them. Without a history to keep, each
+/// stream holds only the pity state, so memory does not grow with the wish count, and several seeded streams run in
+/// parallel; with one, the wishes go through the controller into the saved history, batch by batch, on one stream.
 /// </summary>
 public sealed class WishSimulator
 {
+    /// <summary>What one history entry costs while the history is in memory and written out.</summary>
+    public const long HistoryBytesPerEntry = 160;
+
     private readonly WishSystemHost _host;
 
     public WishSimulator(WishSystemHost host) => _host = host;
 
     public SimulationResult Run(SimulationOptions options)
     {
+        if (options.threads < 1) throw new ArgumentException("A simulation runs at least one stream.");
+        if (options.recordHistory && options.threads > 1)
+            throw new ArgumentException("Wishes that continue a saved history run on one stream; leave out --threads or the data folder.");
         var controller = _host.bannerController;
         var settings = BannerSettings.data!;
+        // Refused before anything is written: not even the banner choice changes.
+        if (options.recordHistory) ThrowIfHistoryWouldNotFit(_host.history.GetWishHistoryForBanner(options.bannerId)?.Count ?? 0, options.wishes);
         SelectBanner(controller, settings, options.bannerId);
         var banner = controller.currentBannerConfig!;
         if (options.course != null)
@@ -32,63 +41,94 @@ public sealed class WishSimulator
         var featured = banner.memories5star!.items;
         var courseId = controller.GetCourse();
         var tracked = courseId ?? (featured.Count == 1 ? featured[0].id : null);
-        long c3 = 0, c4 = 0, c5 = 0, won = 0, lost = 0, trackedCount = 0;
-        var histogram = new SortedDictionary<int, long>();
         // Where the history stands: its length and the index of its last 5-star, from the controller's own ordinals.
         var start = controller.GetPityOrdinals();
         long position = _host.history.GetWishHistoryForBanner(banner.id)?.Count ?? 0;
         long last5 = position == 0 || start.fiveStar == position + 1 ? -1 : position - start.fiveStar;
         int point = controller.GetCoursePoints();
+        SimulationTally NewTally() => new(featured, courseId, tracked, position, last5, point);
+
         var stopwatch = Stopwatch.StartNew();
+        SimulationTally total;
+        if (options.recordHistory)
+        {
+            total = NewTally();
+            RecordedStream(controller, options, total);
+            if (total.point != controller.GetCoursePoints()) throw ReplayMismatch();
+        }
+        else
+        {
+            var roll = controller.RollFor(banner);
+            var tallies = new SimulationTally[options.threads];
+            Parallel.For(0, options.threads, new ParallelOptions { MaxDegreeOfParallelism = options.threads }, stream =>
+            {
+                // Stream 0 draws from the application's own source, so one stream repeats the controller's draws.
+                var random = stream == 0 ? _host.application.random : new XoshiroRandom(StreamSeed(options.seed, stream));
+                var tally = NewTally();
+                var book = new CountingBook(start, courseId, point);
+                long wishes = options.wishes / options.threads + (stream < options.wishes % options.threads ? 1 : 0);
+                for (long done = 0; done < wishes; done++) tally.Add(roll.Draw(ref book, random));
+                if (tally.point != book.garantPoint) throw ReplayMismatch();
+                tallies[stream] = tally;
+            });
+            total = tallies[0];
+            for (int i = 1; i < tallies.Length; i++) total.Merge(tallies[i]);
+        }
+        double seconds = Math.Max(stopwatch.Elapsed.TotalSeconds, 1e-9);
+        long n = options.wishes;
+        return new SimulationResult(
+            banner.id,
+            n,
+            new Dictionary<string, long> { ["3"] = total.threeStars, ["4"] = total.fourStars, ["5"] = total.fiveStars },
+            new Dictionary<string, double> { ["3"] = Rate(total.threeStars, n), ["4"] = Rate(total.fourStars, n), ["5"] = Rate(total.fiveStars, n) },
+            total.Histogram(),
+            total.won,
+            total.lost,
+            total.fiveStars == 0 ? double.PositiveInfinity : (double)n / total.fiveStars,
+            tracked,
+            total.tracked == 0 ? double.PositiveInfinity : (double)n / total.tracked,
+            n / seconds,
+            options.recordHistory ? 1 : options.threads);
+    }
+
+    private static void RecordedStream(BannerController controller, SimulationOptions options, SimulationTally tally)
+    {
+        var drawn = new List<MemoryConfig>(options.batch);
         for (long done = 0; done < options.wishes;)
         {
             int batch = (int)Math.Min(options.batch, options.wishes - done);
-            List<MemoryConfig> drawn;
             // One commit per batch, as a player's wish: the history is journaled as an append, so this stays linear.
-            using (SavesStorage.BeginCommit("simulate")) drawn = controller.GetMemoriesForWish(batch);
-            foreach (var m in drawn)
-            {
-                switch (m.rarity)
-                {
-                    case CardRarity.card3Stars: c3++; break;
-                    case CardRarity.card4Stars: c4++; break;
-                    default:
-                        c5++;
-                        int ordinal = position == 0 ? 0 : last5 >= 0 ? (int)(position - last5) : (int)(position + 1);
-                        histogram[ordinal] = histogram.GetValueOrDefault(ordinal) + 1;
-                        last5 = position;
-                        if (point >= 1) point = 0;
-                        else
-                        {
-                            bool isFeatured = featured.Contains(m);
-                            if (isFeatured) won++;
-                            else lost++;
-                            if (courseId != null && m.id == courseId) point = 0;
-                            else if (courseId != null) point = Math.Min(point + 1, 1);
-                        }
-                        break;
-                }
-                if (m.id == tracked) trackedCount++;
-                position++;
-            }
+            using (SavesStorage.BeginCommit("simulate")) controller.GetMemoriesForWish(batch, drawn);
+            foreach (var m in drawn) tally.Add(m);
             done += batch;
         }
-        double seconds = Math.Max(stopwatch.Elapsed.TotalSeconds, 1e-9);
-        if (point != controller.GetCoursePoints())
-            throw new InvalidOperationException("The replayed garant point differs from the controller's; the 50/50 tally would be wrong.");
-        long total = options.wishes;
-        return new SimulationResult(
-            banner.id,
-            total,
-            new Dictionary<string, long> { ["3"] = c3, ["4"] = c4, ["5"] = c5 },
-            new Dictionary<string, double> { ["3"] = Rate(c3, total), ["4"] = Rate(c4, total), ["5"] = Rate(c5, total) },
-            histogram,
-            won,
-            lost,
-            c5 == 0 ? double.PositiveInfinity : (double)total / c5,
-            tracked,
-            trackedCount == 0 ? double.PositiveInfinity : (double)total / trackedCount,
-            total / seconds);
+    }
+
+    /// <summary>
+    /// Every wish stays in the saved history, in memory and in its file: a count that cannot fit is refused before
+    /// the first draw, rather than failing after hours or taking the machine's memory.
+    /// </summary>
+    private static void ThrowIfHistoryWouldNotFit(long existing, long wishes)
+    {
+        long entries = existing + wishes;
+        long available = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        if (entries <= Array.MaxLength && entries <= available / HistoryBytesPerEntry) return;
+        throw new ArgumentException(
+            $"--wishes {wishes} would grow the saved wish history to {entries:N0} entries (about {entries * (double)HistoryBytesPerEntry / (1L << 30):F1} GiB " +
+            $"in memory); this machine has {available / (double)(1L << 30):F1} GiB. Use fewer wishes, or leave out --data-dir to simulate without keeping a history.");
+    }
+
+    private static InvalidOperationException ReplayMismatch() =>
+        new("The replayed garant point differs from the controller's; the 50/50 tally would be wrong.");
+
+    /// <summary>The seed of stream <paramref name="stream"/>: the run's own seed for the first, well spread for the others.</summary>
+    public static ulong StreamSeed(ulong seed, int stream)
+    {
+        if (stream == 0) return seed;
+        ulong z = seed + 0x9E3779B97F4A7C15UL * (ulong)stream;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
     }
 
     private static double Rate(long count, long total) => total == 0 ? 0 : (double)count / total;

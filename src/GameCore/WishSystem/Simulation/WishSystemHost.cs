@@ -16,6 +16,7 @@ public sealed class WishSystemHost : IDisposable
 
     public WishSystemHost(Application application, Action<DiContainer>? extraBindings = null)
     {
+        this.application = application;
         _saves = SavesStorage.Use(application.saveStore);
         container = new DiContainer(application);
         container.BindDefault<SceneInitializeInOrderController>();
@@ -25,6 +26,8 @@ public sealed class WishSystemHost : IDisposable
         bannerController = container.Resolve<BannerController>();
         history = container.Resolve<BannerHistoryController>();
     }
+
+    public Application application { get; }
 
     public DiContainer container { get; }
 
