@@ -71,6 +71,9 @@ public sealed class Application : IDisposable
     /// <summary>Raised when something asks the application to quit; the host ends its loop.</summary>
     public event Action? quitRequested;
 
+    /// <summary>True once something asked for a fresh run on the same data folder after this one ends.</summary>
+    public bool restartRequested { get; private set; }
+
     public void SetService<T>(T service) where T : class
     {
         lock (_servicesLock) _services[typeof(T)] = service;
@@ -119,6 +122,14 @@ public sealed class Application : IDisposable
 
     /// <summary>Asks the host to end; the quit notification follows from <see cref="NotifyQuit"/>.</summary>
     public void Quit() => quitRequested?.Invoke();
+
+    /// <summary>Ends this run and asks the host to start a new application on the same data folder, which then reads
+    /// everything from disk afresh.</summary>
+    public void Restart()
+    {
+        restartRequested = true;
+        Quit();
+    }
 
     /// <summary>Hosts call this once before shutting down.</summary>
     public void NotifyQuit()

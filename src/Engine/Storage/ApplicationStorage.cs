@@ -32,14 +32,44 @@ public static class ApplicationStorage
 
         /// <summary>The small engine preferences in the data folder (kept in memory when there is none).</summary>
         public Preferences preferences => app.GetOrAddService(static a =>
-            new Preferences(a.persistentDataPath == null ? null : Path.Combine(a.persistentDataPath, PreferencesFile)));
+        {
+            ResumeReplacementOnce(a);
+            return new Preferences(a.persistentDataPath == null ? null : Path.Combine(a.persistentDataPath, PreferencesFile));
+        });
     }
+
+    private static IFileSystem FileSystemOf(Application app) =>
+        app.options.fileSystem ?? (app.persistentDataPath == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
+
+    // A replacement of the saves committed by the previous run is finished before anything reads them.
+    private static void ResumeReplacementOnce(Application app) => app.GetOrAddService(static a =>
+    {
+        if (a.persistentDataPath != null) ResumeReplacement(a.persistentDataPath, a.options.fileSystem ?? PhysicalFileSystem.instance);
+        return new ReplacementResumed();
+    });
+
+    private static void ResumeReplacement(string folder, IFileSystem fileSystem)
+    {
+        try
+        {
+            new StagedFileReplacement(folder, fileSystem).Resume();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The plan stays and the next start carries it out again.
+            Log.Error($"The save files in {folder} could not all be replaced yet ({e.Message}); the next start tries again.");
+        }
+    }
+
+    /// <summary>Marks the application whose staged replacement was looked at.</summary>
+    private sealed class ReplacementResumed;
 
     private static SaveStore CreateSaveStore(Application app)
     {
+        ResumeReplacementOnce(app);
         var options = app.options;
         var folder = app.persistentDataPath;
-        var fileSystem = options.fileSystem ?? (folder == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
+        var fileSystem = FileSystemOf(app);
         var store = options.volatileSaves && folder == null
             ? SaveStore.CreateVolatile(Application.InMemoryFolder)
             : new SaveStore(folder ?? Application.InMemoryFolder, fileSystem, () => app.clock.deviceUtcNow);
