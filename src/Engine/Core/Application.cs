@@ -10,6 +10,7 @@ public sealed class Application : IDisposable
     private readonly Dictionary<Type, object> _services = [];
     private readonly object _servicesLock = new();
     private readonly List<Action> _shutdownSteps = [];
+    private static readonly List<Action<Application>> _creationSteps = [];
 
     public Application(ApplicationOptions? options = null)
     {
@@ -24,6 +25,19 @@ public sealed class Application : IDisposable
         routines = new RoutineScheduler(clock, mainThreadContext);
         loop = new FrameLoop(this);
         scenes = new SceneManager(this);
+        Action<Application>[] steps;
+        lock (_creationSteps) steps = [.. _creationSteps];
+        foreach (var step in steps) step(this);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> at the end of every application's construction: a subsystem that must act on the
+    /// data folder before anything reads it (the storage finishing a staged replacement) adds it once per process.
+    /// </summary>
+    public static void AddCreationStep(Action<Application> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        lock (_creationSteps) _creationSteps.Add(step);
     }
 
     /// <summary>The folder name the save store uses when the application keeps its data in memory.</summary>

@@ -38,6 +38,11 @@ public static class ApplicationStorage
         });
     }
 
+    // The storage subsystem is part of the engine assembly, so its step is in place before any application exists.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "The engine's own subsystem hooks into the engine's own application type.")]
+    internal static void AddCreationStep() => Application.AddCreationStep(ResumeReplacementOnce);
+
     private static IFileSystem FileSystemOf(Application app) =>
         app.options.fileSystem ?? (app.persistentDataPath == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
 
