@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Storage;
 using GameCore.Base.Saves;
-using GameCore.Base.Saves.Writers;
+using GameCore.WishSystem.Saves;
 using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace GameCore.Tests.Saves;

@@ -1,5 +1,6 @@
 using GameCore.Base.DI;
 using GameCore.Base.Saves;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.WishSystem.Controllers;
@@ -16,14 +17,20 @@ public partial class BannerHistoryController : InjectableController
     private Dictionary<string, int> _garantPoints = new(StringComparer.Ordinal);
     private Dictionary<string, string?> _courses = new(StringComparer.Ordinal);
 
-    public TheSaveProperty<Dictionary<string, List<WishData>>> wishesHistory =>
-        _wishesHistory ??= new TheSaveProperty<Dictionary<string, List<WishData>>>("WishesHistory", historyFile, new Dictionary<string, List<WishData>>(StringComparer.Ordinal));
+    public TheSaveProperty<Dictionary<string, List<WishData>>> wishesHistory => _wishesHistory ??= CreateWishesHistory();
 
     public TheSaveProperty<Dictionary<string, int>> wishesGarantPoints =>
         _wishesGarantPoints ??= new TheSaveProperty<Dictionary<string, int>>("WishesGarantPoints", historyFile, new Dictionary<string, int>(StringComparer.Ordinal));
 
     public TheSaveProperty<Dictionary<string, string?>> bannersCourse =>
         _bannersCourse ??= new TheSaveProperty<Dictionary<string, string?>>("BannersCourse", historyFile, new Dictionary<string, string?>(StringComparer.Ordinal));
+
+    // Read outside the composed scene too (tools, tests): the store must know the entries before the first read.
+    private static TheSaveProperty<Dictionary<string, List<WishData>>> CreateWishesHistory()
+    {
+        WishDataRecordWriter.RegisterIn(SavesStorage.store);
+        return new TheSaveProperty<Dictionary<string, List<WishData>>>("WishesHistory", historyFile, new Dictionary<string, List<WishData>>(StringComparer.Ordinal));
+    }
 
     protected override void OnInject()
     {

@@ -1,7 +1,7 @@
 using Engine.Storage;
 using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
-namespace GameCore.Base.Saves.Writers;
+namespace GameCore.WishSystem.Saves;
 
 /// <summary>The stored form of wish-history entries: an object with "memoryId" (text) then "dateTime" (date-time).</summary>
 public sealed class WishDataRecordWriter : SaveRecordWriter<WishData>
@@ -12,6 +12,12 @@ public sealed class WishDataRecordWriter : SaveRecordWriter<WishData>
     public static WishDataRecordWriter instance { get; } = new();
 
     private WishDataRecordWriter() { }
+
+    /// <summary>Lets <paramref name="store"/> read and write wish-history entries; registering twice is harmless.</summary>
+    public static void RegisterIn(SaveStore store)
+    {
+        if (!store.HasRecordWriter(instance.recordType)) store.RegisterRecordWriter(instance);
+    }
 
     protected override void WriteProperties(WishData record, SaveObjectWriter writer)
     {
