@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using GameCore.Base.DI;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Settings;
@@ -47,9 +48,9 @@ public partial class BannerHistoryController : InjectableController
         foreach (var memory in settings.allMemories) ids.TryAdd(memory.id, memory.id);
         foreach (var list in history.Values)
         {
-            foreach (var entry in list)
+            foreach (ref var entry in CollectionsMarshal.AsSpan(list))
             {
-                if (entry.memoryId != null && ids.TryGetValue(entry.memoryId, out var shared)) entry.memoryId = shared;
+                if (entry.memoryId != null && ids.TryGetValue(entry.memoryId, out var shared)) entry = entry with { memoryId = shared };
             }
         }
     }
