@@ -20,6 +20,7 @@ internal sealed class SaveCodecs
     public BoolCodec boolCodec { get; } = new();
     public StringCodec stringCodec { get; } = new();
     public DateTimeCodec dateTimeCodec { get; } = new();
+    public SharedTextTable sharedTexts { get; } = new();
 
     public void Register(ISaveRecordWriter writer)
     {

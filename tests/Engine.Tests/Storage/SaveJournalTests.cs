@@ -214,6 +214,10 @@ public class SaveJournalTests
         var empty = new Dictionary<string, List<TestStamp>>();
         var first = OpenStamps(disk);
         var history = new Dictionary<string, List<TestStamp>> { ["event"] = [.. Enumerable.Range(0, 10_000).Select(i => new TestStamp("m" + (i % 7), i))] };
+        var escaped = "caf\u00e9 \"quoted\"";
+        var longId = new string('x', 300);
+        history["event"][3] = new TestStamp(escaped, 3);
+        history["event"][4] = new TestStamp(longId, 4);
         first.Write("WishesHistory", history, settings);
         first.StoreCachedFile(B);
         first.Checkpoint();
@@ -235,6 +239,8 @@ public class SaveJournalTests
         var result = OpenStamps(disk).Read("WishesHistory", empty, settings)["event"];
         Assert.Equal(10_010, result.Count);
         Assert.Equal(new TestStamp("m3", 10), result[10]);
+        Assert.Same(result[0].id, result[7].id); // a repeated id is one string
+        Assert.Equal((escaped, longId), (result[3].id, result[4].id));
         Assert.Equal(new TestStamp("changed", -1), result[^1]);
         Assert.Equal(Enumerable.Range(0, 10_009), result.Take(10_009).Select(s => s.at));
     }

@@ -19,7 +19,7 @@ public sealed class TestStampWriter : SaveValueRecordWriter<TestStamp>
         int at = 0;
         while (reader.NextProperty())
         {
-            if (reader.PropertyIs("id")) id = reader.ReadString();
+            if (reader.PropertyIs("id")) id = reader.ReadSharedString();
             else if (reader.PropertyIs("at")) at = reader.ReadInt();
         }
         return new TestStamp(id, at);

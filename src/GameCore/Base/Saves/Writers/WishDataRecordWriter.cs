@@ -25,7 +25,7 @@ public sealed class WishDataRecordWriter : SaveValueRecordWriter<WishData>
         DateTime dateTime = default;
         while (reader.NextProperty())
         {
-            if (reader.PropertyIs(MemoryIdProperty)) memoryId = reader.ReadString();
+            if (reader.PropertyIs(MemoryIdProperty)) memoryId = reader.ReadSharedString();
             else if (reader.PropertyIs(DateTimeProperty)) dateTime = reader.ReadDateTime();
             else reader.Skip();
         }
