@@ -108,7 +108,7 @@ public class SaveContainerTests
     {
         var writer = WishDataRecordWriter.instance;
         Assert.Equal("WishData", writer.typeName);
-        Assert.Throws<InvalidCastException>(() => writer.Write("not a wish", null!));
+        Assert.Throws<InvalidCastException>(() => ((Engine.Storage.ISaveRecordWriter)writer).Write("not a wish", null!));
     }
 
     private sealed class NameSaver : MonoSaver<string?>

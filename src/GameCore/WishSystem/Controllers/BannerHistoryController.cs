@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using GameCore.Base.DI;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Saves;
@@ -52,11 +53,15 @@ public partial class BannerHistoryController : InjectableController
         if (settings?.allMemories == null || history.Count == 0) return;
         var ids = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var memory in settings.allMemories) ids.TryAdd(memory.id, memory.id);
+        // The store reads each distinct id once, so the entries hold few strings: map each by reference.
+        var byLoaded = new Dictionary<string, string>(ReferenceEqualityComparer.Instance);
         foreach (var list in history.Values)
         {
-            foreach (var entry in list)
+            foreach (ref var entry in CollectionsMarshal.AsSpan(list))
             {
-                if (entry.memoryId != null && ids.TryGetValue(entry.memoryId, out var shared)) entry.memoryId = shared;
+                if (entry.memoryId is not { } loaded) continue;
+                if (!byLoaded.TryGetValue(loaded, out var shared)) byLoaded[loaded] = shared = ids.GetValueOrDefault(loaded) ?? loaded;
+                if (!ReferenceEquals(shared, loaded)) entry = entry with { memoryId = shared };
             }
         }
     }

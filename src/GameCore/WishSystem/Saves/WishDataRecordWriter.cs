@@ -4,7 +4,7 @@ using static GameCore.WishSystem.Controllers.BannerHistoryController;
 namespace GameCore.WishSystem.Saves;
 
 /// <summary>The stored form of wish-history entries: an object with "memoryId" (text) then "dateTime" (date-time).</summary>
-public sealed class WishDataRecordWriter : SaveRecordWriter<WishData>
+public sealed class WishDataRecordWriter : SaveValueRecordWriter<WishData>
 {
     public const string MemoryIdProperty = "memoryId";
     public const string DateTimeProperty = "dateTime";
@@ -19,19 +19,22 @@ public sealed class WishDataRecordWriter : SaveRecordWriter<WishData>
         if (!store.HasRecordWriter(instance.recordType)) store.RegisterRecordWriter(instance);
     }
 
-    protected override void WriteProperties(WishData record, SaveObjectWriter writer)
+    public override void Write(in WishData record, SaveObjectWriter writer)
     {
         writer.WriteString(MemoryIdProperty, record.memoryId);
         writer.WriteDateTime(DateTimeProperty, record.dateTime);
     }
 
-    protected override void ReadProperties(ref SaveObjectReader reader, WishData record)
+    public override WishData Read(ref SaveObjectReader reader)
     {
+        string? memoryId = null;
+        DateTime dateTime = default;
         while (reader.NextProperty())
         {
-            if (reader.PropertyIs(MemoryIdProperty)) record.memoryId = reader.ReadString();
-            else if (reader.PropertyIs(DateTimeProperty)) record.dateTime = reader.ReadDateTime();
+            if (reader.PropertyIs(MemoryIdProperty)) memoryId = reader.ReadSharedString();
+            else if (reader.PropertyIs(DateTimeProperty)) dateTime = reader.ReadDateTime();
             else reader.Skip();
         }
+        return new WishData(memoryId, dateTime);
     }
 }
