@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting.Automation;
 using Engine.Input;
 using Engine.Net;
+using Engine.Raylib.Audio;
 using Engine.Rendering.Text;
 using Engine.Storage;
 using Engine.UI;
@@ -33,6 +34,9 @@ public static class RaylibWindowHost
         window.Open(options.windowSize);
         SetIcon(window, options);
         RaylibRenderer? renderer = null;
+        // The game's sounds and music need the sound card; without one this falls back to silence. The application
+        // closes the device with its other services.
+        RaylibAudioDeviceFactory.Install(application);
         try
         {
             var ui = UiRuntime.Install(application, window, new SystemFontProvider(), new RaylibInputSource());

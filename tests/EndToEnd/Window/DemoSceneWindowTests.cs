@@ -61,6 +61,9 @@ public sealed class DemoSceneWindowTests : IDisposable
         var log = System.IO.File.ReadAllText(Path.Combine(File("data"), "Logs", "wishbound.log"));
         Assert.Contains("[info] Raylib: DISPLAY: Device initialized successfully", log);
         Assert.Contains("[info] Raylib: GL: OpenGL device information", log);
+        // The window opens the sound card too (or says why it plays silently): the game is never mute by omission.
+        Assert.True(log.Contains("Raylib: AUDIO: Device initialized successfully", StringComparison.Ordinal)
+            || log.Contains("No audio device could be opened", StringComparison.Ordinal), "The window host never tried to open the sound card.");
 
         using var start = Dump.Load(File("start.json"));
         Assert.Equal(540, start.RootElement.GetProperty("screen").GetProperty("width").GetInt32());
