@@ -20,11 +20,14 @@ public sealed class ContactSheetWindowTests(ITestOutputHelper output)
             return;
         }
         var sheet = Path.Combine(Screenshot.Folder("contact-sheet"), "contact-sheet.png");
+        // Screenshots of an earlier run (with another list of views) would be counted with this run's.
+        var screens = Path.Combine(Path.GetDirectoryName(sheet)!, "contact-sheet-screens");
+        if (Directory.Exists(screens)) Directory.Delete(screens, recursive: true);
         var run = WindowRun.Start(xvfb, TimeSpan.FromMinutes(4), "contact-sheet", "--out", sheet, "--window-size", "400x900", "--columns", "7");
         Assert.True(run.exitCode == 0, run.error + run.output);
 
         var listed = run.output.Split('\n').Where(l => l.StartsWith("  ", StringComparison.Ordinal) && l.Contains('.')).ToList();
-        var shots = Directory.GetFiles(Path.Combine(Path.GetDirectoryName(sheet)!, "contact-sheet-screens"), "*.png");
+        var shots = Directory.GetFiles(screens, "*.png");
         Assert.True(listed.Count >= 20, run.output);
         Assert.Equal(listed.Count, shots.Length);
         var image = new Screenshot(sheet);
