@@ -37,17 +37,27 @@ internal sealed record WindowRun(int exitCode, string output, string error)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "dotnet", Executable }) start.ArgumentList.Add(a);
+        // Our own auth file: xvfb-run's own temporary folder sometimes fails to clean up under load, and then it
+        // exits 5 in place of the game's exit code.
+        var authFile = Path.Combine(Path.GetTempPath(), $"wishbound-xauth-{Guid.NewGuid():N}");
+        foreach (var a in new[] { "-a", "-f", authFile, "-s", "-screen 0 1600x1200x24", "dotnet", Executable }) start.ArgumentList.Add(a);
         foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The window run did not end within {timeout.TotalMinutes} minutes.");
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The window run did not end within {timeout.TotalMinutes} minutes.");
+            }
+            process.WaitForExit();
+            return new WindowRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
         }
-        process.WaitForExit();
-        return new WindowRun(process.ExitCode, output.GetAwaiter().GetResult(), error.GetAwaiter().GetResult());
+        finally
+        {
+            try { File.Delete(authFile); } catch (IOException) { }
+        }
     }
 }
