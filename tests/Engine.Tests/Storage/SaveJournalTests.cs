@@ -246,6 +246,36 @@ public class SaveJournalTests
     }
 
     [Fact]
+    public void A_loaded_map_of_lists_keeps_each_list_as_stored_and_appends_after_it_whatever_its_spacing()
+    {
+        var disk = new MemoryFileSystem();
+        disk.WriteDurably("/data/" + B, Encoding.UTF8.GetBytes("""
+            {"format":1,"values":{"WishesHistory":{"type":"map<string,list<TestPoint>>","value":
+            { "a" : [ {"x":1} , {"x":2} ] , "empty":[], "b":
+              [ {"x":3} ] }}}}
+            """));
+        var settings = SaveSettings.Cached(B);
+        var store = Open(disk);
+        var live = store.Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings);
+        long before = store.journalLength;
+        live["a"].Add(new TestPoint { x = 9 });
+        live["empty"].Add(new TestPoint { x = 8 });
+        store.Write("WishesHistory", live, settings);
+        store.StoreCachedFile(B);
+        Assert.InRange(store.journalLength - before, 1, 500);
+        Assert.True(store.Checkpoint());
+
+        var text = Encoding.UTF8.GetString(disk.ReadAllBytes("/data/" + B));
+        Assert.Contains("\"a\":[ {\"x\":1} , {\"x\":2} ,{\"x\":9", text, StringComparison.Ordinal);
+        Assert.Contains("\"b\":[ {\"x\":3} ]", text, StringComparison.Ordinal);
+        var result = Open(disk).Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings);
+        Assert.Equal(["a", "empty", "b"], result.Keys);
+        Assert.Equal([1, 2, 9], result["a"].Select(p => p.x));
+        Assert.Equal([8], result["empty"].Select(p => p.x));
+        Assert.Equal([3], result["b"].Select(p => p.x));
+    }
+
+    [Fact]
     public void A_journal_past_its_size_is_checkpointed_on_another_thread_and_a_crash_at_any_moment_of_it_stays_consistent()
     {
         var disk = new MemoryFileSystem();
