@@ -276,6 +276,34 @@ public class SaveJournalTests
     }
 
     [Fact]
+    public void A_checkpoint_leaves_a_file_alone_when_its_values_were_only_stored_again_as_they_were()
+    {
+        var disk = new MemoryFileSystem();
+        var settings = SaveSettings.Cached(B);
+        var first = Open(disk);
+        first.Write("WishesHistory", new Dictionary<string, List<TestPoint>> { ["event"] = [new TestPoint { x = 1 }] }, settings);
+        first.Write("pity", 7, settings);
+        first.StoreCachedFile(B);
+        Assert.True(first.Checkpoint());
+
+        var counting = new CountsReplaces(disk);
+        var store = Open(counting);
+        var history = store.Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings);
+        store.Write("WishesHistory", history, settings);
+        store.Write("pity", store.Read("pity", 0, settings), settings);
+        store.StoreCachedFile(B);
+        Assert.True(store.Checkpoint());
+        Assert.Equal(0, counting.replacedInto("/data/" + B));
+        Assert.Empty(disk.ReadAllBytes(Journal));
+
+        store.Write("pity", 8, settings);
+        store.StoreCachedFile(B);
+        Assert.True(store.Checkpoint());
+        Assert.Equal(1, counting.replacedInto("/data/" + B));
+        Assert.Equal(8, Open(disk).Read("pity", 0, settings));
+    }
+
+    [Fact]
     public void A_journal_past_its_size_is_checkpointed_on_another_thread_and_a_crash_at_any_moment_of_it_stays_consistent()
     {
         var disk = new MemoryFileSystem();
@@ -419,6 +447,31 @@ public class SaveJournalTests
         public void Delete(string p) => inner.Delete(p);
         public void SyncDirectory(string p) => throw new IOException("Input/output error (injected)");
         public IReadOnlyList<string> ListFiles(string folder) => inner.ListFiles(folder);
+    }
+
+    /// <summary>A disk that counts the files moved into place.</summary>
+    private sealed class CountsReplaces(IFileSystem inner) : IFileSystem
+    {
+        private readonly List<string> _replaced = [];
+
+        public int replacedInto(string p) => _replaced.Count(r => r == p);
+
+        public bool FileExists(string p) => inner.FileExists(p);
+        public byte[] ReadAllBytes(string p) => inner.ReadAllBytes(p);
+        public void CreateDirectory(string p) => inner.CreateDirectory(p);
+        public void WriteDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.WriteDurably(p, parts);
+        public void CreateDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.CreateDurably(p, parts);
+        public long WriteAtDurably(string p, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true) => inner.WriteAtDurably(p, offset, parts, flush);
+        public void Move(string source, string destination) => inner.Move(source, destination);
+        public void Delete(string p) => inner.Delete(p);
+        public void SyncDirectory(string p) => inner.SyncDirectory(p);
+        public IReadOnlyList<string> ListFiles(string folder) => inner.ListFiles(folder);
+
+        public void Replace(string source, string destination)
+        {
+            _replaced.Add(destination);
+            inner.Replace(source, destination);
+        }
     }
 
     /// <summary>A disk on which one file exists but every read of it fails.</summary>
