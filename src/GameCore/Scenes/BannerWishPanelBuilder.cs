@@ -155,7 +155,9 @@ public static class BannerWishPanelBuilder
         var ring = button.sceneObject.GetComponent<ProceduralImage>()!;
         ring.outlineColor = accent;
         ring.outlineWidth = 5;
-        var label = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(180, 44));
+        // White on the brightest banner art reads only on a plate.
+        UiStyle.TextPlate(button.sceneObject, "CaptionPlate", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(160, 42));
+        var label = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(150, 42));
         var text = UiStyle.Label(label, caption, UiStyle.captionSize, UiStyle.text, TextAlignment.Center, bold: true);
         text.fontStyle = FontStyle.Bold;
         text.raycastTarget = true;

@@ -83,7 +83,9 @@ public static class MemoryPopUpBuilder
         shard._5StarGradient = new ColorGradient(Hex("#D9A353"), Hex("#8A5A22"));
         shard._icon = Icon(shardRt.sceneObject, "Icon", "Art/UI/shard", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(96, 96));
         shard._cardColor = Icon(shardRt.sceneObject, "Color", "Art/Icons/color-red", new Vector2(0, 0.5f), new Vector2(104, -34), new Vector2(44, 44));
-        shard._txtLabel = Text(shardRt.sceneObject, "Amount", "", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(220, 90), 46, text,
+        // The red "none" amount and the white target read on no rarity's gradient: a plate carries them.
+        TextPlate(shardRt.sceneObject, "AmountPlate", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(212, 84));
+        shard._txtLabel = Text(shardRt.sceneObject, "Amount", "", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(196, 84), 46, text,
             Engine.UI.TextAlignment.Center, bold: true);
         popUp._shardView = shard;
     }
