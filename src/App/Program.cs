@@ -8,11 +8,14 @@ namespace App;
 
 public static class Program
 {
+    // The game of the run in progress; a restart (after an import) tears it down before the next run.
+    private static GameStartup? _game;
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && WishCommands.IsCommand(args[0])) return WishCommands.Run(args, Console.Out, Console.Error);
         if (args.Length > 0 && args[0] == ContactSheetCommand.Name) return ContactSheet(args[1..]);
-        return HostSelector.Run(args, Populate);
+        return HostSelector.Run(args, Populate, EndRun);
     }
 
     private static void Populate(CommandLineOptions options, Engine.Core.Application app)
@@ -35,9 +38,16 @@ public static class Program
         }
     }
 
+    private static void EndRun(Engine.Core.Application app)
+    {
+        _game?.EndLaunch();
+        _game = null;
+    }
+
     private static void StartGame(CommandLineOptions options, Engine.Core.Application app)
     {
         var startup = new GameStartup(app) { timeServiceAddress = options.timeServiceAddress };
+        _game = startup;
         startup.Start();
         if (options.openName != null && !startup.OpenWhenReady(options.openName))
             throw new UnknownViewException(options.openName, startup.opener?.names ?? []);

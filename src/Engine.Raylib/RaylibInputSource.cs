@@ -30,5 +30,28 @@ public sealed class RaylibInputSource : IInputSource
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) state.AddScroll(wheel);
         foreach (var (key, raylib) in KeyMap.pairs) state.SetKey(key, RL.IsKeyDown(raylib));
+        if (RL.IsFileDropped())
+        {
+            var dropped = RL.LoadDroppedFiles();
+            try
+            {
+                foreach (var path in DroppedPaths(dropped)) state.AddDroppedFile(path);
+            }
+            finally
+            {
+                RL.UnloadDroppedFiles(dropped);
+            }
+        }
+    }
+
+    private static unsafe List<string> DroppedPaths(FilePathList list)
+    {
+        var paths = new List<string>((int)list.Count);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]);
+            if (!string.IsNullOrEmpty(path)) paths.Add(path);
+        }
+        return paths;
     }
 }

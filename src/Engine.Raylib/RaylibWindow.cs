@@ -147,4 +147,6 @@ public sealed class RaylibWindow : IWindow
         RL.CloseWindow();
         isOpen = false;
     }
+
+    public void SetClipboardText(string text) => RL.SetClipboardText(text);
 }

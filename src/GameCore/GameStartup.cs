@@ -6,6 +6,7 @@ using Engine.Tweening;
 using GameCore.Base.Context;
 using GameCore.Base.Saves;
 using GameCore.Base.Utils;
+using GameCore.DataCare;
 using GameCore.Misc;
 using GameCore.Scenes;
 using GameCore.WishSystem.Settings;
@@ -40,6 +41,7 @@ public sealed class GameStartup
         // The draw needs every pool and a rarity for every id, the economy its prices; broken content stops here, naming the asset.
         CatalogueCheck.ThrowIfGameBroken();
         _saves ??= SavesStorage.Use(_app.saveStore);
+        StartDataCare(_saves);
         StaticContext.Begin(_app);
         if (_app.GetService<ITemplateSource>() == null)
         {
@@ -50,6 +52,15 @@ public sealed class GameStartup
         PreProjectContext.InitializeOnLoad();
         StartTimeFetcher();
         LoadGameScene();
+    }
+
+    /// <summary>Exports, imports and backups of the data folder, with the start's backup taken before this run writes.</summary>
+    private void StartDataCare(SavesSession saves)
+    {
+        if (_app.persistentDataPath == null || _app.GetService<SaveDataCare>() != null) return;
+        var care = new SaveDataCare(_app.persistentDataPath, new SavedPropertiesSync(saves), () => _app.clock.deviceUtcNow, BannerSettings.data);
+        _app.SetService(care);
+        care.AutomaticBackup();
     }
 
     /// <summary>The game's network clock: one object that outlives scene changes.</summary>
@@ -71,6 +82,15 @@ public sealed class GameStartup
         opener = new ScreenOpener(sceneContext.container);
         _app.SetService<IViewOpener>(opener);
         return sceneContext;
+    }
+
+    /// <summary>Tears the launch down and forgets the application-wide roots, so a new launch (a restart after an
+    /// import) composes everything afresh.</summary>
+    public void EndLaunch()
+    {
+        Stop();
+        PreProjectContext.Reset();
+        RoutineRunner.Reset();
     }
 
     /// <summary>Opens <paramref name="name"/> once the scene has initialised; false (and nothing scheduled) for an unknown name.</summary>

@@ -5,9 +5,11 @@ namespace App.Commands;
 /// <summary>The headless wish commands of the executable.</summary>
 internal static class WishCommands
 {
-    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "stats" or "plan";
+    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "stats" or "plan" or "export" or "import" or "backups" or "history";
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, Console.In);
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, TextReader input)
     {
         var name = args[0];
         var rest = args.Skip(1).ToList();
@@ -16,10 +18,19 @@ internal static class WishCommands
             return name switch
             {
                 "simulate" => SimulateCommand.Run(rest, output),
+                "odds" => OddsCommand.Run(rest, output),
                 "stats" => StatsCommand.Run(rest, output),
                 "plan" => PlanCommand.Run(rest, output),
-                _ => OddsCommand.Run(rest, output),
+                "export" => DataCommands.Export(rest, output),
+                "import" => DataCommands.Import(rest, output, input),
+                "backups" => DataCommands.Backups(rest, output, input),
+                _ => HistoryCommand.Run(rest, output),
             };
+        }
+        catch (DataCommandFailure e)
+        {
+            error.WriteLine(e.Message);
+            return 1;
         }
         catch (CommandLineError e)
         {
@@ -37,8 +48,12 @@ internal static class WishCommands
     private static string UsageOf(string name) => name switch
     {
         "simulate" => SimulateCommand.Usage,
+        "odds" => OddsCommand.Usage,
         "stats" => StatsCommand.Usage,
         "plan" => PlanCommand.Usage,
-        _ => OddsCommand.Usage,
+        "export" => DataCommands.ExportUsage,
+        "import" => DataCommands.ImportUsage,
+        "backups" => DataCommands.BackupsUsage,
+        _ => HistoryCommand.Usage,
     };
 }

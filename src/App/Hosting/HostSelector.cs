@@ -13,8 +13,10 @@ public static class HostSelector
 {
     public const int ExitBadCommandLine = 2;
 
-    /// <summary>Parses <paramref name="args"/> and runs; <paramref name="populate"/> builds the first scene.</summary>
-    public static int Run(string[] args, Action<CommandLineOptions, Application> populate)
+    /// <summary>Parses <paramref name="args"/> and runs; <paramref name="populate"/> builds the first scene and
+    /// <paramref name="ended"/> tears a run down. A run that asked for a restart is followed by a fresh one on the same
+    /// data folder, under the same lock.</summary>
+    public static int Run(string[] args, Action<CommandLineOptions, Application> populate, Action<Application>? ended = null)
     {
         if (!CommandLineParser.TryParse(args, out var options, out var error))
         {
@@ -48,7 +50,7 @@ public static class HostSelector
         var dataFolder = options.dataDirectory != null ? Path.GetFullPath(options.dataDirectory) : scratchFolder ?? DataFolder.Resolve();
         try
         {
-            return Run(options, script, dataFolder, populate);
+            return Run(options, script, dataFolder, populate, ended);
         }
         finally
         {
@@ -58,7 +60,8 @@ public static class HostSelector
 
     public const string ListNames = "list";
 
-    private static int Run(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate)
+    private static int Run(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate,
+        Action<Application>? ended)
     {
         try
         {
@@ -85,7 +88,25 @@ public static class HostSelector
         Log.Debug($"Random seed: {options.seed}");
         try
         {
-            return options.headless ? RunHeadless(options, script!, dataFolder, populate) : RunWindow(options, script, dataFolder, populate);
+            while (true)
+            {
+                Application? running = null;
+                void Populate(CommandLineOptions o, Application app)
+                {
+                    running = app;
+                    populate(o, app);
+                }
+                int code = options.headless ? RunHeadless(options, script!, dataFolder, Populate) : RunWindow(options, script, dataFolder, Populate);
+                if (running != null) ended?.Invoke(running);
+                if (running is not { restartRequested: true }) return code;
+                if (script != null)
+                {
+                    // A script drives one run; its steps would not fit the restarted game.
+                    Log.Info("The game asked to restart; a scripted run ends here and the next start reads the new save.");
+                    return code;
+                }
+                Log.Info("Restarting on the new save.");
+            }
         }
         catch (AssetLoadException e)
         {

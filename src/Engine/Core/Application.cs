@@ -26,8 +26,10 @@ public sealed class Application : IDisposable
         routines = new RoutineScheduler(clock, mainThreadContext);
         loop = new FrameLoop(this);
         scenes = new SceneManager(this);
-        preferences = new Preferences(persistentDataPath == null ? null : Path.Combine(persistentDataPath, "preferences.json"));
         var fileSystem = options.fileSystem ?? (persistentDataPath == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
+        // A replacement of the saves committed by the previous run is finished before anything reads them.
+        if (persistentDataPath != null) ResumeReplacement(persistentDataPath, fileSystem);
+        preferences = new Preferences(persistentDataPath == null ? null : Path.Combine(persistentDataPath, "preferences.json"));
         saveStore = options.volatileSaves && persistentDataPath == null
             ? SaveStore.CreateVolatile(InMemoryFolder)
             : new SaveStore(persistentDataPath ?? InMemoryFolder, fileSystem, () => clock.deviceUtcNow);
@@ -83,6 +85,22 @@ public sealed class Application : IDisposable
     /// <summary>Raised when something asks the application to quit; the host ends its loop.</summary>
     public event Action? quitRequested;
 
+    /// <summary>True once something asked for a fresh run on the same data folder after this one ends.</summary>
+    public bool restartRequested { get; private set; }
+
+    private static void ResumeReplacement(string folder, IFileSystem fileSystem)
+    {
+        try
+        {
+            new StagedFileReplacement(folder, fileSystem).Resume();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The plan stays and the next start carries it out again.
+            Log.Error($"The save files in {folder} could not all be replaced yet ({e.Message}); the next start tries again.");
+        }
+    }
+
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -102,6 +120,14 @@ public sealed class Application : IDisposable
 
     /// <summary>Asks the host to end; the quit notification follows from <see cref="NotifyQuit"/>.</summary>
     public void Quit() => quitRequested?.Invoke();
+
+    /// <summary>Ends this run and asks the host to start a new application on the same data folder, which then reads
+    /// everything from disk afresh.</summary>
+    public void Restart()
+    {
+        restartRequested = true;
+        Quit();
+    }
 
     /// <summary>Hosts call this once before shutting down.</summary>
     public void NotifyQuit()

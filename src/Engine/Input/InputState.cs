@@ -20,7 +20,12 @@ public sealed class InputState
     private readonly List<(int id, Vector2 position)> _rawTouches = new(4);
     private readonly List<(int id, Vector2 position)> _previousRawTouches = new(4);
 
+    private readonly List<string> _droppedFiles = [];
+
     public Vector2 mousePosition { get; private set; }
+
+    /// <summary>Full paths of the files dropped on the window in this frame.</summary>
+    public IReadOnlyList<string> droppedFiles => _droppedFiles;
 
     /// <summary>Wheel movement of this frame; positive y scrolls up (content moves down).</summary>
     public Vector2 mouseScrollDelta { get; private set; }
@@ -59,6 +64,7 @@ public sealed class InputState
         Array.Copy(_buttons, _previousButtons, _buttons.Length);
         Array.Copy(_keys, _previousKeys, _keys.Length);
         mouseScrollDelta = Vector2.Zero;
+        _droppedFiles.Clear();
         _previousRawTouches.Clear();
         _previousRawTouches.AddRange(_rawTouches);
         _rawTouches.Clear();
@@ -69,6 +75,8 @@ public sealed class InputState
     public void SetMouseButton(int button, bool down) => _buttons[button] = down;
 
     public void AddScroll(Vector2 delta) => mouseScrollDelta += delta;
+
+    public void AddDroppedFile(string path) => _droppedFiles.Add(path);
 
     public void SetKey(Key key, bool down)
     {

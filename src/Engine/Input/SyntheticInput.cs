@@ -13,6 +13,7 @@ public sealed class SyntheticInput
     private readonly List<Key> _released = [];
     private readonly Dictionary<int, Vector2> _touches = [];
     private Vector2 _scroll;
+    private readonly List<string> _dropped = [];
 
     public bool ownsPointer { get; private set; }
 
@@ -49,6 +50,9 @@ public sealed class SyntheticInput
 
     public void KeyDown(Key key) => _keys[key] = true;
 
+    /// <summary>Drops a file on the window, as a file manager would.</summary>
+    public void DropFile(string path) => _dropped.Add(path);
+
     public void KeyUp(Key key)
     {
         if (_keys.Remove(key)) _released.Add(key);
@@ -71,5 +75,7 @@ public sealed class SyntheticInput
         foreach (var (key, _) in _keys) state.SetKey(key, true);
         foreach (var key in _released) state.SetKey(key, false);
         _released.Clear();
+        foreach (var path in _dropped) state.AddDroppedFile(path);
+        _dropped.Clear();
     }
 }

@@ -24,5 +24,10 @@ public sealed class HeadlessWindow : IWindow
         height = newHeight;
     }
 
+    /// <summary>What was last put on the clipboard; there is no system clipboard here.</summary>
+    public string? clipboardText { get; private set; }
+
+    public void SetClipboardText(string text) => clipboardText = text;
+
     public ScreenshotRequest RequestScreenshot(string path) => ScreenshotRequest.Failed(path, "the headless host draws nothing");
 }

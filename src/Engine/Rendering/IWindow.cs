@@ -14,4 +14,7 @@ public interface IWindow
 
     /// <summary>Asks for the next presented frame to be saved as a PNG file.</summary>
     ScreenshotRequest RequestScreenshot(string path);
+
+    /// <summary>Puts text on the system clipboard, so the player can paste it elsewhere.</summary>
+    void SetClipboardText(string text);
 }

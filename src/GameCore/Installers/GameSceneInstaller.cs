@@ -1,6 +1,7 @@
 using Engine.Injection;
 using GameCore.Base.Installers;
 using GameCore.Currencies;
+using GameCore.DataCare;
 
 namespace GameCore.Installers;
 
@@ -11,5 +12,6 @@ public sealed class GameSceneInstaller : BaseSceneInstaller
     {
         base.InstallBindings(container);
         container.BindDefault<CurrencyStartBonusController>();
+        container.BindDefault<DataCareController>();
     }
 }

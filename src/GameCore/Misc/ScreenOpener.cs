@@ -63,7 +63,8 @@ public sealed class ScreenOpener : IViewOpener
         // The reveal's popups stand on the reveal's own stage, as during a wish.
         if (popUp is VideoPopUp or MemoryInWishPopUp or WishedMemoriesPopUp) _container.TryResolve<RevealStage>()?.Show();
         Fill(popUp);
-        if (popUp is not MemoryRewardsPopUp) popUp.Show();
+        // These show themselves once filled.
+        if (popUp is not (MemoryRewardsPopUp or SaveArchivesPopUp or DataReplacePopUp)) popUp.Show();
         return true;
     }
 
@@ -113,6 +114,12 @@ public sealed class ScreenOpener : IViewOpener
                 memory.sceneObject.SetActive(true);
                 memory.SetNextPrevAvailability(true, true);
                 memory.SetMemory(star);
+                break;
+            case SaveArchivesPopUp archives:
+                archives.ShowBackups();
+                break;
+            case DataReplacePopUp replace:
+                replace.OfferStartOver();
                 break;
             case MemoryRewardsPopUp rewards:
                 rewards.Show();

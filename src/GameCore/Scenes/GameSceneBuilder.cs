@@ -75,6 +75,7 @@ public static class GameSceneBuilder
         RankUpPopUpBuilder.Build(layout);
         InfoPopUpBuilder.Build(layout);
         SettingsPopUpBuilder.Build(layout);
+        DataPopUpsBuilder.Build(layout);
         CheatPanelPopUpBuilder.Build(layout);
         StatsOverlayBuilder.Build(layout);
         LogConsoleBuilder.Build(layout);

@@ -15,6 +15,7 @@ public class AutomationScriptTests
     [InlineData("key hyperspace", "Line 1 (key hyperspace): unknown key 'hyperspace'.")]
     [InlineData("drag A", "Line 1 (drag A): drag needs a start and an end (quote texts that contain spaces).")]
     [InlineData("jump now", "Line 1 (jump now): unknown step 'jump'.")]
+    [InlineData("drop", "Line 1 (drop): drop needs a file name.")]
     public void A_bad_line_is_refused_with_its_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => AutomationScript.Parse(line));
@@ -45,6 +46,24 @@ public class AutomationScriptTests
         int clicks = 0;
         button.sceneObject.AddComponent<Button>().onClick.AddListener(() => counter.text = $"Clicks: {++clicks}");
         return (ui, counter);
+    }
+
+    private sealed class DropRecorder : Component
+    {
+        public readonly List<string> dropped = [];
+
+        protected internal override void Update() => dropped.AddRange(application!.RequireService<Engine.Input.InputState>().droppedFiles);
+    }
+
+    [Fact]
+    public void A_drop_step_hands_the_full_path_to_the_input_of_one_frame()
+    {
+        var (ui, _) = CounterScene();
+        using var _ui = ui;
+        var recorder = ui.Box("Recorder", Vector2.Zero, new(10, 10)).sceneObject.AddComponent<DropRecorder>();
+        var script = AutomationScript.Parse("drop \"saves/my save.wbsave\"\nwait 3f\n");
+        Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, script));
+        Assert.Equal([Path.GetFullPath("saves/my save.wbsave")], recorder.dropped);
     }
 
     [Fact]

@@ -77,6 +77,9 @@ public sealed class AutomationScript
             case "dump":
                 if (rest.Length == 0) throw Bad("dump needs a file name.");
                 return new ScriptStep(number, line, ScriptStepKind.Dump, Unquote(rest));
+            case "drop":
+                if (rest.Length == 0) throw Bad("drop needs a file name.");
+                return new ScriptStep(number, line, ScriptStepKind.Drop, Unquote(rest));
             case "expect-text":
                 if (rest.Length == 0) throw Bad("expect-text needs a text.");
                 return new ScriptStep(number, line, ScriptStepKind.ExpectText, Unquote(rest));

@@ -89,6 +89,7 @@ public sealed class ScriptRunner
                 ScriptStepKind.WaitFrames => WaitFrames((int)step.number),
                 ScriptStepKind.Screenshot => Screenshot(step.argument),
                 ScriptStepKind.Dump => Dump(step.argument),
+                ScriptStepKind.Drop => DropFile(step.argument),
                 ScriptStepKind.Open => Open(step.argument),
                 _ => ExpectText(step.argument),
             };
@@ -147,6 +148,13 @@ public sealed class ScriptRunner
             yield return null;
         }
         _input.Release(0);
+        yield return null;
+    }
+
+    /// <summary>Drops a file on the window, as a file manager would.</summary>
+    private IEnumerator DropFile(string path)
+    {
+        _input.DropFile(Path.GetFullPath(path));
         yield return null;
     }
 

@@ -10,5 +10,6 @@ public enum ScriptStepKind
     Screenshot,
     Dump,
     ExpectText,
+    Drop,
     Open,
 }

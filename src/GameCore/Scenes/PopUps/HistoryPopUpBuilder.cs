@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Fx;
 using GameCore.Base.Pool;
+using GameCore.UI.Buttons;
 using GameCore.UI.Panels;
 using GameCore.UI.PopUps;
 using static GameCore.Scenes.UiStyle;
@@ -49,6 +50,8 @@ public static class HistoryPopUpBuilder
         popUp._pageText = Label(number, "1", bodySize, gold, TextAlignment.Right, bold: true);
         var count = Rect("Count", page.sceneObject, new Vector2(0.5f), new Vector2(66, 0), new Vector2(100, 90));
         popUp._pageCountText = Label(count, "/ 1", bodySize, textMuted, TextAlignment.Left, bold: true);
+        var export = Button(panel, "ExportButton", top, new Vector2(365, pagerY), new Vector2(200, 84), ButtonColor.Grey, "Export CSV", smallSize - 6);
+        export.sceneObject.AddComponent<HistoryExportButton>();
         return popUp;
     }
 

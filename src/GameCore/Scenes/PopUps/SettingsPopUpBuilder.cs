@@ -8,17 +8,18 @@ using static GameCore.Scenes.UiStyle;
 
 namespace GameCore.Scenes.PopUps;
 
-/// <summary>The settings popup: the sound and music sliders and the haptics switch.</summary>
+/// <summary>The settings popup: the sound and music sliders, the haptics switch and the "Data" section.</summary>
 public static class SettingsPopUpBuilder
 {
     public static SettingsPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<SettingsPopUp>.Dialog(layout, nameof(SettingsPopUp), new Vector2(900, 760), "Settings");
+        var frame = PopUpFrame<SettingsPopUp>.Dialog(layout, nameof(SettingsPopUp), new Vector2(900, 1320), "Settings");
         var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
         VolumeRow(panel, "Sound", -230, sounds: true);
         VolumeRow(panel, "Music", -410, sounds: false);
         HapticsRow(panel, -590);
+        DataSectionBuilder.Build(panel, -730);
         return popUp;
     }
 

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Text.Json;
+using CsvHelper;
+using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Settings;
+using GameCore.WishSystem.Statistics;
+using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
+
+namespace GameCore.DataCare;
+
+/// <summary>The wish history as rows, one per wish in draw order per banner, written as CSV or JSON.</summary>
+public sealed class WishHistoryExport
+{
+    private readonly BannerSettings _catalogue;
+    private readonly WishHistoryClassifier _classifier;
+
+    public WishHistoryExport(BannerSettings catalogue)
+    {
+        _catalogue = catalogue;
+        _classifier = WishHistoryClassifier.For(catalogue);
+    }
+
+    /// <summary>The banners of the catalogue, standard first, then every other banner id the history holds.</summary>
+    public IEnumerable<string> BannerIds(IEnumerable<string> historyBannerIds)
+    {
+        var ids = new List<string>();
+        if (_catalogue.standardBanner != null) ids.Add(_catalogue.standardBanner.id);
+        if (_catalogue.eventBanners != null) ids.AddRange(_catalogue.eventBanners.Select(b => b.id));
+        ids.AddRange(historyBannerIds.Where(id => !ids.Contains(id)).Order(StringComparer.Ordinal));
+        return ids.Distinct();
+    }
+
+    /// <summary>The rows of one banner's history; <paramref name="course"/> is the banner's course now.</summary>
+    public IEnumerable<WishHistoryRow> Rows(string bannerId, string? course, IReadOnlyList<WishData>? history)
+    {
+        if (history == null || history.Count == 0) yield break;
+        var banner = FindBanner(bannerId);
+        bool isStandard = banner != null && banner == _catalogue.standardBanner;
+        var classified = banner != null
+            ? _classifier.Classify(banner, isStandard, course, history)
+            : _classifier.Classify(bannerId, [], hasFiftyFifty: false, course, history);
+        for (int i = 0; i < history.Count; i++)
+        {
+            var wish = classified.wishes[i];
+            var memory = wish.memoryId == null ? null : _catalogue.GetMemoryById(wish.memoryId, bannerId);
+            yield return new WishHistoryRow
+            {
+                bannerId = bannerId,
+                memoryId = wish.memoryId ?? "",
+                memoryTitle = memory?.title ?? "",
+                rarity = wish.rarity switch { CardRarity.card3Stars => 3, CardRarity.card4Stars => 4, CardRarity.card5Stars => 5, _ => null },
+                timeUtc = DateTime.SpecifyKind(history[i].dateTime, DateTimeKind.Utc).ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
+                pity5 = wish.fiveStarOrdinal,
+                pity4 = wish.fourStarOrdinal,
+                fiftyFifty = wish.fiftyFifty == FiftyFiftyOutcome.none ? "" : wish.fiftyFifty.ToString(),
+            };
+        }
+    }
+
+    public static readonly string[] CsvHeader = ["bannerId", "memoryId", "memoryTitle", "rarity", "timeUtc", "pity5", "pity4", "fiftyFifty"];
+
+    /// <summary>RFC 4180: comma separated, CRLF, fields quoted where they need it (titles with commas or quotes).</summary>
+    public static void WriteCsv(IEnumerable<WishHistoryRow> rows, Stream stream)
+    {
+        using var csv = CsvWriter.Create(stream, CsvWriterOptions.Default, true);
+        csv.WriteHeader(CsvHeader);
+        foreach (var row in rows)
+        {
+            csv.WriteField(row.bannerId);
+            csv.WriteField(row.memoryId);
+            csv.WriteField(row.memoryTitle);
+            csv.WriteField(row.rarity?.ToString(CultureInfo.InvariantCulture) ?? "");
+            csv.WriteField(row.timeUtc);
+            csv.WriteField(row.pity5.ToString(CultureInfo.InvariantCulture));
+            csv.WriteField(row.pity4.ToString(CultureInfo.InvariantCulture));
+            csv.WriteField(row.fiftyFifty);
+            csv.EndRecord();
+        }
+    }
+
+    public static void WriteJson(IEnumerable<WishHistoryRow> rows, Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartArray();
+        foreach (var row in rows) JsonSerializer.Serialize(json, row);
+        json.WriteEndArray();
+    }
+
+    /// <summary>Writes the rows in the format ("csv" or "json") to a stream.</summary>
+    public static void Write(IEnumerable<WishHistoryRow> rows, string format, Stream stream)
+    {
+        if (format == "json")
+        {
+            WriteJson(rows, stream);
+            return;
+        }
+        WriteCsv(rows, stream);
+    }
+
+    private BannerConfig? FindBanner(string id)
+    {
+        if (_catalogue.standardBanner?.id == id) return _catalogue.standardBanner;
+        return _catalogue.eventBanners?.FirstOrDefault(b => b.id == id);
+    }
+}
