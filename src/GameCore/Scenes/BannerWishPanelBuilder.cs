@@ -13,8 +13,6 @@ namespace GameCore.Scenes;
 /// <summary>The bottom of the banner screen: the pity counter and course, the two wish buttons, and the side buttons.</summary>
 public static class BannerWishPanelBuilder
 {
-    private static readonly Vector2 bottom = UiStyle.bottom;
-
     /// <summary>
     /// The wish panel's metrics: the pity and course panels side by side on one line, a gap between them, the two
     /// wish buttons under them; every x follows from the widths, so the panels can never overlap.
@@ -38,7 +36,7 @@ public static class BannerWishPanelBuilder
     /// <summary>Builds the wishes section (returned: the tabs restart it on a switch) and the side buttons.</summary>
     public static SceneObject Build(GameSceneLayout layout, SceneObject screen, BannersViewMediator mediator)
     {
-        var section = UiStyle.Rect("WishesSection", screen, bottom, Vector2.Zero, Metrics.section, new Vector2(0.5f, 0f));
+        var section = UiStyle.Rect("WishesSection", screen, UiStyle.bottom, Vector2.Zero, Metrics.section, new Vector2(0.5f, 0f));
         BuildPity(section.sceneObject);
         mediator._courseContainer = BuildCourse(section.sceneObject);
         mediator._wishButton01 = WishButton(section.sceneObject, "WishButton01", new Vector2(-Metrics.wishButtonX, Metrics.wishButtonY), 1, UiStyle.ButtonColor.Purple);
@@ -50,7 +48,7 @@ public static class BannerWishPanelBuilder
 
     private static void BuildPity(SceneObject section)
     {
-        var backing = UiStyle.Rect("GarantPanel", section, bottom, new Vector2(Metrics.pityX, Metrics.panelsY), new Vector2(Metrics.pityWidth, Metrics.panelHeight));
+        var backing = UiStyle.Rect("GarantPanel", section, UiStyle.bottom, new Vector2(Metrics.pityX, Metrics.panelsY), new Vector2(Metrics.pityWidth, Metrics.panelHeight));
         UiStyle.Panel(backing, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
         var rt = UiStyle.Stretch("GarantCounter", backing.sceneObject);
         rt.offsetMin = new Vector2(28, 6);
@@ -63,7 +61,7 @@ public static class BannerWishPanelBuilder
 
     private static SceneObject BuildCourse(SceneObject section)
     {
-        var container = UiStyle.Rect("CourseContainer", section, bottom, new Vector2(Metrics.courseX, Metrics.panelsY),
+        var container = UiStyle.Rect("CourseContainer", section, UiStyle.bottom, new Vector2(Metrics.courseX, Metrics.panelsY),
             new Vector2(Metrics.courseWidth, Metrics.panelHeight));
         UiStyle.Panel(container, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
 
@@ -93,7 +91,7 @@ public static class BannerWishPanelBuilder
 
     private static WishButton WishButton(SceneObject section, string name, Vector2 position, int count, UiStyle.ButtonColor color)
     {
-        var button = UiStyle.Button(section, name, bottom, position, Metrics.wishButton, color, "");
+        var button = UiStyle.Button(section, name, UiStyle.bottom, position, Metrics.wishButton, color, "");
         var textColor = color == UiStyle.ButtonColor.Gold ? UiStyle.textDark : UiStyle.text;
         var caption = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(440, 72));
         var wishText = UiStyle.Label(caption, "", UiStyle.headerSize, textColor, TextAlignment.Center, bold: true);
