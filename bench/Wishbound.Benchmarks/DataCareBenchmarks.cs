@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.DataCare;
 using GameCore.WishSystem.Controllers;

@@ -58,7 +58,45 @@ public sealed class GameScreen : IDisposable
         host.Dispose();
     }
 
-    /// <summary>Overdraw and batch breaks of each screen's frame. Run with "frame-figures".</summary>
+    /// <summary>Frames left alone: the managed bytes a frame allocates, and of 60 more how many drew something other than the frame before.</summary>
+    private static string IdleFigures(GameScreen open)
+    {
+        const int Frames = 60;
+        var previous = open.drawList.items.ToArray();
+        var previousEffects = open.drawList.effects.ToArray();
+        int changed = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) open.host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 0; i < Frames; i++)
+        {
+            open.host.Step();
+            var items = open.drawList.items;
+            var effects = open.drawList.effects;
+            if (!Same(items, previous) || !effects.SequenceEqual(previousEffects)) changed++;
+            previous = items.ToArray();
+            previousEffects = effects.ToArray();
+        }
+        return $"idle: {changed} of {Frames} frames changed, ≈ {allocated / Frames} B allocated per frame";
+    }
+
+    private static bool Same(ReadOnlySpan<DrawItem> a, DrawItem[] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++)
+        {
+            ref readonly var x = ref a[i];
+            var y = b[i];
+            if (x.kind != y.kind || !Same(x.v0, y.v0) || !Same(x.v1, y.v1) || !Same(x.v2, y.v2) || !Same(x.v3, y.v3) || x.texture != y.texture
+                || x.face != y.face || x.codepoint != y.codepoint || x.clipped != y.clipped || x.clip != y.clip || x.effect != y.effect)
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Same(in DrawVertex a, in DrawVertex b) => a.position == b.position && a.uv == b.uv && a.color == b.color;
+
+    /// <summary>Overdraw and batch breaks of each screen's frame, and what its idle frames cost. Run with "frame-figures".</summary>
     public static void PrintFigures()
     {
         foreach (var screen in Enum.GetValues<Screen>())
@@ -70,7 +108,7 @@ public sealed class GameScreen : IDisposable
             open.host.Step();
             var list = open.drawList;
             Console.WriteLine($"{screen}: {list.count} items, overdraw {DrawListStatistics.Overdraw(list, Width, Height):F2}x, " +
-                $"{DrawListStatistics.BatchBreaks(list)} batch breaks, {list.effectCount} effects");
+                $"{DrawListStatistics.BatchBreaks(list)} batch breaks, {list.effectCount} effects; {IdleFigures(open)}");
         }
     }
 }

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Storage;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Simulation;
 

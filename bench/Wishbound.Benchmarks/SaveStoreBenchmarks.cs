@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Storage;
 using GameCore.Base.Saves;
-using GameCore.Base.Saves.Writers;
+using GameCore.WishSystem.Saves;
 using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace Wishbound.Benchmarks;

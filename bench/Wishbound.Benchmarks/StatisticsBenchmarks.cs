@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Storage;
 using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Simulation;
 using GameCore.WishSystem.Statistics;

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Storage;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -52,7 +53,7 @@ public sealed class RaylibWindow : IWindow
         var (w, h) = size ?? (_preferences.GetInt(WidthKey, DefaultWidth), _preferences.GetInt(HeightKey, DefaultHeight));
         w = Math.Clamp(w, 200, 8192);
         h = Math.Clamp(h, 200, 8192);
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibTraceLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(w, h, _title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");

@@ -4,6 +4,7 @@ using Engine.Hosting.Automation;
 using Engine.Input;
 using Engine.Net;
 using Engine.Rendering.Text;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Raylib;

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting.Automation;
 using Engine.Injection;
+using Engine.Storage;
 using Engine.Tweening;
 using GameCore.Base.Context;
 using GameCore.Base.Saves;

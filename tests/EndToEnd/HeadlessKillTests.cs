@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Storage;
-using GameCore.Base.Saves.Writers;
+using GameCore.WishSystem.Saves;
 using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace EndToEnd;

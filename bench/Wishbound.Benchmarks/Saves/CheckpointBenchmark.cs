@@ -4,8 +4,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Storage;
 using GameCore.Base.Saves;
-using GameCore.Base.Saves.Writers;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Simulation;
 
 namespace Wishbound.Benchmarks.Saves;

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Storage;
 using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Simulation;
 

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Storage;
 using GameCore.Base.Saves;
-using GameCore.Base.Saves.Writers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Simulation;
 
 namespace Wishbound.Benchmarks.Saves;

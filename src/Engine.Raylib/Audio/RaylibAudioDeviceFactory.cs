@@ -10,6 +10,7 @@ public static class RaylibAudioDeviceFactory
     {
         try
         {
+            RaylibTraceLog.Install();
             Raylib_cs.Raylib.InitAudioDevice();
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
             Log.Warning("No audio device could be opened; the game runs without sound.");

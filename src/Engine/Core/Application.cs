@@ -1,42 +1,50 @@
-using Engine.Net;
-using Engine.Storage;
-
 namespace Engine.Core;
 
 /// <summary>
-/// One running engine: clocks, random source, scenes, the frame loop, routines, preferences, the data folder,
-/// backend services, and the application's pause and quit notifications.
+/// One running engine: clocks, random source, scenes, the frame loop, routines, the data folder, the services of
+/// the subsystems and backends, and the application's pause and quit notifications. The core knows no subsystem
+/// above it: the save store, the preferences and the web client are services their own subsystems add.
 /// </summary>
 public sealed class Application : IDisposable
 {
     private readonly Dictionary<Type, object> _services = [];
-    private readonly Func<Application, IWebClient> _webClientFactory;
-    private IWebClient? _web;
+    private readonly object _servicesLock = new();
+    private readonly List<Action> _shutdownSteps = [];
+    private static readonly List<Action<Application>> _creationSteps = [];
 
     public Application(ApplicationOptions? options = null)
     {
         options ??= new ApplicationOptions();
+        this.options = options;
         clock = new Clock(options.timeSource);
         random = options.random ?? new XoshiroRandom(options.seed);
         persistentDataPath = options.dataFolder;
         contentFolder = options.contentFolder;
-        _webClientFactory = options.webClient ?? (static app => new OfflineWebClient(app));
         behaviours = new BehaviourRunner();
         destroyQueue = new DestroyQueue();
         routines = new RoutineScheduler(clock, mainThreadContext);
         loop = new FrameLoop(this);
         scenes = new SceneManager(this);
-        var fileSystem = options.fileSystem ?? (persistentDataPath == null ? new MemoryFileSystem() : PhysicalFileSystem.instance);
-        // A replacement of the saves committed by the previous run is finished before anything reads them.
-        if (persistentDataPath != null) ResumeReplacement(persistentDataPath, fileSystem);
-        preferences = new Preferences(persistentDataPath == null ? null : Path.Combine(persistentDataPath, "preferences.json"));
-        saveStore = options.volatileSaves && persistentDataPath == null
-            ? SaveStore.CreateVolatile(InMemoryFolder)
-            : new SaveStore(persistentDataPath ?? InMemoryFolder, fileSystem, () => clock.deviceUtcNow);
+        Action<Application>[] steps;
+        lock (_creationSteps) steps = [.. _creationSteps];
+        foreach (var step in steps) step(this);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="step"/> at the end of every application's construction: a subsystem that must act on the
+    /// data folder before anything reads it (the storage finishing a staged replacement) adds it once per process.
+    /// </summary>
+    public static void AddCreationStep(Action<Application> step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        lock (_creationSteps) _creationSteps.Add(step);
     }
 
     /// <summary>The folder name the save store uses when the application keeps its data in memory.</summary>
     public const string InMemoryFolder = "/in-memory";
+
+    /// <summary>What the application was made with; subsystems read their own sections when they add their services.</summary>
+    public ApplicationOptions options { get; }
 
     public Clock clock { get; }
 
@@ -55,15 +63,7 @@ public sealed class Application : IDisposable
 
     public RoutineScheduler routines { get; }
 
-    public Preferences preferences { get; }
-
-    /// <summary>The key-value save files under <see cref="persistentDataPath"/> (in memory when there is none).</summary>
-    public SaveStore saveStore { get; }
-
     public MainThreadContext mainThreadContext { get; } = new();
-
-    /// <summary>The web client, made on first use.</summary>
-    public IWebClient web => _web ??= _webClientFactory(this);
 
     internal BehaviourRunner behaviours { get; }
 
@@ -88,22 +88,38 @@ public sealed class Application : IDisposable
     /// <summary>True once something asked for a fresh run on the same data folder after this one ends.</summary>
     public bool restartRequested { get; private set; }
 
-    private static void ResumeReplacement(string folder, IFileSystem fileSystem)
+    public void SetService<T>(T service) where T : class
     {
-        try
+        lock (_servicesLock) _services[typeof(T)] = service;
+    }
+
+    public T? GetService<T>() where T : class
+    {
+        lock (_servicesLock) return _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAddService<T>(Func<Application, T> create) where T : class
+    {
+        // One service even when a background reader (a decoder, the audio thread) asks first.
+        lock (_servicesLock)
         {
-            new StagedFileReplacement(folder, fileSystem).Resume();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The plan stays and the next start carries it out again.
-            Log.Error($"The save files in {folder} could not all be replaced yet ({e.Message}); the next start tries again.");
+            if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+            var service = create(this);
+            _services[typeof(T)] = service;
+            return service;
         }
     }
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
-
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    /// <summary>
+    /// Runs <paramref name="step"/> when the application is disposed, after the quit notification's handlers and
+    /// before the services go (the save store's last checkpoint), in the order the steps were added.
+    /// </summary>
+    public void OnShutdown(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        lock (_servicesLock) _shutdownSteps.Add(step);
+    }
 
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The engine service {typeof(T).Name} is not available in this host.");
@@ -140,15 +156,16 @@ public sealed class Application : IDisposable
     public void Dispose()
     {
         NotifyQuit();
-        // Quitting writes the save files and empties their journal (after the quit handlers' last commits).
-        if (!saveStore.Checkpoint() && saveStore.failure != null)
-            Log.Error($"Quitting while progress is not being saved ({saveStore.failure}); what did not reach the disk is lost.");
+        Action[] steps;
+        lock (_servicesLock) steps = [.. _shutdownSteps];
+        foreach (var step in steps) step();
         routines.StopAll();
-        (_web as IDisposable)?.Dispose();
-        foreach (var service in _services.Values.Distinct())
+        object[] services;
+        lock (_servicesLock) services = [.. _services.Values.Distinct()];
+        foreach (var service in services)
         {
             if (service is IDisposable d && service is not Application) d.Dispose();
         }
-        _services.Clear();
+        lock (_servicesLock) _services.Clear();
     }
 }

@@ -1,8 +1,13 @@
 namespace Engine.Core;
 
-/// <summary>What an application is made of; hosts fill it, tests override parts.</summary>
+/// <summary>
+/// What an application is made of; hosts fill it, tests override parts. Subsystems above the core keep their own
+/// options in a section of their own (the save store's file system, the web client), set through their extensions.
+/// </summary>
 public sealed class ApplicationOptions
 {
+    private readonly Dictionary<Type, object> _sections = [];
+
     /// <summary>Real time; a <see cref="ManualTimeSource"/> by default so nothing reads the wall clock by accident.</summary>
     public ITimeSource timeSource { get; init; } = new ManualTimeSource();
 
@@ -14,15 +19,16 @@ public sealed class ApplicationOptions
     /// <summary>The persistent data folder; none keeps everything in memory (tests, simulations).</summary>
     public string? dataFolder { get; init; }
 
-    /// <summary>The files under the data folder; the machine's by default (tests inject failures).</summary>
-    public Engine.Storage.IFileSystem? fileSystem { get; init; }
-
-    /// <summary>Keep the saves as live values in memory, never encoded (simulations); ignored with a data folder.</summary>
-    public bool volatileSaves { get; init; }
-
     /// <summary>The content folder that resource paths resolve against.</summary>
     public string? contentFolder { get; init; }
 
-    /// <summary>Makes the web client; none gives an offline one, so nothing reaches the network by accident.</summary>
-    public Func<Application, Engine.Net.IWebClient>? webClient { get; init; }
+    /// <summary>The options section of one subsystem, made empty on first use.</summary>
+    public T Section<T>() where T : class, new()
+    {
+        if (!_sections.TryGetValue(typeof(T), out var section)) _sections[typeof(T)] = section = new T();
+        return (T)section;
+    }
+
+    /// <summary>The options section of one subsystem, or none when nothing set it.</summary>
+    public T? FindSection<T>() where T : class => _sections.TryGetValue(typeof(T), out var section) ? (T)section : null;
 }

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Engine.Net;
 using Engine.Rendering;
 using Engine.Rendering.Text;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Hosting;

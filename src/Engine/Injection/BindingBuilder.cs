@@ -12,12 +12,16 @@ public sealed class BindingBuilder
 
     internal BindingBuilder(Binding binding) => _binding = binding;
 
+    private void ThrowIfLocked([System.Runtime.CompilerServices.CallerMemberName] string step = "") =>
+        _binding.owner.ThrowIfLocked($"{_binding.Describe()}.{step}");
+
     public IReadOnlyList<Type> contracts => _binding.contracts;
 
     public BindingBuilder To<TConcrete>() => To(typeof(TConcrete));
 
     public BindingBuilder To(Type concrete)
     {
+        ThrowIfLocked();
         foreach (var contract in _binding.contracts)
         {
             if (!contract.IsAssignableFrom(concrete))
@@ -30,6 +34,7 @@ public sealed class BindingBuilder
     /// <summary>Creates the contract type itself (the default for a binding of one contract).</summary>
     public BindingBuilder ToSelf()
     {
+        ThrowIfLocked();
         if (_binding.contracts.Length != 1)
             throw new InjectionException($"{_binding.Describe()} binds several contracts; ToSelf needs exactly one.");
         return To(_binding.contracts[0]);
@@ -37,6 +42,7 @@ public sealed class BindingBuilder
 
     public BindingBuilder FromInstance(object instance)
     {
+        ThrowIfLocked();
         ArgumentNullException.ThrowIfNull(instance);
         To(instance.GetType());
         _binding.source = BindingSource.Instance;
@@ -47,6 +53,7 @@ public sealed class BindingBuilder
     /// <summary>The method creates the object; the container does not inject it.</summary>
     public BindingBuilder FromMethod(Func<DiContainer, object> method)
     {
+        ThrowIfLocked();
         ArgumentNullException.ThrowIfNull(method);
         _binding.source = BindingSource.Method;
         _binding.method = method;
@@ -56,6 +63,7 @@ public sealed class BindingBuilder
     /// <summary>Adds the component to a new scene object (named after the type by default) under the context.</summary>
     public BindingBuilder FromNewComponentOnNewSceneObject(string? objectName = null)
     {
+        ThrowIfLocked();
         _binding.source = BindingSource.NewComponentOnNewObject;
         _binding.objectName = objectName;
         return this;
@@ -63,6 +71,7 @@ public sealed class BindingBuilder
 
     public BindingBuilder FromNewComponentOn(SceneObject target)
     {
+        ThrowIfLocked();
         ArgumentNullException.ThrowIfNull(target);
         _binding.source = BindingSource.NewComponentOn;
         _binding.target = target;
@@ -72,12 +81,14 @@ public sealed class BindingBuilder
     /// <summary>One object for every resolve of every contract of this binding.</summary>
     public BindingBuilder AsSingle()
     {
+        ThrowIfLocked();
         _binding.single = true;
         return this;
     }
 
     public BindingBuilder AsTransient()
     {
+        ThrowIfLocked();
         _binding.single = false;
         return this;
     }
@@ -85,6 +96,7 @@ public sealed class BindingBuilder
     /// <summary>Creates the object when the context resolves its roots rather than on first use.</summary>
     public BindingBuilder NonLazy()
     {
+        ThrowIfLocked();
         _binding.nonLazy = true;
         return this;
     }
@@ -97,6 +109,7 @@ public sealed class BindingBuilder
 
     public BindingBuilder When(Func<InjectContext, bool> condition)
     {
+        ThrowIfLocked();
         ArgumentNullException.ThrowIfNull(condition);
         _binding.condition = condition;
         return this;
@@ -105,6 +118,7 @@ public sealed class BindingBuilder
     /// <summary>Sets the order of the created type in the initialise, tick and dispose passes (lower first, 0 by default).</summary>
     public BindingBuilder WithExecutionOrder(int order)
     {
+        ThrowIfLocked();
         _binding.owner.BindExecutionOrder(_binding.concreteType, order);
         return this;
     }

@@ -35,6 +35,7 @@ public sealed class DiContainer
     /// <summary>Set by a context while its installers run.</summary>
     public bool isInstalling { get; set; }
 
+    /// <summary>Set once the roots are resolved: the container is composed and takes no further bindings.</summary>
     public bool rootsResolved { get; private set; }
 
     public DiContainer CreateChild() => new(application, this);
@@ -48,6 +49,7 @@ public sealed class DiContainer
     {
         var distinct = contracts.Distinct().ToArray();
         if (distinct.Length == 0) throw new InjectionException("A binding needs at least one contract type.");
+        ThrowIfLocked($"Bind({string.Join(", ", distinct.Select(TypeNames.Of))})");
         var binding = new Binding(this, distinct, _bindings.Count);
         _bindings.Add(binding);
         foreach (var contract in distinct)
@@ -63,7 +65,11 @@ public sealed class DiContainer
     /// <summary>Order of a type (and types derived from it) in the initialise, tick and dispose passes; 0 by default.</summary>
     public void BindExecutionOrder<T>(int order) => BindExecutionOrder(typeof(T), order);
 
-    public void BindExecutionOrder(Type type, int order) => _executionOrders[type] = order;
+    public void BindExecutionOrder(Type type, int order)
+    {
+        ThrowIfLocked($"BindExecutionOrder({TypeNames.Of(type)})");
+        _executionOrders[type] = order;
+    }
 
     public int GetExecutionOrder(Type type)
     {
@@ -180,6 +186,13 @@ public sealed class DiContainer
         }
         _injectQueue.Clear();
         rootsResolved = true;
+    }
+
+    // A binding added after composition would be seen by some objects and not by those already made.
+    internal void ThrowIfLocked(string statement)
+    {
+        if (rootsResolved)
+            throw new InjectionException($"{statement} comes too late: the container is locked once its roots are resolved. Bind it in an installer, before the context resolves.");
     }
 
     /// <summary>Disposable objects this container created, through bindings or Instantiate, in creation order (not given instances, not components).</summary>

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Engine.Storage;
 
 /// <summary>Maps from text to lists of records: stored like any map, and able to journal growth at the lists' ends.</summary>
-internal sealed class ListMapCodec<TElement> : MapCodec<List<TElement>?>, IGrowingMapCodec where TElement : class
+internal sealed class ListMapCodec<TElement> : MapCodec<List<TElement>?>, IGrowingMapCodec
 {
     private readonly SaveCodec<TElement> _element;
 
@@ -17,7 +17,7 @@ internal sealed class ListMapCodec<TElement> : MapCodec<List<TElement>?>, IGrowi
         var tracking = new GrowthTracking(map);
         foreach (var (key, list) in (Dictionary<string, List<TElement>?>)map)
         {
-            if (list != null) tracking.lists[key] = (list, list.Count, list.Count > 0 ? list[^1] : null);
+            if (list != null) tracking.lists[key] = (list, list.Count, list.Count > 0 ? (object?)list[^1] : null);
         }
         return tracking;
     }
@@ -34,7 +34,7 @@ internal sealed class ListMapCodec<TElement> : MapCodec<List<TElement>?>, IGrowi
             {
                 // Same list, not shorter, and the element last seen still in its place: only added to at the end.
                 if (!ReferenceEquals(seen.list, list) || list.Count < seen.count) return null;
-                if (seen.count > 0 && !ReferenceEquals(list[seen.count - 1], seen.last)) return null;
+                if (seen.count > 0 && !SameElement(list[seen.count - 1], seen.last)) return null;
                 if (list.Count > seen.count) grown.Add((key, seen.count, list));
             }
             else if (list.Count > 0) grown.Add((key, 0, list));
@@ -67,6 +67,11 @@ internal sealed class ListMapCodec<TElement> : MapCodec<List<TElement>?>, IGrowi
         }
         return entry;
     }
+
+    /// <summary>The same object for records that are classes; an equal value for records that are values (a changed
+    /// value in that place would be a different one).</summary>
+    private static bool SameElement(TElement element, object? last) =>
+        typeof(TElement).IsValueType ? last is TElement value && EqualityComparer<TElement>.Default.Equals(element, value) : ReferenceEquals(element, last);
 
     /// <summary>The elements' JSON separated by commas, without the list's brackets.</summary>
     private ReadOnlyMemory<byte> EncodeElements(List<TElement> list, int from, int to, int sizePerElement)

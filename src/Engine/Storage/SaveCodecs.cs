@@ -20,10 +20,12 @@ internal sealed class SaveCodecs
     public BoolCodec boolCodec { get; } = new();
     public StringCodec stringCodec { get; } = new();
     public DateTimeCodec dateTimeCodec { get; } = new();
+    public SharedTextTable sharedTexts { get; } = new();
 
     public void Register(ISaveRecordWriter writer)
     {
-        if (writer.recordType.IsValueType) throw new ArgumentException("Record writers store classes.", nameof(writer));
+        if (writer.recordType.IsValueType && !typeof(SaveValueRecordWriter<>).MakeGenericType(writer.recordType).IsInstanceOfType(writer))
+            throw new ArgumentException("A value type is stored by a SaveValueRecordWriter<T>.", nameof(writer));
         _records[writer.recordType] = writer;
         // Collections built on an earlier writer of the same type must pick up the new one.
         foreach (var type in _codecs.Keys.Where(t => t.IsGenericType || t.IsArray || _records.ContainsKey(t)).ToList()) _codecs.Remove(type);
@@ -53,7 +55,8 @@ internal sealed class SaveCodecs
             {
                 // Maps of lists of records (a history) can journal what was added at the lists' ends.
                 if (arguments[1].IsGenericType && arguments[1].GetGenericTypeDefinition() == typeof(List<>)
-                    && arguments[1].GetGenericArguments()[0] is { IsValueType: false } element && element != typeof(string))
+                    && arguments[1].GetGenericArguments()[0] is var element
+                    && (element is { IsValueType: false } && element != typeof(string) || _records.ContainsKey(element)))
                 {
                     return (SaveCodec)Activator.CreateInstance(typeof(ListMapCodec<>).MakeGenericType(element), Get(arguments[1]), Get(element))!;
                 }
@@ -61,7 +64,10 @@ internal sealed class SaveCodecs
             }
         }
         if (_records.TryGetValue(type, out var writer))
-            return (SaveCodec)Activator.CreateInstance(typeof(RecordCodec<>).MakeGenericType(type), writer, this)!;
+        {
+            var codec = type.IsValueType ? typeof(ValueRecordCodec<>) : typeof(RecordCodec<>);
+            return (SaveCodec)Activator.CreateInstance(codec.MakeGenericType(type), writer, this)!;
+        }
         throw new NotSupportedException(
             $"The save store cannot hold values of type {type.Name}: it holds int, float, bool, string, DateTime, " +
             "List<T>, T[], Dictionary<string, T> and records with a registered record writer.");

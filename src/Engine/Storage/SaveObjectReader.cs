@@ -48,6 +48,14 @@ public ref struct SaveObjectReader
         return _codecs.stringCodec.Read(ref json);
     }
 
+    /// <summary>Like <see cref="ReadString"/>, for a text that many records repeat (an id): every read of the same
+    /// text returns the same string.</summary>
+    public string? ReadSharedString()
+    {
+        BeginValue();
+        return json.TokenType == JsonTokenType.String ? _codecs.sharedTexts.Read(ref json) : _codecs.stringCodec.Read(ref json);
+    }
+
     public DateTime ReadDateTime()
     {
         BeginValue();

@@ -22,15 +22,13 @@ public abstract class CurrencyCheatButton : InjectableBehaviour
 
     protected override void OnEnableLogic()
     {
-        button?.onClick.AddListener(OnClick);
+        Listen(button?.onClick, OnClick);
         if (_text != null)
         {
             var count = _count.ToString(CultureInfo.InvariantCulture);
             _text.text = _addCount ? "+" + count : count;
         }
     }
-
-    protected override void OnDisableLogic() => button?.onClick.RemoveListener(OnClick);
 
     private void OnClick()
     {

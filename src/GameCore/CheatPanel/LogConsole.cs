@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using GameCore.Base.UI;
 
 namespace GameCore.CheatPanel;
 
@@ -25,6 +26,7 @@ public sealed class LogConsole : Component
     [SerializeField] public Color _infoColor = Color.white;
     [SerializeField] public Color _warningColor = new(1f, 0.84f, 0.35f);
     [SerializeField] public Color _errorColor = new(1f, 0.42f, 0.42f);
+    private readonly UiListeners _uiListeners = new();
 
     private readonly List<LogEntry> _entries = [];
     private readonly List<Label> _lines = [];
@@ -58,14 +60,13 @@ public sealed class LogConsole : Component
 
     protected override void Awake()
     {
-        _clearButton?.onClick.AddListener(Clear);
-        _collapseButton?.onClick.AddListener(ToggleCollapsed);
+        _uiListeners.Add(_clearButton?.onClick, Clear);
+        _uiListeners.Add(_collapseButton?.onClick, ToggleCollapsed);
     }
 
     protected override void OnDestroy()
     {
-        _clearButton?.onClick.RemoveListener(Clear);
-        _collapseButton?.onClick.RemoveListener(ToggleCollapsed);
+        _uiListeners.Release();
     }
 
     private void ToggleCollapsed() => SetCollapsed(!collapsed);

@@ -34,14 +34,8 @@ public sealed class OpenCheatPanelPattern : InjectableBehaviour
 
     protected override void OnEnableLogic()
     {
-        _leftButton?.onClick.AddListener(OnLeftTap);
-        _rightButton?.onClick.AddListener(OnRightTap);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        _leftButton?.onClick.RemoveListener(OnLeftTap);
-        _rightButton?.onClick.RemoveListener(OnRightTap);
+        Listen(_leftButton?.onClick, OnLeftTap);
+        Listen(_rightButton?.onClick, OnRightTap);
     }
 
     private void OnLeftTap() => OnTap(ButtonSide.Left);

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Injection;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.DI;
 
@@ -24,9 +25,7 @@ public sealed class SwitchConsoleCheat : InjectableBehaviour
         logConsole?.SetVisible(application!.preferences.GetInt(ShowConsoleKey) > 0);
     }
 
-    protected override void OnEnableLogic() => button?.onClick.AddListener(OnClick);
-
-    protected override void OnDisableLogic() => button?.onClick.RemoveListener(OnClick);
+    protected override void OnEnableLogic() => Listen(button?.onClick, OnClick);
 
     private void OnClick()
     {

@@ -1,4 +1,5 @@
 using Engine.Injection;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.DI;
 
@@ -21,9 +22,7 @@ public sealed class SwitchStatsCheat : InjectableBehaviour
         statsDisplayCanvas.container?.SetActive(application!.preferences.GetInt(ShowStatsKey) > 0);
     }
 
-    protected override void OnEnableLogic() => button?.onClick.AddListener(OnClick);
-
-    protected override void OnDisableLogic() => button?.onClick.RemoveListener(OnClick);
+    protected override void OnEnableLogic() => Listen(button?.onClick, OnClick);
 
     private void OnClick()
     {

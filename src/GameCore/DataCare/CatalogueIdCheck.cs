@@ -31,7 +31,7 @@ public static class CatalogueIdCheck
         foreach (var (bannerId, list) in save.history)
         {
             Banner(bannerId, "wish history");
-            foreach (var wish in list ?? []) Memory(wish?.memoryId, bannerId, $"wish history of {bannerId}");
+            foreach (var wish in list ?? []) Memory(wish.memoryId, bannerId, $"wish history of {bannerId}");
         }
         var historyFile = BannerHistoryController.historyFile;
         foreach (var bannerId in save.Read(historyFile, "WishesGarantPoints", new Dictionary<string, int>())?.Keys ?? Enumerable.Empty<string>())

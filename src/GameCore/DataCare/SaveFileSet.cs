@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Engine.Storage;
 using GameCore.Base.Saves;
-using GameCore.Base.Saves.Writers;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.DataCare;

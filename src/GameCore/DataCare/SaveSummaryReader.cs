@@ -17,7 +17,7 @@ public static class SaveSummaryReader
             if (catalogue == null) continue;
             foreach (var wish in list)
             {
-                if (wish?.memoryId is { } id && catalogue.GetMemoryById(id, bannerId)?.rarity == CardRarity.card5Stars) fiveStars++;
+                if (wish.memoryId is { } id && catalogue.GetMemoryById(id, bannerId)?.rarity == CardRarity.card5Stars) fiveStars++;
             }
         }
         var currencies = SaveFileSet.currenciesFile;

@@ -4,9 +4,9 @@ using Engine.Core;
 using Engine.Media;
 using Engine.UI;
 using GameCore.Base.Audio;
+using GameCore.Base.UI;
 using GameCore.UI.Labels;
 using GameCore.UI.Views;
-using GameCore.Utilities;
 
 namespace GameCore.Scenes;
 

@@ -1,6 +1,7 @@
 using EndToEnd.Window;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Settings;

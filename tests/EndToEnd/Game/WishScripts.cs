@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace EndToEnd.Game;
@@ -15,9 +16,9 @@ internal static class WishScripts
         s.AppendLine("click WishButton10").AppendLine("wait 0.5s");
         s.AppendLine($"click {Video}Tap").AppendLine("wait 0.4s");
         s.AppendLine($"click {Video}SkipButton").AppendLine("wait 1.2s");
-        if (summaryShot != null) s.AppendLine($"screenshot {summaryShot}");
+        if (summaryShot != null) s.AppendLine(CultureInfo.InvariantCulture, $"screenshot {summaryShot}");
         s.AppendLine("click WishedMemoriesPopUp/Content/Panel/ContinueButton").AppendLine("wait 1.6s");
-        if (rewardsShot != null) s.AppendLine($"screenshot {rewardsShot}");
+        if (rewardsShot != null) s.AppendLine(CultureInfo.InvariantCulture, $"screenshot {rewardsShot}");
         s.AppendLine(Ok).AppendLine("wait 0.5s");
         return s.ToString();
     }
@@ -27,12 +28,12 @@ internal static class WishScripts
     {
         var s = new StringBuilder();
         s.AppendLine("click WishButton01").AppendLine("wait 1s");
-        if (introShot != null) s.AppendLine($"screenshot {introShot}");
+        if (introShot != null) s.AppendLine(CultureInfo.InvariantCulture, $"screenshot {introShot}");
         // The intro ends after 3 s; a 5-star's character video adds 2.5 s before its card.
         s.AppendLine("wait 2.4s").AppendLine("wait 2.9s");
-        if (cardShot != null) s.AppendLine($"screenshot {cardShot}");
+        if (cardShot != null) s.AppendLine(CultureInfo.InvariantCulture, $"screenshot {cardShot}");
         s.AppendLine("click MemoryInWishPopUp/Content/Panel/Tap").AppendLine("wait 0.9s");
-        if (rewardShot != null) s.AppendLine($"screenshot {rewardShot}");
+        if (rewardShot != null) s.AppendLine(CultureInfo.InvariantCulture, $"screenshot {rewardShot}");
         s.AppendLine(Ok).AppendLine("wait 0.6s");
         return s.ToString();
     }

@@ -57,6 +57,11 @@ public sealed class DemoSceneWindowTests : IDisposable
         if (run == null) return;
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.error}");
 
+        // What Raylib said about the window and the GL context is in our log file.
+        var log = System.IO.File.ReadAllText(Path.Combine(File("data"), "Logs", "wishbound.log"));
+        Assert.Contains("[info] Raylib: DISPLAY: Device initialized successfully", log);
+        Assert.Contains("[info] Raylib: GL: OpenGL device information", log);
+
         using var start = Dump.Load(File("start.json"));
         Assert.Equal(540, start.RootElement.GetProperty("screen").GetProperty("width").GetInt32());
         Assert.Equal(960, start.RootElement.GetProperty("screen").GetProperty("height").GetInt32());

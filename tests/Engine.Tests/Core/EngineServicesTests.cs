@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Net;
+using Engine.Storage;
 
 namespace Engine.Tests.Core;
 
@@ -41,6 +43,26 @@ public class EngineServicesTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void The_storage_and_network_subsystems_add_their_services_from_their_own_options()
+    {
+        var files = new MemoryFileSystem();
+        var app = new Application(new ApplicationOptions { dataFolder = "/data", fileSystem = files });
+        Assert.Same(app.saveStore, app.saveStore);
+        Assert.Same(files, app.saveStore.fileSystem);
+        Assert.Same(app.preferences, app.preferences);
+        Assert.IsType<OfflineWebClient>(app.web);
+
+        var made = 0;
+        using var online = new Application(new ApplicationOptions { webClient = a => { made++; return new OfflineWebClient(a); } });
+        Assert.Same(online.web, online.web);
+        Assert.Equal(1, made);
+        Assert.Equal("/data", app.saveStore.folder);
+        using var simulation = new Application(new ApplicationOptions { volatileSaves = true });
+        Assert.True(simulation.saveStore.isVolatile);
+        app.Dispose();
     }
 
     [Fact]

@@ -43,6 +43,31 @@ public class ContainerBindingTests
         Assert.False(parent.HasBinding<ServiceB>());
     }
 
+    public static TheoryData<string, Action<DiContainer, BindingBuilder>> LateBindings => new()
+    {
+        { "Bind(ServiceB)", (c, _) => c.Bind<ServiceB>() },
+        { "BindExecutionOrder(ServiceA)", (c, _) => c.BindExecutionOrder<ServiceA>(5) },
+        { "Bind(IOther).To<ServiceA>().AsSingle", (_, early) => early.AsSingle() },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateBindings))]
+    public void After_its_roots_are_resolved_the_container_refuses_bindings_and_says_why(string statement, Action<DiContainer, BindingBuilder> late)
+    {
+        var c = new DiContainer();
+        c.Bind<IService>().To<ServiceA>().AsSingle().NonLazy();
+        var early = c.Bind<IOther>().To<ServiceA>();
+        c.ResolveRoots();
+
+        var e = Assert.Throws<InjectionException>(() => late(c, early));
+        Assert.StartsWith(statement + " comes too late: the container is locked once its roots are resolved.", e.Message);
+        Assert.IsType<ServiceA>(c.Resolve<IService>());
+        Assert.False(c.HasBinding<ServiceB>());
+        var child = c.CreateChild();
+        child.Bind<ServiceB>().AsSingle();
+        Assert.IsType<ServiceB>(child.Resolve<ServiceB>());
+    }
+
     public sealed class SoftModel
     {
         [Inject] public Config config = null!;

@@ -201,6 +201,51 @@ public class SaveJournalTests
     }
 
     [Fact]
+    public void A_list_of_value_records_journals_its_growth_and_an_end_changed_in_place_is_written_whole()
+    {
+        var disk = new MemoryFileSystem();
+        SaveStore OpenStamps(IFileSystem fs)
+        {
+            var store = Open(fs);
+            store.RegisterRecordWriter(new TestStampWriter());
+            return store;
+        }
+        var settings = SaveSettings.Cached(B);
+        var empty = new Dictionary<string, List<TestStamp>>();
+        var first = OpenStamps(disk);
+        var history = new Dictionary<string, List<TestStamp>> { ["event"] = [.. Enumerable.Range(0, 10_000).Select(i => new TestStamp("m" + (i % 7), i))] };
+        var escaped = "caf\u00e9 \"quoted\"";
+        var longId = new string('x', 300);
+        history["event"][3] = new TestStamp(escaped, 3);
+        history["event"][4] = new TestStamp(longId, 4);
+        first.Write("WishesHistory", history, settings);
+        first.StoreCachedFile(B);
+        first.Checkpoint();
+
+        var reopened = OpenStamps(disk);
+        var live = reopened.Read("WishesHistory", empty, settings);
+        long before = reopened.journalLength;
+        for (int i = 0; i < 10; i++) live["event"].Add(new TestStamp("m1", 10_000 + i));
+        reopened.Write("WishesHistory", live, settings);
+        reopened.StoreCachedFile(B);
+        Assert.InRange(reopened.journalLength - before, 1, 1_000);
+
+        // The last element replaced by another value: not an append, so the whole map goes down.
+        live["event"][^1] = new TestStamp("changed", -1);
+        reopened.Write("WishesHistory", live, settings);
+        reopened.StoreCachedFile(B);
+        reopened.Checkpoint();
+
+        var result = OpenStamps(disk).Read("WishesHistory", empty, settings)["event"];
+        Assert.Equal(10_010, result.Count);
+        Assert.Equal(new TestStamp("m3", 10), result[10]);
+        Assert.Same(result[0].id, result[7].id); // a repeated id is one string
+        Assert.Equal((escaped, longId), (result[3].id, result[4].id));
+        Assert.Equal(new TestStamp("changed", -1), result[^1]);
+        Assert.Equal(Enumerable.Range(0, 10_009), result.Take(10_009).Select(s => s.at));
+    }
+
+    [Fact]
     public void A_journal_past_its_size_is_checkpointed_on_another_thread_and_a_crash_at_any_moment_of_it_stays_consistent()
     {
         var disk = new MemoryFileSystem();

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Engine.Core;
+using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.DataCare;
 using GameCore.WishSystem.Controllers;

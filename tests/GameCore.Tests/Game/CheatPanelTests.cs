@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.CheatPanel;
@@ -70,7 +71,7 @@ public class CheatPanelTests
         Tap(game, CheatTapAreasBuilder.pattern);
         var cheat = game.Object("Canvas/PopUps/CheatPanelPopUp/Content/Panel/" + button);
         var label = cheat.GetComponent<CurrencyCheatButton>()!._text!;
-        Assert.Equal(button.Contains("Add") ? "+" + button[(button.IndexOf("Add") + 3)..] : button[(button.IndexOf("Set") + 3)..], label.text);
+        Assert.Equal(button.Contains("Add") ? "+" + button[(button.IndexOf("Add", StringComparison.Ordinal) + 3)..] : button[(button.IndexOf("Set", StringComparison.Ordinal) + 3)..], label.text);
         game.Click(cheat);
         Assert.Equal(after, model.amount);
     }

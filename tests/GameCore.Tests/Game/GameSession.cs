@@ -5,6 +5,7 @@ using Engine.Hosting.Automation;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.Base.UI.PopUps;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameCore.Tests.DI;
 using GameCore.UI.Labels;
 using GameCore.UI.PopUps;
@@ -21,7 +22,7 @@ public class PurchaseFlowTests
         var fast = rig.PopUp<FastPurchaseWishesPopUp>();
         Assert.True(rig.Shown<FastPurchaseWishesPopUp>());
         Assert.Equal(7, fast.purchaseAmount);
-        Assert.Equal((7 * WishPrice).ToString(), fast.priceText);
+        Assert.Equal((7 * WishPrice).ToString(CultureInfo.InvariantCulture), fast.priceText);
         Assert.False(rig.Shown<WishVideoPopUp>());
         rig.RunFor(0.4f);
         rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
@@ -89,7 +90,7 @@ public class PurchaseFlowTests
         Assert.Equal("Purchases: 1/" + max, rig.Text(panel + "PurchaseCount"));
         rig.Click(panel + "PlusButton");
         Assert.Equal(countText, rig.Text(panel + "PurchaseCount"));
-        Assert.Equal((afterPlus * WishPrice).ToString(), rig.Text(panel + "Price/Amount"));
+        Assert.Equal((afterPlus * WishPrice).ToString(CultureInfo.InvariantCulture), rig.Text(panel + "Price/Amount"));
     }
 
     [Fact]

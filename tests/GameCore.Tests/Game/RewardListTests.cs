@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameCore.Tests.DI;
 using GameCore.UI.PopUps;
 using GameCore.WishSystem.Settings;
@@ -36,7 +37,7 @@ public class RewardListTests
         if (expected == Shown.Shards)
         {
             int shardsWorth = MemoriesSettings.data!.GetShardsRequirement(memory);
-            Assert.Equal(shardsWorth.ToString(), shards.Find("Count")!.GetComponent<Engine.UI.Label>()!.text);
+            Assert.Equal(shardsWorth.ToString(CultureInfo.InvariantCulture), shards.Find("Count")!.GetComponent<Engine.UI.Label>()!.text);
         }
         rig.RunFor(1f);
         Assert.Equal(expected != Shown.Melted, art.activeSelf); // the melt ends by hiding the art

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameCore.UI.Buttons;
 using GameCore.UI.Statistics;
 using GameCore.WishSystem.Controllers;
@@ -22,7 +23,7 @@ public class StatisticsPopUpTests
         int minute = 0;
         foreach (var part in entries.Split(' '))
         {
-            var (kind, times) = part.Split('x') is [var k, var t] ? (k, int.Parse(t)) : (part, 1);
+            var (kind, times) = part.Split('x') is [var k, var t] ? (k, int.Parse(t, CultureInfo.InvariantCulture)) : (part, 1);
             var id = kind switch
             {
                 "3" => settings.memories3star!.items[0].id,

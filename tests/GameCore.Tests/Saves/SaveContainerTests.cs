@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Storage;
 using GameCore.Base.Saves;
-using GameCore.Base.Saves.Writers;
+using GameCore.WishSystem.Saves;
 using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace GameCore.Tests.Saves;
@@ -108,7 +108,7 @@ public class SaveContainerTests
     {
         var writer = WishDataRecordWriter.instance;
         Assert.Equal("WishData", writer.typeName);
-        Assert.Throws<InvalidCastException>(() => writer.Write("not a wish", null!));
+        Assert.Throws<InvalidCastException>(() => ((Engine.Storage.ISaveRecordWriter)writer).Write("not a wish", null!));
     }
 
     private sealed class NameSaver : MonoSaver<string?>

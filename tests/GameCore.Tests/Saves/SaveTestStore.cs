@@ -1,9 +1,13 @@
 using Engine.Storage;
 using GameCore.Base.Saves;
+using GameCore.WishSystem.Saves;
 
 namespace GameCore.Tests.Saves;
 
-/// <summary>An in-memory data folder with a save session on it; a restart is a new store on the same files.</summary>
+/// <summary>
+/// An in-memory data folder with a save session on it; a restart is a new store on the same files. The store reads
+/// wish-history entries, as it does once the wish system's installer has run.
+/// </summary>
 public sealed class SaveTestStore : IDisposable
 {
     public const string Folder = "/data";
@@ -15,7 +19,7 @@ public sealed class SaveTestStore : IDisposable
         files = new MemoryFileSystem();
         faults = new FaultInjectingFileSystem(files);
         store = new SaveStore(Folder, faults);
-        _session = SavesStorage.Use(store);
+        _session = Use(store);
     }
 
     public MemoryFileSystem files { get; }
@@ -32,7 +36,13 @@ public sealed class SaveTestStore : IDisposable
     {
         _session.Dispose();
         store = new SaveStore(Folder, faults);
-        _session = SavesStorage.Use(store);
+        _session = Use(store);
+    }
+
+    private static SavesSession Use(SaveStore store)
+    {
+        WishDataRecordWriter.RegisterIn(store);
+        return SavesStorage.Use(store);
     }
 
     /// <summary>How many commits reached the disk (appends to the journal; each store of a changed file is one).</summary>

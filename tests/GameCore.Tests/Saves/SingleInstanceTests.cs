@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Engine.Storage;
 
 namespace GameCore.Tests.Saves;
@@ -32,7 +33,7 @@ public class SingleInstanceTests
     private static (int code, string error) RunGame(string dataFolder, params string[] args)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var start = new ProcessStartInfo(host, [Path.Combine(AppContext.BaseDirectory, "Wishbound.dll"), .. args])
+        var start = new ProcessStartInfo(host, [Executable(), .. args])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
@@ -45,4 +46,9 @@ public class SingleInstanceTests
         process.WaitForExit();
         return (process.ExitCode, error);
     }
+
+    // The project builds the executable without referencing it and names where it landed.
+    private static string Executable() =>
+        typeof(SingleInstanceTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "WishboundExecutable").Value!;
 }

@@ -47,6 +47,33 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_listens_only_while_enabled_and_once_after_being_enabled_again()
+    {
+        using var f = new Loaded();
+        var button = f.Add<ButtonBase>();
+        int clicks = 0;
+        button.onClick.On(() => clicks++);
+        f.kit.Load();
+        var engineButton = button.button!;
+        Assert.Equal(1, engineButton.onClick.listenerCount);
+
+        button.sceneObject.SetActive(false);
+        Assert.Equal(0, engineButton.onClick.listenerCount);
+        engineButton.onClick.Invoke();
+        Assert.Equal(0, clicks);
+
+        button.sceneObject.SetActive(true);
+        button.sceneObject.SetActive(false);
+        button.sceneObject.SetActive(true);
+        f.kit.Click(button);
+        Assert.Equal(1, clicks);
+
+        SceneObject.Destroy(button.sceneObject);
+        f.kit.Step();
+        Assert.Equal(0, engineButton.onClick.listenerCount);
+    }
+
+    [Fact]
     public void A_click_dispatches_the_signal_and_plays_the_selection_and_the_click_sound()
     {
         using var f = new Loaded();

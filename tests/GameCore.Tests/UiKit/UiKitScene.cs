@@ -9,9 +9,9 @@ using Engine.UI;
 using GameCore.Base.Haptic;
 using GameCore.Base.Installers;
 using GameCore.Base.Saves;
+using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.Scenes;
-using GameCore.Utilities;
 
 namespace GameCore.Tests.UiKit;
 

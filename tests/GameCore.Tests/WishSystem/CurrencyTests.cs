@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Injection;
+using Engine.Storage;
 using GameCore.Base.Currencies;
 using GameCore.Base.DI;
 using GameCore.Base.Installers;

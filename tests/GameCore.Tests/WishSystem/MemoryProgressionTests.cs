@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Storage;
 using GameCore.Base.Currencies;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;

@@ -17,7 +17,6 @@ public class RvButton : InjectableBehaviour
     public const string DefaultPlacementName = "RvButton";
 
     private Button? _buttonCached;
-    private Action? _onClick;
     private bool _isRvRunning;
     private string _placementName = DefaultPlacementName;
     private Action? _onBlockedButtonClickAction;
@@ -84,13 +83,8 @@ public class RvButton : InjectableBehaviour
     {
         _buttonCached ??= GetComponent<Button>();
         if (_buttonCached == null) Log.Error($"{nameof(RvButton)} on '{sceneObject.path}' needs a {nameof(Button)} on the same object.");
-        else _buttonCached.onClick.AddListener(_onClick ??= HandleClick);
+        else Listen(_buttonCached.onClick, HandleClick);
         if (!isEnabled) sceneObject.SetActive(false);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_buttonCached != null && _onClick != null) _buttonCached.onClick.RemoveListener(_onClick);
     }
 
     /// <summary>The haptic and sound feedback of a click that is not blocked.</summary>

@@ -22,9 +22,7 @@ public sealed class VolumeChangeSlider : InjectableBehaviour
         else if (_music) _slider.SetValueWithoutNotify(mixerVolume.GetClampedMusicVolume());
     }
 
-    protected override void OnEnableLogic() => _slider?.onValueChanged.AddListener(OnValueChange);
-
-    protected override void OnDisableLogic() => _slider?.onValueChanged.RemoveListener(OnValueChange);
+    protected override void OnEnableLogic() => Listen(_slider?.onValueChanged, OnValueChange);
 
     private void OnValueChange(float value)
     {

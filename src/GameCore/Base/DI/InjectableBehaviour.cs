@@ -2,18 +2,21 @@ using BaseSignals;
 using BaseSignals.Api;
 using Engine.Core;
 using Engine.Injection;
+using Engine.UI;
+using GameCore.Base.UI;
 
 namespace GameCore.Base.DI;
 
 /// <summary>
 /// Base of the injectable views. After injection it registers with the scene's ordered initialiser; once
 /// initialised it holds the subscriptions returned by <see cref="GetListeners"/> while it is enabled, releasing
-/// them when disabled or destroyed and asking for new ones when enabled again.
+/// them when disabled or destroyed and asking for new ones when enabled again. The UI listeners it adds with
+/// <see cref="Listen(UIEvent?, Action)"/> while enabled are taken off when it is disabled or destroyed.
 /// </summary>
 public abstract class InjectableBehaviour : Component, IInjectable
 {
-    // Null once released; an empty list is kept, so a view with no listeners is never asked again.
-    private List<ISignalCallback>? _callbacks = [];
+    private readonly SignalSubscriptions _subscriptions = new();
+    private readonly UiListeners _uiListeners = new();
 
     [Inject] public SceneInitializeInOrderController initializeInOrderController { get; private set; } = null!;
 
@@ -34,7 +37,7 @@ public abstract class InjectableBehaviour : Component, IInjectable
         initialized = true;
         OnInitialize();
         onInitialized.Dispatch();
-        _callbacks = GetListeners();
+        _subscriptions.Hold(GetListeners());
     }
 
     /// <summary>Called by the container after the injected properties are filled.</summary>
@@ -71,30 +74,32 @@ public abstract class InjectableBehaviour : Component, IInjectable
     }
 
     /// <summary>Takes a fresh set of subscriptions without releasing the current ones.</summary>
-    protected void OnCallbacks() => _callbacks = GetListeners();
+    protected void OnCallbacks() => _subscriptions.Hold(GetListeners());
 
-    protected void OffCallbacks()
-    {
-        if (_callbacks == null || _callbacks.Count == 0) return;
-        foreach (var callback in _callbacks) callback?.Off();
-        _callbacks = null;
-    }
+    protected void OffCallbacks() => _subscriptions.Release();
+
+    /// <summary>Listens to a UI event (a button's click …) until the view is disabled; call it from <see cref="OnEnableLogic"/>.</summary>
+    protected void Listen(UIEvent? uiEvent, Action listener) => _uiListeners.Add(uiEvent, listener);
+
+    protected void Listen<T>(UIEvent<T>? uiEvent, Action<T> listener) => _uiListeners.Add(uiEvent, listener);
 
     protected sealed override void OnEnable()
     {
-        if (initialized && _callbacks == null) _callbacks = GetListeners();
+        if (initialized && _subscriptions.released) _subscriptions.Hold(GetListeners());
         OnEnableLogic();
     }
 
     protected sealed override void OnDisable()
     {
         OffCallbacks();
+        _uiListeners.Release();
         OnDisableLogic();
     }
 
     protected sealed override void OnDestroy()
     {
         OffCallbacks();
+        _uiListeners.Release();
         OnDestroyLogic();
         destroyed = true;
     }

@@ -12,7 +12,7 @@ namespace GameCore.Base.DI;
 /// </summary>
 public abstract class InjectableController : IInjectable, IDisposable
 {
-    private List<ISignalCallback>? _callbacks = [];
+    private readonly SignalSubscriptions _subscriptions = new();
 
     [Inject(optional: true)] public SceneInitializeInOrderController? sceneInitializeInOrderController { get; private set; }
 
@@ -35,7 +35,7 @@ public abstract class InjectableController : IInjectable, IDisposable
         initialized = true;
         OnInitialize();
         onInitialized.Dispatch();
-        _callbacks = GetListeners();
+        _subscriptions.Hold(GetListeners());
     }
 
     /// <summary>Releases the subscriptions, marks the controller destroyed, then lets it clean up; only once.</summary>
@@ -76,12 +76,7 @@ public abstract class InjectableController : IInjectable, IDisposable
     {
     }
 
-    protected void OnCallbacks() => _callbacks = GetListeners();
+    protected void OnCallbacks() => _subscriptions.Hold(GetListeners());
 
-    protected void OffCallbacks()
-    {
-        if (_callbacks == null || _callbacks.Count == 0) return;
-        foreach (var callback in _callbacks) callback?.Off();
-        _callbacks = null;
-    }
+    protected void OffCallbacks() => _subscriptions.Release();
 }

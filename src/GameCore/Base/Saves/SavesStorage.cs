@@ -1,5 +1,4 @@
 using Engine.Storage;
-using GameCore.Base.Saves.Writers;
 
 namespace GameCore.Base.Saves;
 
@@ -20,12 +19,11 @@ public static class SavesStorage
 
     public static SaveStore store => session.store;
 
-    /// <summary>Makes <paramref name="store"/> the store of saved properties created from here on, with the game's
-    /// record writers registered; dispose the result to end it.</summary>
+    /// <summary>Makes <paramref name="store"/> the store of saved properties created from here on; dispose the result
+    /// to end it. Each subsystem registers the record writers of its own saves from its installer.</summary>
     public static SavesSession Use(SaveStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        RegisterRecordWriters(store);
         var session = new SavesSession(store, _session.Value, previous => _session.Value = previous);
         _session.Value = session;
         return session;
@@ -38,9 +36,4 @@ public static class SavesStorage
 
     /// <summary>Saves and stores every registered property (the pause and quit hooks).</summary>
     public static void Store() => session.Store();
-
-    private static void RegisterRecordWriters(SaveStore store)
-    {
-        if (!store.HasRecordWriter(WishDataRecordWriter.instance.recordType)) store.RegisterRecordWriter(WishDataRecordWriter.instance);
-    }
 }

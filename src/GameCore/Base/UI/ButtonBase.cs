@@ -15,7 +15,6 @@ namespace GameCore.Base.UI;
 public class ButtonBase : InjectableBehaviour
 {
     private Button? _buttonCached;
-    private Action? _onClickListener;
 
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
@@ -39,16 +38,5 @@ public class ButtonBase : InjectableBehaviour
         buttonClickSoundConductor?.Play();
     }
 
-    protected override void OnEnableLogic()
-    {
-        var target = button;
-        if (target == null) return;
-        _onClickListener ??= OnClick;
-        target.onClick.AddListener(_onClickListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_onClickListener != null) button?.onClick.RemoveListener(_onClickListener);
-    }
+    protected override void OnEnableLogic() => Listen(button?.onClick, OnClick);
 }

@@ -10,11 +10,11 @@ using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
 using GameCore.Base.Saves;
+using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
 using GameCore.UI.Views;
-using GameCore.Utilities;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
 

@@ -17,7 +17,7 @@ namespace GameCore.UI.PopUps;
 /// Free soft currency: each press of the get button grants a fixed amount, up to a daily limit per UTC day of the
 /// game clock. No video plays; the save keys keep their ad names.
 /// </summary>
-public sealed class GetSoftCurrencyPopUp : ClosablePopUp
+public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
 {
     public const string NoRemainingText = "No remaining usages for today.";
 

@@ -79,15 +79,8 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
     protected override void OnEnableLogic()
     {
         base.OnEnableLogic();
-        _prevButton?.onClick.AddListener(OnPrevClick);
-        _nextButton?.onClick.AddListener(OnNextClick);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        base.OnDisableLogic();
-        _prevButton?.onClick.RemoveListener(OnPrevClick);
-        _nextButton?.onClick.RemoveListener(OnNextClick);
+        Listen(_prevButton?.onClick, OnPrevClick);
+        Listen(_nextButton?.onClick, OnNextClick);
     }
 
     /// <summary>Rows that fit the row area, less two for the page controls over its foot.</summary>

@@ -39,8 +39,6 @@ public sealed class MemoryInWishPopUp : TypePopUp
     private int _pendingBurst = -1;
     private bool _clickBlocked;
     private Tween? _unlockTween;
-    private Action? _cardListener;
-    private Action? _skipListener;
 
     public TheSignal onClick { get; } = new();
 
@@ -86,16 +84,8 @@ public sealed class MemoryInWishPopUp : TypePopUp
 
     protected override void OnEnableLogic()
     {
-        _cardListener ??= OnCardTap;
-        _skipListener ??= onSkip.Dispatch;
-        _button?.onClick.AddListener(_cardListener);
-        _skipButton?.onClick.AddListener(_skipListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_cardListener != null) _button?.onClick.RemoveListener(_cardListener);
-        if (_skipListener != null) _skipButton?.onClick.RemoveListener(_skipListener);
+        Listen(_button?.onClick, OnCardTap);
+        Listen(_skipButton?.onClick, onSkip.Dispatch);
     }
 
     // Space and Enter continue the reveal as a tap on the card does (the skip button stays a click).

@@ -96,21 +96,11 @@ public sealed class MemoryPopUp : ClosablePopUp
     protected override void OnEnableLogic()
     {
         base.OnEnableLogic();
-        _rankUpButton?.onClick.AddListener(OnRankUpClick);
-        _nextButton?.onClick.AddListener(OnNextClick);
-        _prevButton?.onClick.AddListener(OnPrevClick);
-        _rewardButton?.onClick.AddListener(OnRewardClick);
-        _buttonSwitchUi?.onClick.AddListener(OnSwitchUiClick);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        base.OnDisableLogic();
-        _rankUpButton?.onClick.RemoveListener(OnRankUpClick);
-        _nextButton?.onClick.RemoveListener(OnNextClick);
-        _prevButton?.onClick.RemoveListener(OnPrevClick);
-        _rewardButton?.onClick.RemoveListener(OnRewardClick);
-        _buttonSwitchUi?.onClick.RemoveListener(OnSwitchUiClick);
+        Listen(_rankUpButton?.onClick, OnRankUpClick);
+        Listen(_nextButton?.onClick, OnNextClick);
+        Listen(_prevButton?.onClick, OnPrevClick);
+        Listen(_rewardButton?.onClick, OnRewardClick);
+        Listen(_buttonSwitchUi?.onClick, OnSwitchUiClick);
     }
 
     /// <summary>Redraws rank, marks, next-rank badge and shards from the saved state; no timer of its own.</summary>

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
-using GameCore.Base.Audio;
-using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
 using GameCore.WishSystem.Controllers;
@@ -13,59 +10,30 @@ using GameCore.WishSystem.Views;
 namespace GameCore.UI.PopUps;
 
 /// <summary>Choose the event banner: the list is built once; each opening marks the current event banner again.</summary>
-public sealed class SelectBannerPopUp : ClosablePopUp
+public sealed class SelectBannerPopUp : PickAndConfirmPopUp<SelectBannerDataView>
 {
     [SerializeField] internal MonoPool<SelectBannerDataView> _bannerViewsPool = new();
-    [SerializeField] internal Button? _confirmButton;
     [SerializeField] internal Button? _cancelButton;
     [SerializeField] internal ScrollRect? _scrollRect;
     [SerializeField] internal RectTransform? _contentPanel;
     private bool _scrollPending;
-    private readonly List<SelectBannerDataView> _currentViews = [];
-    private SelectBannerDataView? _selectedBannerDataView;
-    private Action? _confirmListener;
-    private Action? _cancelListener;
-    private Action<SelectBannerDataView>? _bannerHandler;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
 
-    [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
-
-    [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
-
-    public IReadOnlyList<SelectBannerDataView> currentViews => _currentViews;
-
-    public SelectBannerDataView? selectedBannerDataView => _selectedBannerDataView;
+    public SelectBannerDataView? selectedBannerDataView => picked;
 
     protected override void OnEnableLogic()
     {
-        _confirmListener ??= Confirm;
-        _cancelListener ??= Cancel;
-        _confirmButton?.onClick.AddListener(_confirmListener);
-        _cancelButton?.onClick.AddListener(_cancelListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_confirmListener != null) _confirmButton?.onClick.RemoveListener(_confirmListener);
-        if (_cancelListener != null) _cancelButton?.onClick.RemoveListener(_cancelListener);
+        base.OnEnableLogic();
+        Listen(_cancelButton?.onClick, Cancel);
     }
 
     protected override void OnShowStart()
     {
         base.OnShowStart();
         var current = bannerController.eventBannerConfig;
-        _selectedBannerDataView = null;
-        if (_currentViews.Count == 0) BuildList();
-        foreach (var view in _currentViews)
-        {
-            view.SetSelected(false);
-            if (current != null && view.config?.id == current.id)
-            {
-                view.SetSelected(true);
-                _selectedBannerDataView = view;
-            }
-        }
+        if (currentViews.Count == 0) BuildList();
+        Mark(current == null ? null : currentViews.FirstOrDefault(v => v.config?.id == current.id));
         // The rows are laid out once the popup's components are enabled: scroll on the first frame of the show.
         _scrollPending = true;
     }
@@ -80,28 +48,27 @@ public sealed class SelectBannerPopUp : ClosablePopUp
     protected override void OnDestroyLogic()
     {
         base.OnDestroyLogic();
-        foreach (var view in _currentViews)
+        ClearViews(view =>
         {
-            if (_bannerHandler != null) view.onClicked.Off(_bannerHandler);
             if (!view.isDestroyed) _bannerViewsPool.Return(view);
-        }
-        _currentViews.Clear();
-        _selectedBannerDataView = null;
+        });
+    }
+
+    protected override void OnConfirm(SelectBannerDataView view)
+    {
+        if (view.config is { } banner) bannerController.SetEventBanner(banner);
     }
 
     private void BuildList()
     {
         var banners = BannerSettings.data?.eventBanners;
         if (banners == null) return;
-        _bannerHandler ??= OnBannerClicked;
         foreach (var banner in banners)
         {
             var view = _bannerViewsPool.Get();
             view.transform.SetAsLastSibling();
             view.SetBannerData(banner);
-            view.SetSelected(false);
-            view.onClicked.On(_bannerHandler);
-            _currentViews.Add(view);
+            AddView(view, selected: false);
         }
     }
 
@@ -112,10 +79,10 @@ public sealed class SelectBannerPopUp : ClosablePopUp
     /// </summary>
     private void ScrollToSelection()
     {
-        if (_selectedBannerDataView == null || _contentPanel == null || _scrollRect == null) return;
+        if (picked == null || _contentPanel == null || _scrollRect == null) return;
         // The list may not have been laid out yet while the popup was hidden.
         LayoutRebuilder.ForceRebuildLayoutImmediate(_contentPanel);
-        var item = (RectTransform)_selectedBannerDataView.transform;
+        var item = (RectTransform)picked.transform;
         float viewportHeight = _scrollRect.viewport.rect.height;
         float scrollable = _contentPanel.rect.height - viewportHeight;
         if (scrollable <= 0) return;
@@ -124,30 +91,9 @@ public sealed class SelectBannerPopUp : ClosablePopUp
         _scrollRect.verticalNormalizedPosition = 1 - fromTop / scrollable;
     }
 
-    private void OnBannerClicked(SelectBannerDataView view)
-    {
-        Feedback();
-        _selectedBannerDataView?.SetSelected(false);
-        _selectedBannerDataView = view;
-        view.SetSelected(true);
-    }
-
-    private void Confirm()
-    {
-        Feedback();
-        if (_selectedBannerDataView?.config is { } banner) bannerController.SetEventBanner(banner);
-        Hide();
-    }
-
     private void Cancel()
     {
         Feedback();
         Hide();
-    }
-
-    private void Feedback()
-    {
-        hapticService?.Selection();
-        buttonClickSoundConductor?.Play();
     }
 }

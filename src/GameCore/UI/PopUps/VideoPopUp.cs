@@ -28,8 +28,6 @@ public class VideoPopUp : TypePopUp
     private bool _skipAvailable = true;
     private Action<VideoPlayer>? _preparedHandler;
     private Action<VideoPlayer>? _endHandler;
-    private Action? _screenListener;
-    private Action? _skipListener;
 
     public TheSignal onSkip { get; } = new();
 
@@ -84,16 +82,8 @@ public class VideoPopUp : TypePopUp
 
     protected override void OnEnableLogic()
     {
-        _screenListener ??= OnScreenTap;
-        _skipListener ??= OnSkipPressed;
-        _screenButton?.onClick.AddListener(_screenListener);
-        _skipButton?.onClick.AddListener(_skipListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_screenListener != null) _screenButton?.onClick.RemoveListener(_screenListener);
-        if (_skipListener != null) _skipButton?.onClick.RemoveListener(_skipListener);
+        Listen(_screenButton?.onClick, OnScreenTap);
+        Listen(_skipButton?.onClick, OnSkipPressed);
     }
 
     protected override void OnHideComplete() => _soundItem?.Stop();

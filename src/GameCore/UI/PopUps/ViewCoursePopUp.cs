@@ -19,7 +19,6 @@ public sealed class ViewCoursePopUp : ClosablePopUp
     [SerializeField] internal Button? _cancelButton;
     /// <summary>Shown instead of the cell when the course id no longer names a memory.</summary>
     [SerializeField] internal SceneObject? _emptyState;
-    private Action? _cancelListener;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
 
@@ -31,13 +30,7 @@ public sealed class ViewCoursePopUp : ClosablePopUp
 
     protected override void OnEnableLogic()
     {
-        _cancelListener ??= CancelCourse;
-        _cancelButton?.onClick.AddListener(_cancelListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_cancelListener != null) _cancelButton?.onClick.RemoveListener(_cancelListener);
+        Listen(_cancelButton?.onClick, CancelCourse);
     }
 
     protected override void OnShowStart()

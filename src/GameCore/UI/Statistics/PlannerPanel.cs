@@ -115,30 +115,20 @@ public sealed class PlannerPanel : InjectableBehaviour
     protected override void OnEnableLogic()
     {
         base.OnEnableLogic();
-        Listen(_targetPrev, PreviousTarget);
-        Listen(_targetNext, NextTarget);
-        Listen(_copiesMinus, FewerCopies);
-        Listen(_copiesPlus, MoreCopies);
-        Listen(_whatIfButton, ToggleWhatIf);
-        Listen(_pity5Minus, () => ChangeWhatIf(-1, 0));
-        Listen(_pity5Plus, () => ChangeWhatIf(1, 0));
-        Listen(_pity5Minus10, () => ChangeWhatIf(-10, 0));
-        Listen(_pity5Plus10, () => ChangeWhatIf(10, 0));
-        Listen(_pity4Minus, () => ChangeWhatIf(0, -1));
-        Listen(_pity4Plus, () => ChangeWhatIf(0, 1));
-        Listen(_garantButton, ToggleGarant);
-        _wishesSlider?.onValueChanged.AddListener(OnSlider);
+        Listen(_targetPrev?.onClick, PreviousTarget);
+        Listen(_targetNext?.onClick, NextTarget);
+        Listen(_copiesMinus?.onClick, FewerCopies);
+        Listen(_copiesPlus?.onClick, MoreCopies);
+        Listen(_whatIfButton?.onClick, ToggleWhatIf);
+        Listen(_pity5Minus?.onClick, () => ChangeWhatIf(-1, 0));
+        Listen(_pity5Plus?.onClick, () => ChangeWhatIf(1, 0));
+        Listen(_pity5Minus10?.onClick, () => ChangeWhatIf(-10, 0));
+        Listen(_pity5Plus10?.onClick, () => ChangeWhatIf(10, 0));
+        Listen(_pity4Minus?.onClick, () => ChangeWhatIf(0, -1));
+        Listen(_pity4Plus?.onClick, () => ChangeWhatIf(0, 1));
+        Listen(_garantButton?.onClick, ToggleGarant);
+        Listen(_wishesSlider?.onValueChanged, OnSlider);
     }
-
-    protected override void OnDisableLogic()
-    {
-        base.OnDisableLogic();
-        foreach (var button in new[] { _targetPrev, _targetNext, _copiesMinus, _copiesPlus, _whatIfButton, _pity5Minus, _pity5Plus, _pity5Minus10, _pity5Plus10, _pity4Minus, _pity4Plus, _garantButton })
-            button?.onClick.RemoveAllListeners();
-        _wishesSlider?.onValueChanged.RemoveListener(OnSlider);
-    }
-
-    private static void Listen(Button? button, Action action) => button?.onClick.AddListener(action);
 
     public void NextTarget() => StepTarget(1);
 

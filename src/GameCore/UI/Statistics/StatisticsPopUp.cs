@@ -62,17 +62,9 @@ public sealed class StatisticsPopUp : ClosablePopUp
     protected override void OnEnableLogic()
     {
         base.OnEnableLogic();
-        _bannerTab?.onClick.AddListener(ShowBannerTab);
-        _allTab?.onClick.AddListener(ShowAllTab);
-        _plannerTab?.onClick.AddListener(ShowPlannerTab);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        base.OnDisableLogic();
-        _bannerTab?.onClick.RemoveListener(ShowBannerTab);
-        _allTab?.onClick.RemoveListener(ShowAllTab);
-        _plannerTab?.onClick.RemoveListener(ShowPlannerTab);
+        Listen(_bannerTab?.onClick, ShowBannerTab);
+        Listen(_allTab?.onClick, ShowAllTab);
+        Listen(_plannerTab?.onClick, ShowPlannerTab);
     }
 
     protected override void OnShowStart()

@@ -2,6 +2,7 @@ using BaseSignals;
 using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Pool;
+using GameCore.Base.UI;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Views;
@@ -9,7 +10,7 @@ using GameCore.WishSystem.Views;
 namespace GameCore.UI.Views;
 
 /// <summary>One selectable featured memory: art, name, owned mark and rank, and a selection frame.</summary>
-public sealed class MemoryCourseView : Component, IPoolItem<MemoryCourseView>
+public sealed class MemoryCourseView : Component, IPoolItem<MemoryCourseView>, IPickableView<MemoryCourseView>
 {
     [SerializeField] internal Image? _memoryIcon;
     [SerializeField] internal Label? _memoryTitle;
@@ -20,8 +21,8 @@ public sealed class MemoryCourseView : Component, IPoolItem<MemoryCourseView>
     [SerializeField] internal Image? _memoryColor;
     [SerializeField] internal Image? _memoryRole;
     [SerializeField] internal bool _canShowRank;
+    private readonly UiListeners _uiListeners = new();
     private MemoryConfig? _memoryConfig;
-    private Action? _clickListener;
 
     public TheSignal<MemoryCourseView> onClicked { get; } = new();
 
@@ -56,13 +57,12 @@ public sealed class MemoryCourseView : Component, IPoolItem<MemoryCourseView>
 
     protected override void OnEnable()
     {
-        _clickListener ??= () => onClicked.Dispatch(this);
-        _clickButton?.onClick.AddListener(_clickListener);
+        _uiListeners.Add(_clickButton?.onClick, () => onClicked.Dispatch(this));
     }
 
     protected override void OnDisable()
     {
-        if (_clickListener != null) _clickButton?.onClick.RemoveListener(_clickListener);
+        _uiListeners.Release();
     }
 
     public void TakeItem()

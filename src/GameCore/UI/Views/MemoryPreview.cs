@@ -2,6 +2,7 @@ using BaseSignals;
 using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Pool;
+using GameCore.Base.UI;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
 
@@ -26,6 +27,7 @@ public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
     [SerializeField] public SceneObject? _bgFullRankEffect;
     [SerializeField] public Graphic? _iconRankEffect;
     [SerializeField] public ShinePlayer? _iconRankEffectTweener;
+    private readonly UiListeners _uiListeners = new();
 
     private MemoryConfig? _memoryConfig;
 
@@ -96,9 +98,9 @@ public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
     {
     }
 
-    protected override void OnEnable() => _clickButton?.onClick.AddListener(OnButtonClick);
+    protected override void OnEnable() => _uiListeners.Add(_clickButton?.onClick, OnButtonClick);
 
-    protected override void OnDisable() => _clickButton?.onClick.RemoveListener(OnButtonClick);
+    protected override void OnDisable() => _uiListeners.Release();
 
     private void OnButtonClick() => onClicked.Dispatch(this);
 }

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using GameCore.Base.Pool;
+using GameCore.Base.UI;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.Views;
@@ -15,6 +16,7 @@ public sealed class RankRewardView : Component, IPoolItem<RankRewardView>
     [SerializeField] public Image? _rankIcon;
     [SerializeField] public SceneObject? _warning;
     [SerializeField] public Button? _button;
+    private readonly UiListeners _uiListeners = new();
 
     public IPool<RankRewardView>? pool { get; set; }
 
@@ -50,9 +52,9 @@ public sealed class RankRewardView : Component, IPoolItem<RankRewardView>
     {
     }
 
-    protected override void OnEnable() => _button?.onClick.AddListener(OnButtonClick);
+    protected override void OnEnable() => _uiListeners.Add(_button?.onClick, OnButtonClick);
 
-    protected override void OnDisable() => _button?.onClick.RemoveListener(OnButtonClick);
+    protected override void OnDisable() => _uiListeners.Release();
 
     private void OnButtonClick() => onClick.Dispatch();
 }

@@ -2,21 +2,9 @@ namespace GameCore.WishSystem.Controllers;
 
 public partial class BannerHistoryController
 {
-    /// <summary>One wish-history entry: the drawn memory and the network time of the draw.</summary>
-    public sealed record WishData
-    {
-        public string? memoryId;
-        public DateTime dateTime;
-
-        /// <summary>For the save store's reader: no memory id, the minimum date-time.</summary>
-        public WishData()
-        {
-        }
-
-        public WishData(string memoryId, DateTime dateTime)
-        {
-            this.memoryId = memoryId;
-            this.dateTime = dateTime;
-        }
-    }
+    /// <summary>
+    /// One wish-history entry: the drawn memory (the catalogue's own id string) and the network time of the draw. A
+    /// value of two words, so a history is one array of them and a draw adds no object per wish.
+    /// </summary>
+    public readonly record struct WishData(string? memoryId, DateTime dateTime);
 }

@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using GameCore.Base.DI;
 using GameCore.Base.Saves;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.WishSystem.Controllers;
@@ -16,14 +18,20 @@ public partial class BannerHistoryController : InjectableController
     private Dictionary<string, int> _garantPoints = new(StringComparer.Ordinal);
     private Dictionary<string, string?> _courses = new(StringComparer.Ordinal);
 
-    public TheSaveProperty<Dictionary<string, List<WishData>>> wishesHistory =>
-        _wishesHistory ??= new TheSaveProperty<Dictionary<string, List<WishData>>>("WishesHistory", historyFile, new Dictionary<string, List<WishData>>(StringComparer.Ordinal));
+    public TheSaveProperty<Dictionary<string, List<WishData>>> wishesHistory => _wishesHistory ??= CreateWishesHistory();
 
     public TheSaveProperty<Dictionary<string, int>> wishesGarantPoints =>
         _wishesGarantPoints ??= new TheSaveProperty<Dictionary<string, int>>("WishesGarantPoints", historyFile, new Dictionary<string, int>(StringComparer.Ordinal));
 
     public TheSaveProperty<Dictionary<string, string?>> bannersCourse =>
         _bannersCourse ??= new TheSaveProperty<Dictionary<string, string?>>("BannersCourse", historyFile, new Dictionary<string, string?>(StringComparer.Ordinal));
+
+    // Read outside the composed scene too (tools, tests): the store must know the entries before the first read.
+    private static TheSaveProperty<Dictionary<string, List<WishData>>> CreateWishesHistory()
+    {
+        WishDataRecordWriter.RegisterIn(SavesStorage.store);
+        return new TheSaveProperty<Dictionary<string, List<WishData>>>("WishesHistory", historyFile, new Dictionary<string, List<WishData>>(StringComparer.Ordinal));
+    }
 
     protected override void OnInject()
     {
@@ -45,11 +53,15 @@ public partial class BannerHistoryController : InjectableController
         if (settings?.allMemories == null || history.Count == 0) return;
         var ids = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var memory in settings.allMemories) ids.TryAdd(memory.id, memory.id);
+        // The store reads each distinct id once, so the entries hold few strings: map each by reference.
+        var byLoaded = new Dictionary<string, string>(ReferenceEqualityComparer.Instance);
         foreach (var list in history.Values)
         {
-            foreach (var entry in list)
+            foreach (ref var entry in CollectionsMarshal.AsSpan(list))
             {
-                if (entry.memoryId != null && ids.TryGetValue(entry.memoryId, out var shared)) entry.memoryId = shared;
+                if (entry.memoryId is not { } loaded) continue;
+                if (!byLoaded.TryGetValue(loaded, out var shared)) byLoaded[loaded] = shared = ids.GetValueOrDefault(loaded) ?? loaded;
+                if (!ReferenceEquals(shared, loaded)) entry = entry with { memoryId = shared };
             }
         }
     }

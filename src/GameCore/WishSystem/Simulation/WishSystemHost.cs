@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Injection;
+using Engine.Storage;
 using GameCore.Base.DI;
 using GameCore.Base.Installers;
 using GameCore.Base.Saves;

@@ -2,21 +2,22 @@ using BaseSignals;
 using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Pool;
+using GameCore.Base.UI;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 
 namespace GameCore.WishSystem.Views;
 
 /// <summary>One event banner in the selection list: its title, its featured memories and a selection mark.</summary>
-public sealed class SelectBannerDataView : Component, IPoolItem<SelectBannerDataView>
+public sealed class SelectBannerDataView : Component, IPoolItem<SelectBannerDataView>, IPickableView<SelectBannerDataView>
 {
     [SerializeField] internal MonoPool<MemoryCourseView> _memoryViewsPool = new();
     [SerializeField] internal Label? _title;
     [SerializeField] internal List<SceneObject> _selectedVisuals = [];
     [SerializeField] internal Button? _button;
+    private readonly UiListeners _uiListeners = new();
     private BannerConfig? _config;
     private readonly List<MemoryCourseView> _memoryViews = [];
-    private Action? _clickListener;
 
     public TheSignal<SelectBannerDataView> onClicked { get; } = new();
 
@@ -52,13 +53,12 @@ public sealed class SelectBannerDataView : Component, IPoolItem<SelectBannerData
 
     protected override void OnEnable()
     {
-        _clickListener ??= () => onClicked.Dispatch(this);
-        _button?.onClick.AddListener(_clickListener);
+        _uiListeners.Add(_button?.onClick, () => onClicked.Dispatch(this));
     }
 
     protected override void OnDisable()
     {
-        if (_clickListener != null) _button?.onClick.RemoveListener(_clickListener);
+        _uiListeners.Release();
     }
 
     public void TakeItem()

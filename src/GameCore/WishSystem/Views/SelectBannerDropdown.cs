@@ -17,7 +17,6 @@ public sealed class SelectBannerDropdown : InjectableBehaviour
 
     /// <summary>Shown only while the event banner is current: the dropdown names event banners.</summary>
     [SerializeField] internal SceneObject? _eventOnly;
-    private Action<int>? _valueListener;
 
     [Inject] public BannerController bannerController { get; private set; } = null!;
 
@@ -57,13 +56,7 @@ public sealed class SelectBannerDropdown : InjectableBehaviour
 
     protected override void OnEnableLogic()
     {
-        _valueListener ??= OnValueChanged;
-        _dropdown?.onValueChanged.AddListener(_valueListener);
-    }
-
-    protected override void OnDisableLogic()
-    {
-        if (_valueListener != null) _dropdown?.onValueChanged.RemoveListener(_valueListener);
+        Listen(_dropdown?.onValueChanged, OnValueChanged);
     }
 
     private void OnValueChanged(int index)

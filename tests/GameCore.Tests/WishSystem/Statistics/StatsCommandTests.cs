@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using App.Commands;
@@ -29,7 +30,7 @@ public sealed class StatsCommandTests : IDisposable
         var banner = WishFixture.Banner(bannerId);
         foreach (var part in entries.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var (kind, times) = part.Split('x') is [var k, var t] ? (k, int.Parse(t)) : (part, 1);
+            var (kind, times) = part.Split('x') is [var k, var t] ? (k, int.Parse(t, CultureInfo.InvariantCulture)) : (part, 1);
             var id = kind switch
             {
                 "3" => s.memories3star!.items[0].id,

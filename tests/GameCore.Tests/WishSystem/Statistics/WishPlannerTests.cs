@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Odds;
 using GameCore.WishSystem.Statistics;
@@ -77,7 +78,7 @@ public class WishPlannerTests
         var banner = WishFixture.BannerWithFeatured(featuredCount);
         var featured = banner.memories5star!.items;
         var standard = WishFixture.settings.standardBanner!.memories5star!.items;
-        string? courseId = course == null ? null : featured[int.Parse(course)].id;
+        string? courseId = course == null ? null : featured[int.Parse(course, CultureInfo.InvariantCulture)].id;
         var planTarget = target == -2 ? PlanTarget.AnyFiveStar : PlanTargets.Memory(banner, standard, courseId, featured[target]);
         var enumeration = new Enumeration(banner, standard, courseId, target == -2 ? null : featured[target].id, copies, horizon);
         enumeration.Run(since5, since4, point);

@@ -1,5 +1,5 @@
 using Engine.Injection;
-using GameCore.Utilities;
+using GameCore.Base.UI;
 
 namespace GameCore.Base.UI.PopUps;
 

@@ -9,7 +9,6 @@ using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Labels;
 using GameCore.UI.Views;
-using GameCore.Utilities;
 
 namespace GameCore.Scenes;
 
@@ -61,7 +60,7 @@ public static class UiKitObjects
     }
 
     /// <summary>The back-key stack, bound to its type from its own binding data.</summary>
-    public static UndoManager UndoManager() => Bound<UndoManager>(nameof(Utilities.UndoManager));
+    public static UndoManager UndoManager() => Bound<UndoManager>(nameof(Base.UI.UndoManager));
 
     /// <summary>The click-sound conductor with its click sound below it.</summary>
     public static ButtonClickSoundConductor ClickSoundConductor(AudioClip? clickClip, AudioMixerGroup? output)

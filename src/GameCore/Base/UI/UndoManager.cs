@@ -1,7 +1,7 @@
 using Engine.Input;
 using GameCore.Base.DI;
 
-namespace GameCore.Utilities;
+namespace GameCore.Base.UI;
 
 /// <summary>
 /// The back-key stack: openings register an undo action, and the escape key (which carries the device's back key)

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Engine.Storage;
+using Engine.Core;
 
-namespace Engine.Core;
+namespace Engine.Storage;
 
 /// <summary>
 /// Small engine preferences (integers and texts) in one JSON file, written atomically on every change.
