@@ -29,14 +29,21 @@ public class SignalAllocationTests
             typed.Dispatch(1);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        // The fewest bytes of three rounds: the runtime's own one-off allocations on this thread (tiered compilation
+        // of the loop) land in one round, a dispatch that allocates shows in every round.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
         {
-            plain.Dispatch();
-            typed.Dispatch(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                plain.Dispatch();
+                typed.Dispatch(1);
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(110 * 2 * subscribers, _calls);
+        Assert.Equal(0, fewest);
+        Assert.Equal(310 * 2 * subscribers, _calls);
     }
 }
