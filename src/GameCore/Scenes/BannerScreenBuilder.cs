@@ -81,7 +81,9 @@ public static class BannerScreenBuilder
         manager._interval = 4f;
         manager._fadeDuration = 0.6f;
         manager._pool = new MonoPool<BannerMemoryView>(CarouselCardTemplate(), 2, cards);
-        var caption = UiStyle.Rect("Caption", area.sceneObject, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(520, 60));
+        // On a plate: no banner's art is dark enough under it everywhere.
+        UiStyle.TextPlate(area.sceneObject, "CaptionPlate", new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(220, 56));
+        var caption = UiStyle.Rect("Caption", area.sceneObject, new Vector2(0.5f, 0f), new Vector2(0, -50), new Vector2(200, 56));
         UiStyle.Label(caption, "Featured", UiStyle.smallSize, UiStyle.goldLight, TextAlignment.Center, bold: true);
     }
 

@@ -13,8 +13,6 @@ namespace GameCore.Scenes;
 /// <summary>The bottom of the banner screen: the pity counter and course, the two wish buttons, and the side buttons.</summary>
 public static class BannerWishPanelBuilder
 {
-    private static readonly Vector2 bottom = UiStyle.bottom;
-
     /// <summary>
     /// The wish panel's metrics: the pity and course panels side by side on one line, a gap between them, the two
     /// wish buttons under them; every x follows from the widths, so the panels can never overlap.
@@ -38,7 +36,7 @@ public static class BannerWishPanelBuilder
     /// <summary>Builds the wishes section (returned: the tabs restart it on a switch) and the side buttons.</summary>
     public static SceneObject Build(GameSceneLayout layout, SceneObject screen, BannersViewMediator mediator)
     {
-        var section = UiStyle.Rect("WishesSection", screen, bottom, Vector2.Zero, Metrics.section, new Vector2(0.5f, 0f));
+        var section = UiStyle.Rect("WishesSection", screen, UiStyle.bottom, Vector2.Zero, Metrics.section, new Vector2(0.5f, 0f));
         BuildPity(section.sceneObject);
         mediator._courseContainer = BuildCourse(section.sceneObject);
         mediator._wishButton01 = WishButton(section.sceneObject, "WishButton01", new Vector2(-Metrics.wishButtonX, Metrics.wishButtonY), 1, UiStyle.ButtonColor.Purple);
@@ -50,7 +48,7 @@ public static class BannerWishPanelBuilder
 
     private static void BuildPity(SceneObject section)
     {
-        var backing = UiStyle.Rect("GarantPanel", section, bottom, new Vector2(Metrics.pityX, Metrics.panelsY), new Vector2(Metrics.pityWidth, Metrics.panelHeight));
+        var backing = UiStyle.Rect("GarantPanel", section, UiStyle.bottom, new Vector2(Metrics.pityX, Metrics.panelsY), new Vector2(Metrics.pityWidth, Metrics.panelHeight));
         UiStyle.Panel(backing, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
         var rt = UiStyle.Stretch("GarantCounter", backing.sceneObject);
         rt.offsetMin = new Vector2(28, 6);
@@ -63,7 +61,7 @@ public static class BannerWishPanelBuilder
 
     private static SceneObject BuildCourse(SceneObject section)
     {
-        var container = UiStyle.Rect("CourseContainer", section, bottom, new Vector2(Metrics.courseX, Metrics.panelsY),
+        var container = UiStyle.Rect("CourseContainer", section, UiStyle.bottom, new Vector2(Metrics.courseX, Metrics.panelsY),
             new Vector2(Metrics.courseWidth, Metrics.panelHeight));
         UiStyle.Panel(container, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
 
@@ -93,7 +91,7 @@ public static class BannerWishPanelBuilder
 
     private static WishButton WishButton(SceneObject section, string name, Vector2 position, int count, UiStyle.ButtonColor color)
     {
-        var button = UiStyle.Button(section, name, bottom, position, Metrics.wishButton, color, "");
+        var button = UiStyle.Button(section, name, UiStyle.bottom, position, Metrics.wishButton, color, "");
         var textColor = color == UiStyle.ButtonColor.Gold ? UiStyle.textDark : UiStyle.text;
         var caption = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(440, 72));
         var wishText = UiStyle.Label(caption, "", UiStyle.headerSize, textColor, TextAlignment.Center, bold: true);
@@ -118,17 +116,18 @@ public static class BannerWishPanelBuilder
 
     private static void BuildSideButtons(SceneObject screen)
     {
-        var column = UiStyle.Rect("SideButtons", screen, new Vector2(0, 0.5f), new Vector2(96, 120), new Vector2(150, 640));
+        var column = UiStyle.Rect("SideButtons", screen, new Vector2(0, 0.5f), new Vector2(SideMetrics.columnX, SideMetrics.columnTop),
+            SideMetrics.column, new Vector2(0.5f, 1f));
         // A column that closes up: once the daily bonus is claimed and hidden, the others move up into its place.
         var group = column.sceneObject.AddComponent<VerticalLayoutGroup>();
-        group.spacing = SideButtonPitch - SideButtonSize;
-        group.padding = new Padding(0, 0, 38, 0);
+        group.spacing = SideMetrics.pitch - SideMetrics.buttonSize;
+        group.padding = new Padding(0, 0, SideMetrics.topPadding, 0);
         group.childAlignment = LayoutAlignment.UpperCenter;
         group.childControlWidth = false;
         group.childControlHeight = false;
         group.childForceExpandWidth = false;
         group.childForceExpandHeight = false;
-        var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", new Vector2(0, 220), UiStyle.gold);
+        var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", UiStyle.gold);
         daily.AddComponent<DailyBonusButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
         var bob = daily.AddComponent<ZoomAnimation>();
         bob._startScale = new Vector3(0.94f);
@@ -139,23 +138,44 @@ public static class BannerWishPanelBuilder
         bob._loopsCount = -1;
         bob._loopType = Engine.Tweening.LoopType.Yoyo;
         bob._unscaledUpdate = false;
-        SideButton(column.sceneObject, "MemoriesButton", "card-back", "Memories", new Vector2(0, 20), UiStyle.purple, Color.white)
+        SideButton(column.sceneObject, "MemoriesButton", "card-back", "Memories", UiStyle.purple, Color.white)
             .AddComponent<MemoriesMenuButton>();
-        SideButton(column.sceneObject, "HistoryButton", "history", "History", new Vector2(0, -180), UiStyle.blue).AddComponent<HistoryButton>();
-        SideButton(column.sceneObject, "StatisticsButton", "chart", "Stats", new Vector2(0, -380), UiStyle.blue).AddComponent<StatisticsButton>();
+        SideButton(column.sceneObject, "HistoryButton", "history", "History", UiStyle.blue).AddComponent<HistoryButton>();
+        SideButton(column.sceneObject, "StatisticsButton", "chart", "Stats", UiStyle.blue).AddComponent<StatisticsButton>();
     }
 
-    private const float SideButtonSize = 124;
-    private const float SideButtonPitch = 200;
-
-    /// <summary>A round glyph button with a caption under it that takes the click too; the caller adds the behaviour.</summary>
-    private static SceneObject SideButton(SceneObject parent, string name, string glyph, string caption, Vector2 position, Color accent, Color? tint = null)
+    /// <summary>
+    /// The side buttons' metrics: round buttons at a fixed pitch, each with its caption on a plate under it; the
+    /// column is as tall as the buttons with their captions, its top just under the header.
+    /// </summary>
+    private static class SideMetrics
     {
-        var button = UiStyle.IconButton(parent, name, glyph, new Vector2(0.5f), position, SideButtonSize, tint);
+        public const int count = 4;
+        public const float buttonSize = 124;
+        public const float pitch = 200;
+        public const float topPadding = 38;
+        public static readonly Vector2 caption = new(150, 42);
+        public static readonly Vector2 captionPlate = new(160, 42);
+        /// <summary>From the button's bottom edge to its caption's centre.</summary>
+        public const float captionDrop = 30;
+        public const float columnX = 96;
+        /// <summary>The column's top, from the screen's middle.</summary>
+        public const float columnTop = 440;
+        public static readonly Vector2 column = new(captionPlate.X + 10,
+            topPadding + (count - 1) * pitch + buttonSize + captionDrop + caption.Y / 2 + 2);
+    }
+
+    /// <summary>A round glyph button with a caption under it that takes the click too, placed by the column; the caller adds the behaviour.</summary>
+    private static SceneObject SideButton(SceneObject parent, string name, string glyph, string caption, Color accent, Color? tint = null)
+    {
+        var button = UiStyle.IconButton(parent, name, glyph, UiStyle.center, Vector2.Zero, SideMetrics.buttonSize, tint);
         var ring = button.sceneObject.GetComponent<ProceduralImage>()!;
         ring.outlineColor = accent;
         ring.outlineWidth = 5;
-        var label = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(180, 44));
+        // White on the brightest banner art reads only on a plate.
+        var captionAt = new Vector2(0, -SideMetrics.captionDrop);
+        UiStyle.TextPlate(button.sceneObject, "CaptionPlate", UiStyle.bottom, captionAt, SideMetrics.captionPlate);
+        var label = UiStyle.Rect("Caption", button.sceneObject, UiStyle.bottom, captionAt, SideMetrics.caption);
         var text = UiStyle.Label(label, caption, UiStyle.captionSize, UiStyle.text, TextAlignment.Center, bold: true);
         text.fontStyle = FontStyle.Bold;
         text.raycastTarget = true;

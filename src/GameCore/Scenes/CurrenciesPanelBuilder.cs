@@ -11,11 +11,27 @@ namespace GameCore.Scenes;
 /// <summary>The currencies row at the top right: soft currency with its get button, then the wish currency of the current banner with its buy button.</summary>
 public static class CurrenciesPanelBuilder
 {
-    public static CurrenciesPanel Build(SceneObject parent)
+    /// <summary>The row's metrics: pills as wide as their amounts, right-aligned from the margin, each icon, amount, plus button.</summary>
+    private static class Metrics
     {
-        var rt = UiStyle.Rect("CurrenciesPanel", parent, new Vector2(1, 1), new Vector2(-36, -90), new Vector2(700, 96), new Vector2(1, 0.5f));
+        public const float rightMargin = 36;
+        public static readonly Vector2 row = new(700, 96);
+        public const float pillSpacing = 18;
+        public const float pillRadius = 48;
+        public static readonly Padding pillPadding = new(14, 10, 10, 10);
+        public const float pillGap = 10;
+        public const float icon = 70;
+        public const float amountMinWidth = 96;
+        public const float plus = 68;
+        public const float plusGlyph = 46;
+    }
+
+    /// <param name="lineY">The centre of the header's first line, from its top.</param>
+    public static CurrenciesPanel Build(SceneObject parent, float lineY)
+    {
+        var rt = UiStyle.Rect("CurrenciesPanel", parent, new Vector2(1, 1), new Vector2(-Metrics.rightMargin, lineY), Metrics.row, new Vector2(1, 0.5f));
         var group = rt.sceneObject.AddComponent<HorizontalLayoutGroup>();
-        group.spacing = 18;
+        group.spacing = Metrics.pillSpacing;
         group.childAlignment = LayoutAlignment.MiddleRight;
         group.childControlWidth = true;
         group.childControlHeight = true;
@@ -39,11 +55,11 @@ public static class CurrenciesPanelBuilder
         var o = new SceneObject(name);
         o.AddComponent<RectTransform>();
         o.SetParent(parent);
-        var bg = UiStyle.Panel((RectTransform)o.transform, new Color(0.04f, 0.04f, 0.14f, 0.82f), 48, UiStyle.panelOutline, 3);
+        var bg = UiStyle.Panel((RectTransform)o.transform, new Color(0.04f, 0.04f, 0.14f, 0.82f), Metrics.pillRadius, UiStyle.panelOutline, 3);
         bg.raycastTarget = false;
         var row = o.AddComponent<HorizontalLayoutGroup>();
-        row.padding = new Padding(14, 10, 10, 10);
-        row.spacing = 10;
+        row.padding = Metrics.pillPadding;
+        row.spacing = Metrics.pillGap;
         row.childAlignment = LayoutAlignment.MiddleLeft;
         row.childControlWidth = true;
         row.childControlHeight = true;
@@ -51,7 +67,7 @@ public static class CurrenciesPanelBuilder
         row.childForceExpandHeight = false;
         var display = o.AddComponent<T>();
 
-        var icon = Fixed(o, "Icon", 70, 70);
+        var icon = Fixed(o, "Icon", Metrics.icon, Metrics.icon);
         var iconImage = icon.sceneObject.AddComponent<Image>();
         iconImage.sprite = currency.icon;
         iconImage.preserveAspect = true;
@@ -62,13 +78,13 @@ public static class CurrenciesPanelBuilder
         amount.SetParent(o);
         var label = UiStyle.Label((RectTransform)amount.transform, "0", UiStyle.bodySize, UiStyle.text, TextAlignment.Left, bold: true);
         var amountLayout = amount.AddComponent<LayoutElement>();
-        amountLayout.minWidth = 96;
-        amountLayout.preferredHeight = 70;
+        amountLayout.minWidth = Metrics.amountMinWidth;
+        amountLayout.preferredHeight = Metrics.icon;
 
-        var plus = Fixed(o, "PlusButton", 68, 68);
-        var plusBg = UiStyle.Panel(plus, UiStyle.gold, 34, null, 0, Hex("#C98A3C"));
+        var plus = Fixed(o, "PlusButton", Metrics.plus, Metrics.plus);
+        var plusBg = UiStyle.Panel(plus, UiStyle.gold, Metrics.plus / 2, null, 0, Hex("#C98A3C"));
         plusBg.raycastTarget = true;
-        UiStyle.Icon(plus.sceneObject, "Glyph", "Art/UI/plus", new Vector2(0.5f), Vector2.Zero, new Vector2(46, 46), UiStyle.textDark);
+        UiStyle.Icon(plus.sceneObject, "Glyph", "Art/UI/plus", UiStyle.center, Vector2.Zero, new Vector2(Metrics.plusGlyph), UiStyle.textDark);
         var button = plus.sceneObject.AddComponent<Button>();
         button.targetGraphic = plusBg;
 

@@ -49,9 +49,10 @@ public static class MemoryPreviewTemplate
         preview._memoryTitle = title;
 
         var locked = Stretch("Locked", rootObject, 6);
-        var lockDim = Panel(locked, new Color(0.03f, 0.04f, 0.12f, 0.72f), 22);
+        var lockDim = Panel(locked, new Color(0.03f, 0.04f, 0.12f, 0.6f), 22);
         lockDim.raycastTarget = false;
-        Icon(locked.sceneObject, "Lock", "Art/UI/lock", center, new Vector2(0, 40), new Vector2(110, 110), textMuted);
+        // In the sky at the top of the art, where an owned tile's new badge goes: the character's face stays in sight.
+        Icon(locked.sceneObject, "Lock", "Art/UI/lock", top, new Vector2(0, -46), new Vector2(72, 72), textMuted);
         preview._locked = locked.sceneObject;
 
         preview._new = Icon(rootObject, "New", "Art/UI/new-badge", top, new Vector2(0, -34), new Vector2(128, 56)).sceneObject;

@@ -29,6 +29,11 @@ public static partial class UiStyle
     public static readonly Color textMuted = Hex("#B0B6D8");
     public static readonly Color textDark = Hex("#2A2340");
     public static readonly Color warning = Hex("#FF6B6B");
+    /// <summary>
+    /// Behind a caption over art or a bright fill: dark and opaque enough that white or gold text keeps 4.5:1 on the
+    /// brightest art, and the red "none" amount keeps it on any fill.
+    /// </summary>
+    public static readonly Color textPlate = new(0.035f, 0.04f, 0.11f, 0.94f);
     /// <summary>The one dimming colour behind every popup.</summary>
     public static readonly Color dim = new(0.01f, 0.02f, 0.08f, 0.8f);
 
@@ -123,6 +128,10 @@ public static partial class UiStyle
         image.raycastTarget = false;
         return image;
     }
+
+    /// <summary>A pill-shaped <see cref="textPlate"/> in its own rectangle, for a caption laid over it.</summary>
+    public static ProceduralImage TextPlate(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Panel(Rect(name, parent, anchor, position, size), textPlate, size.Y / 2);
 
     /// <summary>A nine-sliced content sprite over the whole rectangle.</summary>
     public static Image Sliced(RectTransform rt, string spriteName, Color? tint = null)

@@ -103,6 +103,10 @@ public class MemoriesScreenTests
         {
             Assert.True(t._locked.Shown());
             Assert.False(t.clickButton!.IsInteractable());
+            // The lock keeps to the sky at the top of the art: the face, drawn in its middle, stays in sight.
+            var art = ((Engine.UI.RectTransform)t._memoryIcon!.transform).GetScreenRect();
+            var lockMark = ((Engine.UI.RectTransform)t._locked!.Find("Lock")!.transform).GetScreenRect();
+            Assert.True(lockMark.y >= art.yMax - art.height * 0.22f, $"lock {lockMark} reaches into the middle of the art {art}");
         });
         game.Click(menu.currentMemories[0]);
         game.RunFor(0.5f);

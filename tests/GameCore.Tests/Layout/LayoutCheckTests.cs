@@ -66,6 +66,15 @@ public class LayoutCheckTests
         inspector.Inspect("probe", popUp);
         Assert.True(inspector.problems.Any(p => p.Contains("Panel/Hint", StringComparison.Ordinal) && p.Contains("one is meant", StringComparison.Ordinal)), string.Join("\n", inspector.problems));
         Assert.Contains(inspector.problems, p => p.Contains("GetButton reaches outside the window", StringComparison.Ordinal));
+
+        // A column too short for its last button and caption.
+        game.startup.opener!.Open(ScreenOpener.BannerScreen);
+        game.RunFor(Settle);
+        var column = (RectTransform)game.Object("Canvas/Screens/BannerScreen/SideButtons").transform;
+        column.sizeDelta = column.sizeDelta with { Y = 640 };
+        game.Step(2);
+        inspector.Inspect("probe", game.Object("Canvas/Screens/BannerScreen"));
+        Assert.Contains(inspector.problems, p => p.Contains("StatisticsButton/Caption lies outside its layout group SideButtons", StringComparison.Ordinal));
     }
 
     private static SceneObject RootOf(GameSession game, string name) => name switch

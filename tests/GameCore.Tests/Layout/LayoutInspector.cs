@@ -34,6 +34,7 @@ internal sealed class LayoutInspector
             if (o.GetComponent<Label>() is { enabled: true } label && Visible(o)) CheckText(view, label);
             if (IsInteractable(o)) CheckReachable(view, o);
             CheckSiblings(view, o);
+            CheckGroup(view, o);
         }
     }
 
@@ -95,6 +96,37 @@ internal sealed class LayoutInspector
                 if (w > 0.5f && h > 0.5f) Add(view, $"{solid[i].name} and {solid[j].name} overlap by {Math.Min(w, h):0.#} px under {o.path}");
             }
         }
+    }
+
+    /// <summary>A layout group holds what it lays out: every child, with the texts and controls under it, lies inside the group.</summary>
+    private void CheckGroup(string view, SceneObject o)
+    {
+        if (o.GetComponent<LayoutGroup>() is not { enabled: true } || o.transform is not RectTransform groupRt) return;
+        var area = groupRt.GetScreenRect();
+        foreach (var child in o.children)
+        {
+            foreach (var part in Active(child).Where(p => p == child || IsInteractable(p) || p.GetComponent<Label>() is { enabled: true }))
+            {
+                if (part.transform is not RectTransform rt) continue;
+                var r = part == child || part.GetComponent<Label>() is not { } label ? rt.GetScreenRect() : InkOf(label);
+                if (r.x < area.x - 1 || r.y < area.y - 1 || r.xMax > area.xMax + 1 || r.yMax > area.yMax + 1)
+                    Add(view, $"{part.path} lies outside its layout group {o.name} ({Describe(r)} in {Describe(area)})");
+            }
+        }
+    }
+
+    /// <summary>The part of a label's rectangle its lines fill, placed by its alignment.</summary>
+    private static RectangleF InkOf(Label label)
+    {
+        var rect = label.rectTransform.GetScreenRect();
+        if (label.layout is not { } layout) return rect;
+        float scale = rect.width / Math.Max(1f, label.rectTransform.rect.width);
+        float w = Math.Min(rect.width, layout.width * scale), h = Math.Min(rect.height, layout.height * scale);
+        int column = (int)label.alignment % 3, row = (int)label.alignment / 3;
+        float x = column switch { 0 => rect.x, 1 => rect.center.X - w / 2, _ => rect.xMax - w };
+        // Rows run top, middle, bottom; screen y grows upwards.
+        float y = row switch { 0 => rect.yMax - h, 1 => rect.center.Y - h / 2, _ => rect.y };
+        return new RectangleF(x, y, w, h);
     }
 
     private void CheckAuthored(string view, SceneObject o)

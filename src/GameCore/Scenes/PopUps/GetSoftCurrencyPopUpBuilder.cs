@@ -9,18 +9,32 @@ namespace GameCore.Scenes.PopUps;
 /// <summary>The free soft currency popup: the amount, a hint, the remaining count and the get button.</summary>
 public static class GetSoftCurrencyPopUpBuilder
 {
+    /// <summary>The popup's metrics, from the panel's middle: the amount in its glow, the hint, the remaining count, the button near the bottom.</summary>
+    private static class Metrics
+    {
+        public static readonly Vector2 panel = new(880, 980);
+        public static readonly Vector2 amountAt = new(0, 170);
+        public static readonly Vector2 glow = new(560, 380);
+        public const float amountIcon = 140;
+        public static readonly Vector2 hint = new(760, 130);
+        public const float hintY = -20;
+        public static readonly Vector2 remaining = new(760, 60);
+        public const float remainingY = -150;
+        public static readonly Vector2 button = new(440, 130);
+        public const float buttonY = 130;
+    }
+
     public static void Build(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<GetSoftCurrencyPopUp>.Dialog(layout, nameof(GetSoftCurrencyPopUp), new Vector2(880, 980), "");
+        var frame = PopUpFrame<GetSoftCurrencyPopUp>.Dialog(layout, nameof(GetSoftCurrencyPopUp), Metrics.panel, "");
         var panel = frame.panel.sceneObject;
         var title = panel.Find("Title")!.GetComponent<Label>()!;
-        var center = new Vector2(0.5f);
-        var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(0, 170), new Vector2(560, 380), new Color(1f, 0.85f, 0.5f, 0.5f));
+        var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", UiStyle.center, Metrics.amountAt, Metrics.glow, new Color(1f, 0.85f, 0.5f, 0.5f));
         glow.raycastTarget = false;
-        var amount = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Amount", center, new Vector2(0, 170), 140, UiStyle.titleSize + 8, UiStyle.goldLight);
-        var hint = UiStyle.Text(panel, "Hint", "", center, new Vector2(0, -20), new Vector2(760, 130), UiStyle.bodySize - 4, UiStyle.text);
-        var remaining = UiStyle.Text(panel, "Remaining", "", center, new Vector2(0, -150), new Vector2(760, 60), UiStyle.bodySize - 2, UiStyle.textMuted);
-        var getRt = UiStyle.Button(panel, "GetButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(440, 130), UiStyle.ButtonColor.Green, "Get");
+        var amount = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Amount", UiStyle.center, Metrics.amountAt, Metrics.amountIcon, UiStyle.titleSize + 8, UiStyle.goldLight);
+        var hint = UiStyle.Text(panel, "Hint", "", UiStyle.center, new Vector2(0, Metrics.hintY), Metrics.hint, UiStyle.bodySize - 4, UiStyle.text);
+        var remaining = UiStyle.Text(panel, "Remaining", "", UiStyle.center, new Vector2(0, Metrics.remainingY), Metrics.remaining, UiStyle.bodySize - 2, UiStyle.textMuted);
+        var getRt = UiStyle.Button(panel, "GetButton", UiStyle.bottom, new Vector2(0, Metrics.buttonY), Metrics.button, UiStyle.ButtonColor.Green, "Get");
         var get = getRt.sceneObject.AddComponent<ButtonBlockable>();
         var popUp = frame.popUp;
         popUp._getButton = get;

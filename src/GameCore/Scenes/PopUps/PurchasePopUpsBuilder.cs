@@ -10,8 +10,43 @@ namespace GameCore.Scenes.PopUps;
 /// <summary>The fast purchase of missing wishes and the slider purchase of wishes.</summary>
 public static class PurchasePopUpsBuilder
 {
-    private static readonly Vector2 center = UiStyle.center;
-    private static readonly Vector2 bottom = UiStyle.bottom;
+    /// <summary>What both popups share: the price line over the buy button at the UiStyle.bottom, the way to more soft currency beside the price.</summary>
+    private static class Metrics
+    {
+        public static readonly Vector2 buyButton = new(440, 130);
+        public const float buyButtonY = 130;
+        public const float priceIcon = 64;
+        public const float obtainX = 250;
+        public const float obtainSize = 84;
+    }
+
+    /// <summary>The fast purchase: the hint under the title, the missing wishes large in a glow, the price.</summary>
+    private static class FastMetrics
+    {
+        public static readonly Vector2 panel = new(880, 860);
+        public static readonly Vector2 hint = new(760, 70);
+        public const float hintY = -210;
+        public static readonly Vector2 wishesAt = new(0, 60);
+        public static readonly Vector2 glow = new(520, 360);
+        public const float wishesIcon = 130;
+        public const float priceY = 270;
+    }
+
+    /// <summary>The slider purchase, from the top: the currency and the owned count, the count to buy, the slider between minus and plus, the price.</summary>
+    private static class SliderMetrics
+    {
+        public static readonly Vector2 panel = new(900, 1120);
+        public const float currencyY = -270;
+        public const float currencyIcon = 150;
+        public const float ownedY = -390;
+        public static readonly Vector2 line = new(700, 60);
+        public const float countY = 20;
+        public const float sliderY = -70;
+        public static readonly Vector2 slider = new(520, 44);
+        public const float stepX = 350;
+        public const float stepSize = 96;
+        public const float priceY = 280;
+    }
 
     public static void Build(GameSceneLayout layout)
     {
@@ -21,27 +56,33 @@ public static class PurchasePopUpsBuilder
 
     private static void BuildFastPurchase(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<FastPurchaseWishesPopUp>.Dialog(layout, nameof(FastPurchaseWishesPopUp), new Vector2(880, 860), "Not enough wishes");
+        var frame = PopUpFrame<FastPurchaseWishesPopUp>.Dialog(layout, nameof(FastPurchaseWishesPopUp), FastMetrics.panel, "Not enough wishes");
         var panel = frame.panel.sceneObject;
-        UiStyle.Text(panel, "Hint", "Buy the missing wishes with Stardust?", new Vector2(0.5f, 1f), new Vector2(0, -210), new Vector2(760, 70), UiStyle.bodySize - 4, UiStyle.textMuted);
-        var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(0, 60), new Vector2(520, 360), new Color(0.85f, 0.7f, 1f, 0.45f));
+        UiStyle.Text(panel, "Hint", "Buy the missing wishes with Stardust?", UiStyle.top, new Vector2(0, FastMetrics.hintY), FastMetrics.hint, UiStyle.bodySize - 4, UiStyle.textMuted);
+        var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", UiStyle.center, FastMetrics.wishesAt, FastMetrics.glow, new Color(0.85f, 0.7f, 1f, 0.45f));
         glow.raycastTarget = false;
-        var wishes = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Wishes", center, new Vector2(0, 60), 130, UiStyle.titleSize + 8, UiStyle.text,
+        var wishes = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Wishes", UiStyle.center, FastMetrics.wishesAt, FastMetrics.wishesIcon, UiStyle.titleSize + 8, UiStyle.text,
             "Art/Icons/currency-event-wish");
-        var priceRow = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Price", bottom, new Vector2(0, 270), 64, UiStyle.headerSize, UiStyle.text);
-        var purchase = UiStyle.Button(panel, "PurchaseButton", bottom, new Vector2(0, 130), new Vector2(440, 130), UiStyle.ButtonColor.Gold, "Buy");
+        var priceRow = PriceRow(panel, FastMetrics.priceY);
+        var purchase = BuyButton(panel);
         var popUp = frame.popUp;
         popUp._wishesPanel = wishes;
         popUp._priceText = priceRow.txtLabel;
         popUp._priceNotEnoughColor = UiStyle.warning;
         popUp._purchaseButton = purchase;
-        popUp._obtainButton = ObtainButton(panel, 270);
+        popUp._obtainButton = ObtainButton(panel, FastMetrics.priceY);
     }
+
+    private static IconLabelDataPanel PriceRow(SceneObject panel, float y) =>
+        UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Price", UiStyle.bottom, new Vector2(0, y), Metrics.priceIcon, UiStyle.headerSize, UiStyle.text);
+
+    private static Button BuyButton(SceneObject panel) =>
+        UiStyle.Button(panel, "PurchaseButton", UiStyle.bottom, new Vector2(0, Metrics.buyButtonY), Metrics.buyButton, UiStyle.ButtonColor.Gold, "Buy");
 
     /// <summary>The way to more soft currency from a price the player cannot pay: the Obtain popup, beside the price.</summary>
     private static SceneObject ObtainButton(SceneObject panel, float priceHeight)
     {
-        var button = UiStyle.IconButton(panel, "ObtainButton", "plus", bottom, new Vector2(250, priceHeight), 84).sceneObject;
+        var button = UiStyle.IconButton(panel, "ObtainButton", "plus", UiStyle.bottom, new Vector2(Metrics.obtainX, priceHeight), Metrics.obtainSize).sceneObject;
         button.AddComponent<GetCurrencyButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
         button.SetActive(false);
         return button;
@@ -49,19 +90,20 @@ public static class PurchasePopUpsBuilder
 
     private static void BuildBuyWishes(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<BuyWishesPopUp>.Dialog(layout, nameof(BuyWishesPopUp), new Vector2(900, 1120), "");
+        var frame = PopUpFrame<BuyWishesPopUp>.Dialog(layout, nameof(BuyWishesPopUp), SliderMetrics.panel, "");
         var panel = frame.panel.sceneObject;
         var title = panel.Find("Title")!.GetComponent<Label>()!;
-        var currency = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Currency", new Vector2(0.5f, 1f), new Vector2(0, -270), 150, 1, UiStyle.text,
+        var currency = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Currency", UiStyle.top, new Vector2(0, SliderMetrics.currencyY), SliderMetrics.currencyIcon, 1, UiStyle.text,
             "Art/Icons/currency-event-wish");
         currency.icon!.rectTransform.anchoredPosition = Vector2.Zero;
-        var owned = UiStyle.Text(panel, "Owned", "", new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(700, 60), UiStyle.bodySize, UiStyle.textMuted);
-        var count = UiStyle.Text(panel, "PurchaseCount", "", center, new Vector2(0, 20), new Vector2(700, 60), UiStyle.bodySize, UiStyle.text, bold: true);
-        var slider = UiWidgets.Slider(panel, "CountSlider", center, new Vector2(0, -70), new Vector2(520, 44));
-        var minus = UiStyle.IconButton(panel, "MinusButton", "minus", center, new Vector2(-350, -70), 96);
-        var plus = UiStyle.IconButton(panel, "PlusButton", "plus", center, new Vector2(350, -70), 96);
-        var priceRow = UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Price", bottom, new Vector2(0, 280), 64, UiStyle.headerSize, UiStyle.text);
-        var purchase = UiStyle.Button(panel, "PurchaseButton", bottom, new Vector2(0, 130), new Vector2(440, 130), UiStyle.ButtonColor.Gold, "Buy");
+        var owned = UiStyle.Text(panel, "Owned", "", UiStyle.top, new Vector2(0, SliderMetrics.ownedY), SliderMetrics.line, UiStyle.bodySize, UiStyle.textMuted);
+        var count = UiStyle.Text(panel, "PurchaseCount", "", UiStyle.center, new Vector2(0, SliderMetrics.countY), SliderMetrics.line, UiStyle.bodySize, UiStyle.text,
+            bold: true);
+        var slider = UiWidgets.Slider(panel, "CountSlider", UiStyle.center, new Vector2(0, SliderMetrics.sliderY), SliderMetrics.slider);
+        var minus = UiStyle.IconButton(panel, "MinusButton", "minus", UiStyle.center, new Vector2(-SliderMetrics.stepX, SliderMetrics.sliderY), SliderMetrics.stepSize);
+        var plus = UiStyle.IconButton(panel, "PlusButton", "plus", UiStyle.center, new Vector2(SliderMetrics.stepX, SliderMetrics.sliderY), SliderMetrics.stepSize);
+        var priceRow = PriceRow(panel, SliderMetrics.priceY);
+        var purchase = BuyButton(panel);
         var popUp = frame.popUp;
         popUp._title = title;
         popUp._currencyPanel = currency;
@@ -73,6 +115,6 @@ public static class PurchasePopUpsBuilder
         popUp._slider = slider;
         popUp._minusButton = minus;
         popUp._plusButton = plus;
-        popUp._obtainButton = ObtainButton(panel, 280);
+        popUp._obtainButton = ObtainButton(panel, SliderMetrics.priceY);
     }
 }

@@ -14,7 +14,6 @@ namespace GameCore.Scenes.PopUps;
 /// <summary>The popups of a wish's reveal: the summary grid, the card, the intro video and the character video (later ones draw on top).</summary>
 public static class RevealPopUpsBuilder
 {
-    private static readonly Vector2 center = UiStyle.center;
     public static readonly Vector2 cellSize = new(176, 235);
 
     /// <summary>The reveal's metrics: where the card stands (its light and sparkles centre on it), its info block, the skip button.</summary>
@@ -67,7 +66,7 @@ public static class RevealPopUpsBuilder
             art.color = new Color(0.5f, 0.5f, 0.62f, 0.55f);
             art.raycastTarget = false;
         }
-        var light = UiStyle.Icon(stage.sceneObject, "Light", "Art/UI/glow-radial", center, Metrics.cardCentre, Metrics.stageLight, new Color(0.5f, 0.45f, 1f, 0.3f));
+        var light = UiStyle.Icon(stage.sceneObject, "Light", "Art/UI/glow-radial", UiStyle.center, Metrics.cardCentre, Metrics.stageLight, new Color(0.5f, 0.45f, 1f, 0.3f));
         light.raycastTarget = false;
         var view = stage.sceneObject.AddComponent<RevealStage>();
         view._group = group;
@@ -80,18 +79,18 @@ public static class RevealPopUpsBuilder
         // Transparent: the reveal stage behind gives the dark, so handing over between popups never brightens the screen.
         var frame = PopUpFrame<WishedMemoriesPopUp>.FullScreen(layout, nameof(WishedMemoriesPopUp), 0f);
         var panel = frame.panel.sceneObject;
-        var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", center, new Vector2(0, 80), new Vector2(1300, 1000), new Color(0.7f, 0.55f, 1f, 0.35f));
+        var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", UiStyle.center, new Vector2(0, 80), new Vector2(1300, 1000), new Color(0.7f, 0.55f, 1f, 0.35f));
         glow.raycastTarget = false;
-        UiStyle.Text(panel, "Title", "Your wishes", center, new Vector2(0, 470), new Vector2(900, 100), UiStyle.titleSize, UiStyle.goldLight, bold: true);
+        UiStyle.Text(panel, "Title", "Your wishes", UiStyle.center, new Vector2(0, 470), new Vector2(900, 100), UiStyle.titleSize, UiStyle.goldLight, bold: true);
         const float spacing = 18;
         float gridWidth = 5 * cellSize.X + 4 * spacing;
-        var grid = UiStyle.Rect("Grid", panel, center, new Vector2(-gridWidth / 2, 300), new Vector2(gridWidth, 2 * cellSize.Y + 40), new Vector2(0, 1));
+        var grid = UiStyle.Rect("Grid", panel, UiStyle.center, new Vector2(-gridWidth / 2, 300), new Vector2(gridWidth, 2 * cellSize.Y + 40), new Vector2(0, 1));
         var popUp = frame.popUp;
         popUp._memoriesPool = new MonoPool<WishedMemoryView>(CellTemplate(), 10, grid);
         popUp._memorySize = cellSize;
         popUp._spacing = new Vector2(spacing, 0);
         popUp._rowSpace = -(cellSize.Y + 40);
-        var close = UiStyle.Button(panel, "ContinueButton", center, new Vector2(0, -420), new Vector2(440, 130), UiStyle.ButtonColor.Gold, "Continue");
+        var close = UiStyle.Button(panel, "ContinueButton", UiStyle.center, new Vector2(0, -420), new Vector2(440, 130), UiStyle.ButtonColor.Gold, "Continue");
         close.sceneObject.AddComponent<Base.UI.PopUps.ClosePopUpButton>();
     }
 
@@ -126,10 +125,10 @@ public static class RevealPopUpsBuilder
     /// <summary>A summary cell's rarity light: a glow that reaches past the cell and a frame in the rarity colour around the art.</summary>
     private static Image RarityLight(SceneObject root, string name, Color color)
     {
-        var holder = UiStyle.Rect(name, root, center, Vector2.Zero, cellSize);
-        var glow = UiStyle.Icon(holder.sceneObject, "Glow", "Art/UI/glow-radial", center, Vector2.Zero, cellSize * 1.55f, color);
+        var holder = UiStyle.Rect(name, root, UiStyle.center, Vector2.Zero, cellSize);
+        var glow = UiStyle.Icon(holder.sceneObject, "Glow", "Art/UI/glow-radial", UiStyle.center, Vector2.Zero, cellSize * 1.55f, color);
         // A solid border in the rarity colour 8 units past the art: wide enough to see, narrower than the gap to the next cell.
-        var frame = UiStyle.Rect("Frame", holder.sceneObject, center, Vector2.Zero, cellSize + new Vector2(16, 16));
+        var frame = UiStyle.Rect("Frame", holder.sceneObject, UiStyle.center, Vector2.Zero, cellSize + new Vector2(16, 16));
         UiStyle.Panel(frame, color, 20, Color.white with { a = 0.8f }, 2);
         return glow;
     }
@@ -141,7 +140,7 @@ public static class RevealPopUpsBuilder
         var tapButton = UiStyle.InvisibleButton(panel, "Tap");
 
         var sparkles = Sparkles(panel);
-        var stage = UiStyle.Rect("Stage", panel, center, Metrics.cardCentre, Metrics.cardSize);
+        var stage = UiStyle.Rect("Stage", panel, UiStyle.center, Metrics.cardCentre, Metrics.cardSize);
         var glows = new List<SceneObject>
         {
             Glow(stage.sceneObject, "Glow3Star", rarityColors[0] with { a = 0.55f }, 1.5f),
@@ -179,7 +178,7 @@ public static class RevealPopUpsBuilder
         var role = UiStyle.Icon(stage.sceneObject, "Role", "Art/Icons/role-lunar", new Vector2(0, 1), new Vector2(50, -50), new Vector2(80, 80));
         var badge = UiStyle.Icon(stage.sceneObject, "New", "Art/UI/new-badge", new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(180, 78));
 
-        var info = UiStyle.Rect("Info", panel, center, Metrics.infoCentre, Metrics.infoSize);
+        var info = UiStyle.Rect("Info", panel, UiStyle.center, Metrics.infoCentre, Metrics.infoSize);
         info.sceneObject.AddComponent<CanvasGroup>();
         var fade = info.sceneObject.AddComponent<AlphaAnimation>();
         fade._canvasGroup = info.sceneObject.GetComponent<CanvasGroup>();
@@ -188,7 +187,7 @@ public static class RevealPopUpsBuilder
         fade._duration = 0.4f;
         fade._delay = 0.2f;
         var stars = UiWidgets.Stars(info.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -30), 60, 6);
-        var titleRt = UiStyle.Rect("Title", info.sceneObject, center, new Vector2(0, -40), new Vector2(980, 110));
+        var titleRt = UiStyle.Rect("Title", info.sceneObject, UiStyle.center, new Vector2(0, -40), new Vector2(980, 110));
         var title = UiStyle.Label(titleRt, "", UiStyle.headerSize, UiStyle.text, TextAlignment.Center, bold: true);
         title.autoSize = true;
         title.fontSizeMin = 32;
@@ -237,7 +236,7 @@ public static class RevealPopUpsBuilder
         var pools = new List<ParticlePool>();
         for (int rarity = 0; rarity < sparkleBursts.Length; rarity++)
         {
-            var area = UiStyle.Rect($"Sparkles{rarity + 3}Star", panel, center, Metrics.cardCentre, new Vector2(10, 10));
+            var area = UiStyle.Rect($"Sparkles{rarity + 3}Star", panel, UiStyle.center, Metrics.cardCentre, new Vector2(10, 10));
             var pool = area.sceneObject.AddComponent<ParticlePool>();
             pool._particlePool = new MonoPool<ParticleItem>(SparkleTemplate(rarityColors[rarity], sparkleBursts[rarity]), 2, area);
             pools.Add(pool);
@@ -273,17 +272,17 @@ public static class RevealPopUpsBuilder
     }
 
     private static SceneObject Glow(SceneObject parent, string name, Color color, float scale) =>
-        UiStyle.Icon(parent, name, "Art/UI/glow-radial", center, Vector2.Zero, Metrics.cardSize * scale, color).sceneObject;
+        UiStyle.Icon(parent, name, "Art/UI/glow-radial", UiStyle.center, Vector2.Zero, Metrics.cardSize * scale, color).sceneObject;
 
     private static void BuildVideo<T>(GameSceneLayout layout, AudioMixer? mixer, bool withSound) where T : VideoPopUp, new()
     {
         var frame = PopUpFrame<T>.FullScreen(layout, typeof(T).Name, 1f);
         var panel = frame.panel.sceneObject;
-        var surface = UiStyle.Rect("Video", panel, center, Vector2.Zero, UiStyle.referenceResolution);
+        var surface = UiStyle.Rect("Video", panel, UiStyle.center, Vector2.Zero, UiStyle.referenceResolution);
         var raw = surface.sceneObject.AddComponent<RawImage>();
         raw.raycastTarget = false;
         var player = surface.sceneObject.AddComponent<VideoPlayer>();
-        var preview = UiStyle.Rect("Preview", panel, center, Vector2.Zero, UiStyle.referenceResolution).sceneObject.AddComponent<Image>();
+        var preview = UiStyle.Rect("Preview", panel, UiStyle.center, Vector2.Zero, UiStyle.referenceResolution).sceneObject.AddComponent<Image>();
         preview.raycastTarget = false;
         var tapButton = UiStyle.InvisibleButton(panel, "Tap");
         var skip = UiStyle.Button(panel, "SkipButton", Vector2.One, Metrics.skipOffset, Metrics.skipSize, UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);

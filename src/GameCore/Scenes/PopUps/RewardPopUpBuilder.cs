@@ -24,7 +24,6 @@ public static class RewardPopUpBuilder
     }
 
     public static readonly Vector2 itemSize = new(168, 340);
-    private static readonly Vector2 center = UiStyle.center;
 
     public static void Build(GameSceneLayout layout)
     {
@@ -82,9 +81,9 @@ public static class RewardPopUpBuilder
         var back = UiStyle.Stretch("Back", root);
         UiStyle.Panel(back, UiStyle.panel, 28, UiStyle.gold, 3, UiStyle.panelDark);
         var slot = UiStyle.Rect("Slot", root, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(140, 140));
-        var glow = UiStyle.Icon(slot.sceneObject, "Glow", "Art/UI/glow-radial", center, Vector2.Zero, new Vector2(220, 220), new Color(1f, 0.85f, 0.5f, 0.6f));
+        var glow = UiStyle.Icon(slot.sceneObject, "Glow", "Art/UI/glow-radial", UiStyle.center, Vector2.Zero, new Vector2(220, 220), new Color(1f, 0.85f, 0.5f, 0.6f));
         glow.raycastTarget = false;
-        var icon = UiStyle.Icon(slot.sceneObject, "Icon", "Art/Icons/currency-soft", center, Vector2.Zero, new Vector2(120, 120));
+        var icon = UiStyle.Icon(slot.sceneObject, "Icon", "Art/Icons/currency-soft", UiStyle.center, Vector2.Zero, new Vector2(120, 120));
         var amount = UiStyle.Text(root, "Amount", "", new Vector2(0, 0.5f), new Vector2(480, 22), new Vector2(520, 90), UiStyle.titleSize, UiStyle.goldLight,
             TextAlignment.Left, bold: true);
         var title = UiStyle.Text(root, "Title", "", new Vector2(0, 0.5f), new Vector2(480, -42), new Vector2(520, 50), UiStyle.bodySize - 4, UiStyle.textMuted,

@@ -11,22 +11,39 @@ namespace GameCore.Scenes.PopUps;
 /// <summary>The settings popup: the sound and music sliders, the haptics switch and the "Data" section.</summary>
 public static class SettingsPopUpBuilder
 {
+    /// <summary>The popup's metrics: one row per setting at a fixed pitch, a caption on the left and its control on the right, the data section under them.</summary>
+    private static class Metrics
+    {
+        public static readonly Vector2 panel = new(900, 1320);
+        public const float firstRowY = -230;
+        public const float rowPitch = 180;
+        public const float dataY = -730;
+        public const float captionX = -250;
+        public static readonly Vector2 caption = new(260, 70);
+        public const float controlX = 110;
+        public static readonly Vector2 slider = new(480, 36);
+        public static readonly Vector2 haptics = new(300, 120);
+        public const float markX = 70;
+        public const float checkSize = 64;
+        public const float crossSize = 56;
+    }
+
     public static SettingsPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<SettingsPopUp>.Dialog(layout, nameof(SettingsPopUp), new Vector2(900, 1320), "Settings");
+        var frame = PopUpFrame<SettingsPopUp>.Dialog(layout, nameof(SettingsPopUp), Metrics.panel, "Settings");
         var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
-        VolumeRow(panel, "Sound", -230, sounds: true);
-        VolumeRow(panel, "Music", -410, sounds: false);
-        HapticsRow(panel, -590);
-        DataSectionBuilder.Build(panel, -730);
+        VolumeRow(panel, "Sound", Metrics.firstRowY, sounds: true);
+        VolumeRow(panel, "Music", Metrics.firstRowY - Metrics.rowPitch, sounds: false);
+        HapticsRow(panel, Metrics.firstRowY - 2 * Metrics.rowPitch);
+        DataSectionBuilder.Build(panel, Metrics.dataY);
         return popUp;
     }
 
     private static void VolumeRow(SceneObject panel, string caption, float y, bool sounds)
     {
-        Text(panel, caption + "Caption", caption, top, new Vector2(-250, y), new Vector2(260, 70), bodySize, text, TextAlignment.Left, bold: true);
-        var slider = UiWidgets.Slider(panel, caption + "Slider", top, new Vector2(110, y), new Vector2(480, 36));
+        Text(panel, caption + "Caption", caption, top, new Vector2(Metrics.captionX, y), Metrics.caption, bodySize, text, TextAlignment.Left, bold: true);
+        var slider = UiWidgets.Slider(panel, caption + "Slider", top, new Vector2(Metrics.controlX, y), Metrics.slider);
         slider.value = 1;
         var volume = slider.sceneObject.AddComponent<VolumeChangeSlider>();
         volume._slider = slider;
@@ -36,16 +53,17 @@ public static class SettingsPopUpBuilder
 
     private static void HapticsRow(SceneObject panel, float y)
     {
-        Text(panel, "HapticsCaption", "Haptics", top, new Vector2(-250, y), new Vector2(260, 70), bodySize, text, TextAlignment.Left, bold: true);
+        Text(panel, "HapticsCaption", "Haptics", top, new Vector2(Metrics.captionX, y), Metrics.caption, bodySize, text, TextAlignment.Left, bold: true);
         // The two states differ in colour as well as in word: green and lit when on, dark grey and dim when off.
-        var button = Button(panel, "HapticsButton", top, new Vector2(110, y), new Vector2(300, 120), ButtonColor.Grey, "");
-        var on = Rect("On", button.sceneObject, center, Vector2.Zero, new Vector2(300, 120));
+        var button = Button(panel, "HapticsButton", top, new Vector2(Metrics.controlX, y), Metrics.haptics, ButtonColor.Grey, "");
+        var left = new Vector2(0, 0.5f);
+        var on = Rect("On", button.sceneObject, center, Vector2.Zero, Metrics.haptics);
         Sliced(on, SpriteName(ButtonColor.Green));
-        Icon(on.sceneObject, "Check", "Art/UI/check", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(64, 64), text);
+        Icon(on.sceneObject, "Check", "Art/UI/check", left, new Vector2(Metrics.markX, 0), new Vector2(Metrics.checkSize), text);
         Caption(on.sceneObject, "Label", "On", bodySize, text, bold: true).alignment = TextAlignment.Center;
-        var off = Rect("Off", button.sceneObject, center, Vector2.Zero, new Vector2(300, 120));
+        var off = Rect("Off", button.sceneObject, center, Vector2.Zero, Metrics.haptics);
         Sliced(off, SpriteName(ButtonColor.Grey), new Color(0.55f, 0.55f, 0.6f, 1f));
-        Icon(off.sceneObject, "Cross", "Art/UI/close", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(56, 56), warning);
+        Icon(off.sceneObject, "Cross", "Art/UI/close", left, new Vector2(Metrics.markX, 0), new Vector2(Metrics.crossSize), warning);
         Caption(off.sceneObject, "Label", "Off", bodySize, textMuted, bold: true);
         var change = button.sceneObject.AddComponent<HapticChangeButton>();
         change._iconOn = on.sceneObject;
