@@ -29,7 +29,7 @@ public class LayeringTests
         var ours = new[] { Engine, EngineRaylib, GameCore, App }.Single(a => a.GetName().Name == assembly);
         var project = ours.GetReferencedAssemblies()
             .Select(r => r.Name!)
-            .Where(n => n.StartsWith("Wishbound", StringComparison.Ordinal) || n.Contains("Raylib", StringComparison.Ordinal) || n.Contains("TestSupport", StringComparison.Ordinal));
+            .Where(n => n.StartsWith("Wishbound", StringComparison.Ordinal) || n.Contains("Raylib", StringComparison.Ordinal) || n.Contains("TestSupport", StringComparison.Ordinal) || n.EndsWith(".Tests", StringComparison.Ordinal));
         Assert.Empty(project.Except(allowed));
     }
 

@@ -26,20 +26,10 @@ public sealed class CollectionWindowTests : IDisposable
         Directory.CreateDirectory(_folder);
     }
 
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "Resources");
-            if (Directory.Exists(Path.Combine(candidate, "Settings"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/Resources was not found.");
-    }
-
     /// <summary>A save folder with owned memories (one with two spare duplicates) and 25 wishes on the starting banner.</summary>
     private static MemoryConfig Seed(string dataFolder)
     {
-        var content = ContentFolder();
+        var content = RepositoryContent.ResourcesFolder();
         using var app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
         Resources.Configure(content);
         using var saves = SavesStorage.Use(app.saveStore);
@@ -123,7 +113,7 @@ public sealed class CollectionWindowTests : IDisposable
         Assert.Equal("Off", Dump.Text(dump, "Canvas/PopUps/SettingsPopUp/Content/Panel/HapticsButton/Off/Label"));
 
         // The rank and the levels were saved: a new run reads them back.
-        using var app = new Application(new ApplicationOptions { dataFolder = data, contentFolder = ContentFolder() });
+        using var app = new Application(new ApplicationOptions { dataFolder = data, contentFolder = RepositoryContent.ResourcesFolder() });
         using var saves = SavesStorage.Use(app.saveStore);
         Assert.Equal(1, rankUp.GetRank());
         Assert.False(app.saveStore.ReadFile(GameCore.Base.Haptic.HapticChangeButton.HapticEnableKey, SavePaths.appDefaultFile, true));

@@ -12,7 +12,7 @@ namespace EndToEnd.Game;
 
 /// <summary>
 /// The settings popup's Data section in the real window: an export with its path shown, the list of exports and the
-/// confirmation of an import, at the smallest and a large window size. Screenshots are kept in screenshots/data.
+/// confirmation of an import, at the smallest and a large window size. Screenshots are kept in screenshots/data of the test output.
 /// </summary>
 public sealed class DataSectionWindowTests : IDisposable
 {
@@ -25,19 +25,10 @@ public sealed class DataSectionWindowTests : IDisposable
         Directory.CreateDirectory(_folder);
     }
 
-    private static string RepoFolder(string name)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Wishbound.sln"))) return Path.Combine(dir.FullName, name);
-        }
-        throw new DirectoryNotFoundException("The repository root was not found.");
-    }
-
     /// <summary>A save with <paramref name="wishes"/> wishes on the first event banner.</summary>
     private static void Seed(string dataFolder, int wishes = 64)
     {
-        var content = Path.Combine(RepoFolder("content"), "Resources");
+        var content = RepositoryContent.ResourcesFolder();
         using var app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
         Resources.Configure(content);
         using var saves = SavesStorage.Use(app.saveStore);
@@ -69,7 +60,7 @@ public sealed class DataSectionWindowTests : IDisposable
         new SaveDataCare(other, new FolderCheckpointSync(other), () => new DateTime(2026, 6, 1, 0, 0, 0, DateTimeKind.Utc), BannerSettings.data).Export(dropped);
         var notes = Path.Combine(_folder, "notes.txt");
         File.WriteAllText(notes, "not a save");
-        var shots = Directory.CreateDirectory(Path.Combine(RepoFolder("screenshots"), "data")).FullName;
+        var shots = Screenshot.Folder("data");
         string Shot(string name) => Path.Combine(shots, $"{size}-{name}.png");
         var script = $"""
             wait 40f

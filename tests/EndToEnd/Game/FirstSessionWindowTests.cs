@@ -169,16 +169,6 @@ public sealed class FirstSessionWindowTests : IDisposable
 
     private SaveReader Saves() => new(data);
 
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "Resources");
-            if (Directory.Exists(Path.Combine(candidate, "Settings"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/Resources was not found.");
-    }
-
     public void Dispose()
     {
         try
@@ -197,7 +187,7 @@ public sealed class FirstSessionWindowTests : IDisposable
 
         public SaveReader(string dataFolder)
         {
-            var content = ContentFolder();
+            var content = RepositoryContent.ResourcesFolder();
             app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
             Resources.Configure(content);
             _session = SavesStorage.Use(app.saveStore);

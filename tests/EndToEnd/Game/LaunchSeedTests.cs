@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using EndToEnd.Window;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Storage;
@@ -14,16 +15,6 @@ public sealed class LaunchSeedTests : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"wishbound-seed-{Guid.NewGuid():N}");
 
     public LaunchSeedTests() => Directory.CreateDirectory(_folder);
-
-    internal static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "Resources");
-            if (Directory.Exists(Path.Combine(candidate, "Settings"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/Resources was not found.");
-    }
 
     /// <summary>A fresh save's first ten-wish batch on the starting banner, made headless by the executable.</summary>
     private string[] FirstBatch(string name, params string[] extra)
@@ -42,7 +33,7 @@ public sealed class LaunchSeedTests : IDisposable
         _ = output.GetAwaiter().GetResult();
         Assert.True(process.ExitCode == 0, error.GetAwaiter().GetResult());
 
-        var content = ContentFolder();
+        var content = RepositoryContent.ResourcesFolder();
         using var app = new Application(new ApplicationOptions { dataFolder = data, contentFolder = content });
         Resources.Configure(content);
         using var saves = SavesStorage.Use(app.saveStore);

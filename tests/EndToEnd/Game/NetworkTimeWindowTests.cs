@@ -71,7 +71,7 @@ public sealed class NetworkTimeWindowTests : IDisposable
         Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.error}");
         Assert.True(server.RequestCount(TimeFetcher.TimeApiPath) >= 3, $"{server.RequestCount(TimeFetcher.TimeApiPath)} requests reached the time service");
 
-        var content = LaunchSeedTests.ContentFolder();
+        var content = RepositoryContent.ResourcesFolder();
         using var app = new Application(new ApplicationOptions { dataFolder = data, contentFolder = content });
         Resources.Configure(content);
         using var saves = SavesStorage.Use(app.saveStore);

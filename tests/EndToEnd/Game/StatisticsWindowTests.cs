@@ -11,7 +11,7 @@ namespace EndToEnd.Game;
 /// <summary>
 /// The statistics popup in the real window on a save folder with 2 500 drawn wishes: the banner tab with its
 /// chart, the all-banners tab, the planner and a what-if state, at the smallest and a large window size.
-/// Screenshots are kept in screenshots/statistics of the work tree.
+/// Screenshots are kept in screenshots/statistics of the test output.
 /// </summary>
 public sealed class StatisticsWindowTests : IDisposable
 {
@@ -24,19 +24,10 @@ public sealed class StatisticsWindowTests : IDisposable
         Directory.CreateDirectory(_folder);
     }
 
-    private static string RepositoryFolder(string sub)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Wishbound.sln"))) return Path.Combine(dir.FullName, sub);
-        }
-        throw new DirectoryNotFoundException("The repository was not found above the test binaries.");
-    }
-
     /// <summary>Real draws on the starting banner, saved in the data folder as the game saves them.</summary>
     private static string Seed(string dataFolder)
     {
-        Resources.Configure(RepositoryFolder(Path.Combine("content", "Resources")));
+        Resources.Configure(RepositoryContent.ResourcesFolder());
         using var host = new HeadlessHost(new ApplicationOptions { dataFolder = dataFolder, seed = 5 });
         using var wish = new WishSystemHost(host.application);
         var banner = BannerSettings.data!.eventBanners!.items[^1];
@@ -61,24 +52,21 @@ public sealed class StatisticsWindowTests : IDisposable
         }
         var data = Path.Combine(_folder, "data");
         var title = Seed(data);
-        var shots = Directory.CreateDirectory(RepositoryFolder(Path.Combine("screenshots", "statistics"))).FullName;
+        var shots = Screenshot.Folder("statistics");
         string Shot(string name) => Path.Combine(shots, $"{size}-{name}.png");
         var script = $"""
             wait 40f
             click BannerScreen/SideButtons/StatisticsButton
-            wait 2s
+            wait-text Your 5-stars came sooner than
             expect-text {title}
-            expect-text Your 5-stars came sooner than
             expect-text You won more 50/50s than
             screenshot {Shot("01-banner-tab")}
             click All banners
-            wait 2s
-            expect-text 50/50 on event banners
+            wait-text 50/50 on event banners
             expect-text Your 5-stars came sooner than
             screenshot {Shot("02-all-banners")}
             click Planner
-            wait 2s
-            expect-text Within
+            wait-text Within
             screenshot {Shot("03-planner")}
             click WhatIfButton
             wait 1s

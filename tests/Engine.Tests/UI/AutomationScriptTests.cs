@@ -114,9 +114,38 @@ public class AutomationScriptTests
         Assert.Equal("Clicks: 2", counter.text);
     }
 
+    [Fact]
+    public void Wait_text_waits_for_a_text_that_shows_later_and_expect_text_does_not()
+    {
+        var (ui, counter) = CounterScene();
+        using var _ui = ui;
+        ui.app.routines.Start(ShowLater(counter, 5f));
+        var expect = new ScriptRunner(ui.app, AutomationScript.Parse("expect-text Ready\n"));
+        while (!expect.isFinished)
+        {
+            expect.BeforeFrame();
+            ui.Frame();
+        }
+        Assert.Equal(ScriptRunner.ExitStepFailed, expect.exitCode);
+        var wait = new ScriptRunner(ui.app, AutomationScript.Parse("wait-text Ready\nexpect-text Ready\n"));
+        while (!wait.isFinished)
+        {
+            wait.BeforeFrame();
+            ui.Frame();
+        }
+        Assert.Equal(ScriptRunner.ExitSuccess, wait.exitCode);
+    }
+
+    private static System.Collections.IEnumerator ShowLater(Label label, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        label.text = "Ready";
+    }
+
     [Theory]
     [InlineData("click Nowhere", "Script step line 1 (click Nowhere) failed: no active object or visible text 'Nowhere'.")]
     [InlineData("expect-text Clicks: 5", "Script step line 1 (expect-text Clicks: 5) failed: no visible label contains 'Clicks: 5'.")]
+    [InlineData("wait-text Clicks: 5", "Script step line 1 (wait-text Clicks: 5) failed: no visible label contains 'Clicks: 5'.")]
     [InlineData("wait 2f\nclick Counter", "Script step line 2 (click Counter) failed: 'Counter' is covered by")]
     public void A_failing_step_ends_the_script_with_a_message_naming_it(string text, string message)
     {

@@ -7,7 +7,8 @@ namespace Engine.Hosting.Automation;
 /// An automation script, one step a line; '#' starts a comment. Steps:
 /// <c>click &lt;object path, visible text or "x,y"&gt;</c> (a path that matches several objects takes "#n", 1-based), <c>drag &lt;from&gt; &lt;to&gt;</c> (a path, a text in quotes,
 /// or "x,y" window pixels from the top-left), <c>key &lt;name&gt;</c>, <c>wait &lt;n&gt;s</c>, <c>wait &lt;n&gt;f</c>,
-/// <c>screenshot &lt;png&gt;</c>, <c>dump &lt;json&gt;</c>, <c>expect-text &lt;text&gt;</c>, <c>open &lt;screen or popup name&gt;</c>.
+/// <c>screenshot &lt;png&gt;</c>, <c>dump &lt;json&gt;</c>, <c>expect-text &lt;text&gt;</c>,
+/// <c>wait-text &lt;text&gt;</c> (until a visible label shows it, at most 30 s of the game's unscaled clock), <c>open &lt;screen or popup name&gt;</c>.
 /// </summary>
 public sealed class AutomationScript
 {
@@ -83,6 +84,9 @@ public sealed class AutomationScript
             case "expect-text":
                 if (rest.Length == 0) throw Bad("expect-text needs a text.");
                 return new ScriptStep(number, line, ScriptStepKind.ExpectText, Unquote(rest));
+            case "wait-text":
+                if (rest.Length == 0) throw Bad("wait-text needs a text.");
+                return new ScriptStep(number, line, ScriptStepKind.WaitText, Unquote(rest));
             case "open":
                 if (rest.Length == 0) throw Bad("open needs the name of a screen or popup.");
                 return new ScriptStep(number, line, ScriptStepKind.Open, Unquote(rest));

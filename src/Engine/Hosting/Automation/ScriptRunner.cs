@@ -21,6 +21,7 @@ public sealed class ScriptRunner
 
     private const int DragFrames = 12;
     private const int ScreenshotFrameLimit = 300;
+    private const double WaitTextLimitSeconds = 30;
 
     private readonly Application _application;
     private readonly AutomationScript _script;
@@ -91,6 +92,7 @@ public sealed class ScriptRunner
                 ScriptStepKind.Dump => Dump(step.argument),
                 ScriptStepKind.Drop => DropFile(step.argument),
                 ScriptStepKind.Open => Open(step.argument),
+                ScriptStepKind.WaitText => WaitText(step.argument),
                 _ => ExpectText(step.argument),
             };
             while (body.MoveNext()) yield return null;
@@ -218,12 +220,27 @@ public sealed class ScriptRunner
 
     private IEnumerator ExpectText(string text)
     {
-        foreach (var label in _query.VisibleLabels())
+        if (!Shows(text)) throw NotShown(text);
+        yield break;
+    }
+
+    // For texts that appear when work off the main thread is done, however busy the machine is.
+    private IEnumerator WaitText(string text)
+    {
+        double end = _application.clock.unscaledTimeExact + WaitTextLimitSeconds;
+        while (!Shows(text))
         {
-            if (label.plainText.Contains(text, StringComparison.Ordinal)) yield break;
+            if (_application.clock.unscaledTimeExact >= end) throw NotShown(text);
+            yield return null;
         }
+    }
+
+    private bool Shows(string text) => _query.VisibleLabels().Any(label => label.plainText.Contains(text, StringComparison.Ordinal));
+
+    private ScriptStepException NotShown(string text)
+    {
         var shown = string.Join(" | ", _query.VisibleLabels().Select(l => l.plainText.Replace('\n', ' ')).Take(20));
-        throw new ScriptStepException($"no visible label contains '{text}'. Visible texts: {shown}");
+        return new ScriptStepException($"no visible label contains '{text}'. Visible texts: {shown}");
     }
 
     private (SceneObject obj, Vector2 point) Resolve(string target)

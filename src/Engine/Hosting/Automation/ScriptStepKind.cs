@@ -10,6 +10,7 @@ public enum ScriptStepKind
     Screenshot,
     Dump,
     ExpectText,
+    WaitText,
     Drop,
     Open,
 }

@@ -2,8 +2,10 @@ using System.Text.Json;
 using App.Commands;
 using Engine.Storage;
 using GameCore.DataCare;
+using GameCore.Tests;
+using GameCore.Tests.DataCare;
 
-namespace GameCore.Tests.DataCare;
+namespace App.Tests.Commands;
 
 /// <summary>The export, import, backups and history commands, run in process as the executable runs them.</summary>
 [Collection(GameContent.Collection)]

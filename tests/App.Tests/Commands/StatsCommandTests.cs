@@ -4,9 +4,11 @@ using System.Text.Json;
 using App.Commands;
 using Engine.Core;
 using Engine.Hosting;
+using GameCore.Tests;
+using GameCore.Tests.WishSystem;
 using GameCore.WishSystem.Simulation;
 
-namespace GameCore.Tests.WishSystem.Statistics;
+namespace App.Tests.Commands;
 
 [Collection(GameContent.Collection)]
 public sealed class StatsCommandTests : IDisposable
