@@ -41,8 +41,13 @@ public sealed record AllBannersStatistics(
     }
 
     /// <summary>The rank of the sum of each banner's wishes to its last 5-star, as one banner's rank is taken.</summary>
-    public static double? FiveStarRank(IEnumerable<BannerStatistics> banners, LuckPercentiles luck) =>
-        luck.CombinedFiveStarLuck(banners.Where(b => b.fiveStarList.Count > 0).Select(b => (b.fiveStarList.Count, (long)b.fiveStarList[^1].wish)).ToList());
+    public static double? FiveStarRank(IEnumerable<BannerStatistics> banners, LuckPercentiles luck)
+    {
+        var counted = banners.Where(b => b.fiveStarList.Count > 0).ToList();
+        // One banner alone ranks as it does on its own: its rank is already computed.
+        if (counted.Count == 1) return counted[0].luckPercentile;
+        return luck.CombinedFiveStarLuck(counted.Select(b => (b.fiveStarList.Count, (long)b.fiveStarList[^1].wish)).ToList());
+    }
 
     /// <summary>The rank of all wins among players with the same 50/50s on each banner: a sum of binomials, exactly.</summary>
     private static double? WinsRank(List<(long decided, double chance)> banners, long won)
