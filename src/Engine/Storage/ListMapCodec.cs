@@ -5,11 +5,36 @@ namespace Engine.Storage;
 /// <summary>Maps from text to lists of records: stored like any map, and able to journal growth at the lists' ends.</summary>
 internal sealed class ListMapCodec<TElement> : MapCodec<List<TElement>?>, IGrowingMapCodec
 {
+    private readonly ListCodec<TElement> _list;
     private readonly SaveCodec<TElement> _element;
 
     public ListMapCodec(ListCodec<TElement> list, SaveCodec<TElement> element) : base(list)
     {
+        _list = list;
         _element = element;
+    }
+
+    public override Dictionary<string, List<TElement>?>? Read(ref Utf8JsonReader reader)
+    {
+        var split = ListMapSplit.current;
+        if (split == null || reader.TokenType != JsonTokenType.StartObject || !split.Claim(reader.CurrentDepth)) return base.Read(ref reader);
+        // The same reading as any map, noting where each list lies as it passes.
+        var map = new Dictionary<string, List<TElement>?>(StringComparer.Ordinal);
+        var rejects = DecodeRejects.current;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            reader.Read();
+            bool isList = reader.TokenType == JsonTokenType.StartArray;
+            int start = (int)reader.TokenStartIndex;
+            int rejectedBefore = rejects?.elements.Count ?? 0;
+            var list = _list.Read(ref reader);
+            if (!isList || list == null || map.ContainsKey(key)) split.Abandon();
+            else split.Add(key, start, (int)reader.BytesConsumed, list.Count + (rejects?.elements.Count ?? 0) - rejectedBefore);
+            map[key] = list;
+        }
+        if (reader.TokenType == JsonTokenType.EndObject) split.Complete();
+        return map;
     }
 
     public GrowthTracking Track(object map)

@@ -75,8 +75,47 @@ internal sealed class DateTimeCodec : SaveCodec<DateTime>
 
     public override void Write(Utf8JsonWriter writer, DateTime value) => writer.WriteStringValue(ToUtc(value));
 
-    public override DateTime Read(ref Utf8JsonReader reader) =>
-        reader.TokenType == JsonTokenType.String && reader.TryGetDateTime(out var v) ? ToUtc(v) : throw Expected("an ISO 8601 date-time", ref reader);
+    public override DateTime Read(ref Utf8JsonReader reader)
+    {
+        // A long history is a million of these: the form written here parses directly, any other through the general parser.
+        if (reader.TokenType == JsonTokenType.String && !reader.HasValueSequence && !reader.ValueIsEscaped &&
+            TryParseWritten(reader.ValueSpan, out var written)) return written;
+        return reader.TokenType == JsonTokenType.String && reader.TryGetDateTime(out var v) ? ToUtc(v) : throw Expected("an ISO 8601 date-time", ref reader);
+    }
+
+    /// <summary>The form <see cref="Write"/> produces, yyyy-MM-ddTHH:mm:ss with up to seven fraction digits and Z;
+    /// false for anything else, which is left to the general parser.</summary>
+    internal static bool TryParseWritten(ReadOnlySpan<byte> text, out DateTime value)
+    {
+        value = default;
+        if (text.Length < 20 || text[^1] != (byte)'Z' || text[4] != (byte)'-' || text[7] != (byte)'-' || text[10] != (byte)'T' ||
+            text[13] != (byte)':' || text[16] != (byte)':') return false;
+        if (!Digits(text, 0, 4, out int year) || !Digits(text, 5, 2, out int month) || !Digits(text, 8, 2, out int day) ||
+            !Digits(text, 11, 2, out int hour) || !Digits(text, 14, 2, out int minute) || !Digits(text, 17, 2, out int second)) return false;
+        long fraction = 0;
+        if (text.Length > 20)
+        {
+            int digits = text.Length - 21;
+            if (text[19] != (byte)'.' || digits is < 1 or > 7 || !Digits(text, 20, digits, out int f)) return false;
+            fraction = f;
+            for (int i = digits; i < 7; i++) fraction *= 10;
+        }
+        if (year < 1 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month) || hour > 23 || minute > 59 || second > 59) return false;
+        value = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Utc).AddTicks(fraction);
+        return true;
+    }
+
+    private static bool Digits(ReadOnlySpan<byte> text, int at, int count, out int number)
+    {
+        number = 0;
+        for (int i = at; i < at + count; i++)
+        {
+            uint digit = (uint)(text[i] - '0');
+            if (digit > 9) return false;
+            number = number * 10 + (int)digit;
+        }
+        return true;
+    }
 
     /// <summary>Times without a zone are taken as UTC; local times are converted.</summary>
     internal static DateTime ToUtc(DateTime value) => value.Kind switch

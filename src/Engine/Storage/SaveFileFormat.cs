@@ -126,6 +126,24 @@ internal static class SaveFileFormat
         return bytes.IsEmpty;
     }
 
+    /// <summary>Whether two files given as parts hold the same bytes, however they are cut.</summary>
+    public static bool SameBytes(IReadOnlyList<ReadOnlyMemory<byte>> parts, IReadOnlyList<ReadOnlyMemory<byte>> other)
+    {
+        if (other.Count == 1) return SameBytes(parts, other[0].Span);
+        int i = 0, j = 0;
+        ReadOnlySpan<byte> a = default, b = default;
+        while (true)
+        {
+            while (a.IsEmpty && i < parts.Count) a = parts[i++].Span;
+            while (b.IsEmpty && j < other.Count) b = other[j++].Span;
+            if (a.IsEmpty || b.IsEmpty) return a.IsEmpty && b.IsEmpty;
+            int n = Math.Min(a.Length, b.Length);
+            if (!a[..n].SequenceEqual(b[..n])) return false;
+            a = a[n..];
+            b = b[n..];
+        }
+    }
+
     /// <summary>Small pieces are gathered into one buffer; large values become parts of their own.</summary>
     private sealed class PartsBuilder
     {

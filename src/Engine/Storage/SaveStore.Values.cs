@@ -14,12 +14,18 @@ public sealed partial class SaveStore
             if (codec is IGrowingMapCodec growing && defaultValue != null) _growth[(path, key)] = growing.Track(defaultValue);
             return defaultValue;
         }
+        // A map of lists notes where its lists lie as it decodes, so it is split without a second walk.
+        using var split = codec is IGrowingMapCodec && entry is PlainEntry ? ListMapSplit.Begin() : default;
         if (!TryDecode(path, state, key, entry, codec, out var value)) return defaultValue;
         if (codec is IGrowingMapCodec g && value != null)
         {
             _growth[(path, key)] = g.Track(value);
             // Split once, so the appends that follow cost only their own bytes.
-            if (state.values.GetValueOrDefault(key) is PlainEntry plain && GrowingMapEntry.TrySplit(plain.value) is { } split) state.values[key] = split;
+            if (state.values.GetValueOrDefault(key) is PlainEntry plain &&
+                ((ReferenceEquals(plain, entry) ? split.split?.ToEntry(plain.value) : null) ?? GrowingMapEntry.TrySplit(plain.value)) is { } lists)
+            {
+                state.values[key] = lists;
+            }
         }
         return value;
     }

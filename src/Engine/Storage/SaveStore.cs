@@ -142,6 +142,12 @@ public sealed partial class SaveStore
         {
             if (!state.dirty || state.blocked) continue;
             var parts = SaveFileFormat.Serialize(state.values);
+            // Values stored again as they were (quitting stores every property) leave a long history's file alone.
+            if (state.onDisk != null && SaveFileFormat.SameBytes(parts, state.onDisk))
+            {
+                state.dirty = false;
+                continue;
+            }
             var outcome = _files.TryWrite(GetFullPath(path), parts);
             if (outcome == SaveWriteOutcome.Failed)
             {

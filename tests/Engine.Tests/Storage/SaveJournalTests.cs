@@ -246,6 +246,64 @@ public class SaveJournalTests
     }
 
     [Fact]
+    public void A_loaded_map_of_lists_keeps_each_list_as_stored_and_appends_after_it_whatever_its_spacing()
+    {
+        var disk = new MemoryFileSystem();
+        disk.WriteDurably("/data/" + B, Encoding.UTF8.GetBytes("""
+            {"format":1,"values":{"WishesHistory":{"type":"map<string,list<TestPoint>>","value":
+            { "a" : [ {"x":1} , {"x":2} ] , "empty":[], "b":
+              [ {"x":3} ] }}}}
+            """));
+        var settings = SaveSettings.Cached(B);
+        var store = Open(disk);
+        var live = store.Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings);
+        long before = store.journalLength;
+        live["a"].Add(new TestPoint { x = 9 });
+        live["empty"].Add(new TestPoint { x = 8 });
+        store.Write("WishesHistory", live, settings);
+        store.StoreCachedFile(B);
+        Assert.InRange(store.journalLength - before, 1, 500);
+        Assert.True(store.Checkpoint());
+
+        var text = Encoding.UTF8.GetString(disk.ReadAllBytes("/data/" + B));
+        Assert.Contains("\"a\":[ {\"x\":1} , {\"x\":2} ,{\"x\":9", text, StringComparison.Ordinal);
+        Assert.Contains("\"b\":[ {\"x\":3} ]", text, StringComparison.Ordinal);
+        var result = Open(disk).Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings);
+        Assert.Equal(["a", "empty", "b"], result.Keys);
+        Assert.Equal([1, 2, 9], result["a"].Select(p => p.x));
+        Assert.Equal([8], result["empty"].Select(p => p.x));
+        Assert.Equal([3], result["b"].Select(p => p.x));
+    }
+
+    [Fact]
+    public void A_checkpoint_leaves_a_file_alone_when_its_values_were_only_stored_again_as_they_were()
+    {
+        var disk = new MemoryFileSystem();
+        var settings = SaveSettings.Cached(B);
+        var first = Open(disk);
+        first.Write("WishesHistory", new Dictionary<string, List<TestPoint>> { ["event"] = [new TestPoint { x = 1 }] }, settings);
+        first.Write("pity", 7, settings);
+        first.StoreCachedFile(B);
+        Assert.True(first.Checkpoint());
+
+        var counting = new CountsReplaces(disk);
+        var store = Open(counting);
+        var history = store.Read("WishesHistory", new Dictionary<string, List<TestPoint>>(), settings);
+        store.Write("WishesHistory", history, settings);
+        store.Write("pity", store.Read("pity", 0, settings), settings);
+        store.StoreCachedFile(B);
+        Assert.True(store.Checkpoint());
+        Assert.Equal(0, counting.replacedInto("/data/" + B));
+        Assert.Empty(disk.ReadAllBytes(Journal));
+
+        store.Write("pity", 8, settings);
+        store.StoreCachedFile(B);
+        Assert.True(store.Checkpoint());
+        Assert.Equal(1, counting.replacedInto("/data/" + B));
+        Assert.Equal(8, Open(disk).Read("pity", 0, settings));
+    }
+
+    [Fact]
     public void A_journal_past_its_size_is_checkpointed_on_another_thread_and_a_crash_at_any_moment_of_it_stays_consistent()
     {
         var disk = new MemoryFileSystem();
@@ -389,6 +447,31 @@ public class SaveJournalTests
         public void Delete(string p) => inner.Delete(p);
         public void SyncDirectory(string p) => throw new IOException("Input/output error (injected)");
         public IReadOnlyList<string> ListFiles(string folder) => inner.ListFiles(folder);
+    }
+
+    /// <summary>A disk that counts the files moved into place.</summary>
+    private sealed class CountsReplaces(IFileSystem inner) : IFileSystem
+    {
+        private readonly List<string> _replaced = [];
+
+        public int replacedInto(string p) => _replaced.Count(r => r == p);
+
+        public bool FileExists(string p) => inner.FileExists(p);
+        public byte[] ReadAllBytes(string p) => inner.ReadAllBytes(p);
+        public void CreateDirectory(string p) => inner.CreateDirectory(p);
+        public void WriteDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.WriteDurably(p, parts);
+        public void CreateDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.CreateDurably(p, parts);
+        public long WriteAtDurably(string p, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true) => inner.WriteAtDurably(p, offset, parts, flush);
+        public void Move(string source, string destination) => inner.Move(source, destination);
+        public void Delete(string p) => inner.Delete(p);
+        public void SyncDirectory(string p) => inner.SyncDirectory(p);
+        public IReadOnlyList<string> ListFiles(string folder) => inner.ListFiles(folder);
+
+        public void Replace(string source, string destination)
+        {
+            _replaced.Add(destination);
+            inner.Replace(source, destination);
+        }
     }
 
     /// <summary>A disk on which one file exists but every read of it fails.</summary>

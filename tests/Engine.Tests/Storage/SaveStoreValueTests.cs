@@ -211,4 +211,36 @@ public class SaveStoreValueTests
         Assert.True(store.Checkpoint());
         Assert.Contains(json, Encoding.UTF8.GetString(fs.ReadAllBytes("/mem/" + File)));
     }
+    [Theory]
+    [InlineData("2026-01-01T00:00:07Z", "2026-01-01T00:00:07.0000000")]
+    [InlineData("2026-03-04T05:06:07.1234567Z", "2026-03-04T05:06:07.1234567")]
+    [InlineData("2026-03-04T05:06:07.5Z", "2026-03-04T05:06:07.5000000")]
+    [InlineData("2026-03-04T05:06:07.0500Z", "2026-03-04T05:06:07.0500000")]
+    [InlineData("2024-02-29T23:59:59.9999999Z", "2024-02-29T23:59:59.9999999")]
+    [InlineData("0001-01-01T00:00:00Z", "0001-01-01T00:00:00.0000000")]
+    [InlineData("2026-03-04T07:06:07+02:00", "2026-03-04T05:06:07.0000000")]
+    [InlineData("2026-03-04T05:06:07", "2026-03-04T05:06:07.0000000")]
+    [InlineData("\\u0032026-03-04T05:06:07Z", "2026-03-04T05:06:07.0000000")]
+    [InlineData("2026-02-29T00:00:00Z", null)]
+    [InlineData("2026-13-01T00:00:00Z", null)]
+    [InlineData("2026-03-04T05:06:07.Z", "2026-03-04T05:06:07.0000000")]
+    [InlineData("2026-03-04 05:06:07Z", null)]
+    public void Stored_date_times_read_the_same_in_the_written_form_and_any_other_iso_form(string stored, string? expected)
+    {
+        var fs = new MemoryFileSystem();
+        var file = "{\"format\":1,\"values\":{\"When\":{\"type\":\"datetime\",\"value\":\"" + stored + "\"}}}";
+        fs.WriteDurably("/mem/" + File, Encoding.UTF8.GetBytes(file));
+        var store = new SaveStore("/mem", fs);
+        using var capture = Log.BeginCapture();
+        store.CacheFile(File);
+        var read = store.Read("When", DateTime.MaxValue, SaveSettings.Cached(File));
+        if (expected == null)
+        {
+            Assert.Equal(DateTime.MaxValue, read);
+            Assert.Contains(capture.Messages(LogLevel.Error), m => m.Contains("'When'", StringComparison.Ordinal));
+            return;
+        }
+        Assert.Equal(expected, read.ToString("yyyy-MM-ddTHH:mm:ss.fffffff", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(DateTimeKind.Utc, read.Kind);
+    }
 }
