@@ -19,6 +19,7 @@ public class StatisticsBenchmarks
     private WishStatisticsCalculator _calculator = null!;
     private BannerSnapshot _snapshot = null!;
     private PlanTarget _target = null!;
+    private BannerStatistics[] _twoBanners = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,7 +33,14 @@ public class StatisticsBenchmarks
         _snapshot = BannerSnapshots.Take(wish.history, banner);
         _calculator = new WishStatisticsCalculator(settings);
         _target = _calculator.TargetFor(banner, _snapshot.course, null);
+        var other = settings.eventBanners!.items.First(b => b.id != banner.id);
+        new WishSimulator(wish).Run(new SimulationOptions(other.id, 1_000, 11, recordHistory: true));
+        _twoBanners = [_calculator.ForBanner(_snapshot), _calculator.ForBanner(BannerSnapshots.Take(wish.history, other))];
     }
+
+    /// <summary>The all-banners 5-star rank of the 100 000-wish banner and a 1 000-wish one, on top of their own statistics.</summary>
+    [Benchmark]
+    public double? CombinedRankOf101000Wishes() => AllBannersStatistics.FiveStarRank(_twoBanners, _calculator.luck);
 
     [Benchmark]
     public BannerStatistics StatsOf100000Wishes() => _calculator.ForBanner(_snapshot);

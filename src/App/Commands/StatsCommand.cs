@@ -21,7 +21,8 @@ internal static class StatsCommand
         var banners = bannerId == null ? BannerSnapshots.AllBanners(setup.settings) : [BannerLookup.Find(setup.settings, bannerId)];
         var calculator = new WishStatisticsCalculator(setup.settings);
         var stats = banners.Select(b => calculator.ForBanner(BannerSnapshots.Take(setup.wish.history, b))).ToList();
-        output.WriteLine(reader.Has("--json") ? Json(stats) : Text(stats));
+        double? combined = AllBannersStatistics.FiveStarRank(stats, calculator.luck);
+        output.WriteLine(reader.Has("--json") ? Json(stats, combined) : Text(stats, combined));
         return 0;
     }
 
@@ -45,10 +46,19 @@ internal static class StatsCommand
         nextFiveStar = new { s.nextFiveStar.mean, s.nextFiveStar.p50, s.nextFiveStar.p90, s.nextFiveStar.p99 },
     };
 
-    private static string Json(IEnumerable<BannerStatistics> stats) =>
-        JsonOutput.Serialize(stats.ToDictionary(s => s.bannerId, JsonOf));
+    /// <summary>The banners keyed by id, and beside them the 5-star rank of the banners listed together.</summary>
+    private static string Json(IEnumerable<BannerStatistics> stats, double? combined)
+    {
+        var result = new Dictionary<string, object?>();
+        foreach (var s in stats) result[s.bannerId] = JsonOf(s);
+        result[CombinedLuckField] = combined;
+        return JsonOutput.Serialize(result);
+    }
 
-    private static string Text(IEnumerable<BannerStatistics> stats)
+    /// <summary>The top-level field of the combined 5-star rank (no banner id is a field name of a rank).</summary>
+    public const string CombinedLuckField = "luckPercentile";
+
+    private static string Text(IEnumerable<BannerStatistics> stats, double? combined)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
@@ -71,6 +81,9 @@ internal static class StatsCommand
             sb.AppendLine(c, $"  now: 5-star pity {s.state.fiveStarPity}, 4-star pity {s.state.fourStarPity}, garant point {s.state.garantPoint}, course {s.course ?? "none"}");
             sb.AppendLine(c, $"  next 5-star: mean {s.nextFiveStar.mean:F2} wishes; 50 % by {s.nextFiveStar.p50}, 90 % by {s.nextFiveStar.p90}, 99 % by {s.nextFiveStar.p99}");
         }
+        sb.AppendLine(combined is { } all
+            ? string.Format(c, "All banners listed: 5-stars sooner than {0:F1} % of players", all)
+            : "All banners listed: no 5-star yet, no luck rank");
         return sb.ToString().TrimEnd();
     }
 }

@@ -99,6 +99,35 @@ public sealed class StatsCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_whole_save_has_one_five_star_rank_beside_the_banners_and_one_banner_alone_keeps_its_own()
+    {
+        var banner = WishFixture.BannerWithFeatured(1);
+        var standard = WishFixture.settings.standardBanner!.id;
+        var (code, output, error) = Run("stats", "--data-dir", _folder, "--json");
+        Assert.True(code == 0, error);
+        Assert.Equal(JsonValueKind.Null, JsonDocument.Parse(output).RootElement.GetProperty("luckPercentile").ValueKind);
+
+        Save(banner.id, "3x20 F", 0);
+        Save(standard, "3x64 S 3x3", 0);
+        (code, output, error) = Run("stats", "--data-dir", _folder, "--json");
+        Assert.True(code == 0, error);
+        var root = JsonDocument.Parse(output).RootElement;
+        var luck = new GameCore.WishSystem.Statistics.WishStatisticsCalculator(WishFixture.settings).luck;
+        Assert.Equal(luck.CombinedFiveStarLuck([(1, 21), (1, 65)])!.Value, root.GetProperty("luckPercentile").GetDouble(), 9);
+        // Between the two banners' own ranks: one lucky, one late.
+        double early = root.GetProperty(banner.id).GetProperty("luckPercentile").GetDouble();
+        double late = root.GetProperty(standard).GetProperty("luckPercentile").GetDouble();
+        Assert.InRange(root.GetProperty("luckPercentile").GetDouble(), late, early);
+
+        (code, output, error) = Run("stats", "--data-dir", _folder, "--banner", standard, "--json");
+        Assert.True(code == 0, error);
+        root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal(late, root.GetProperty("luckPercentile").GetDouble(), 12);
+        (code, output, _) = Run("stats", "--data-dir", _folder);
+        Assert.Contains("All banners listed: 5-stars sooner than", output);
+    }
+
+    [Fact]
     public void A_damaged_history_file_is_read_as_the_game_reads_it_and_left_as_it_is()
     {
         var banner = WishFixture.BannerWithFeatured(1);

@@ -31,6 +31,9 @@ public sealed class StatisticsWindowTests : IDisposable
         using var host = new HeadlessHost(new ApplicationOptions { dataFolder = dataFolder, seed = 5 });
         using var wish = new WishSystemHost(host.application);
         var banner = BannerSettings.data!.eventBanners!.items[^1];
+        // A second banner with 5-stars, so the all-banners tab ranks more than one banner together; drawn first,
+        // so the banner screen opens on the last one drawn on.
+        new WishSimulator(wish).Run(new SimulationOptions(BannerSettings.data.eventBanners.items[0].id, 300, 5, recordHistory: true));
         new WishSimulator(wish).Run(new SimulationOptions(banner.id, 2_500, 5, recordHistory: true));
         return banner.title;
     }
@@ -60,6 +63,7 @@ public sealed class StatisticsWindowTests : IDisposable
             screenshot {Shot("01-banner-tab")}
             click All banners
             wait-text 50/50 on event banners
+            expect-text Your 5-stars came sooner than
             screenshot {Shot("02-all-banners")}
             click Planner
             wait-text Within

@@ -79,6 +79,9 @@ public class StatisticsPopUpTests
         Assert.False(popUp._bannerPage.Shown());
         Assert.Equal(20, popUp.allStatistics!.wishes);
         Assert.Contains("Wishes made: 20", popUp._allSummaryText!.plainText);
+        // Only this banner has 5-stars, so all banners together rank as it does, in the same words.
+        Assert.Equal(s.luckPercentile!.Value, popUp.allStatistics.luckPercentile!.Value, 9);
+        Assert.Contains(StatisticsTexts.FiveStarLuck(s.luckPercentile), popUp._allSummaryText.plainText);
 
         game.Click(popUp._plannerTab!);
         Assert.True(popUp._plannerPage.Shown());

@@ -105,7 +105,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
         var calc = calculator;
         long cost = snapshots.Sum(s => Cost(s.history.Count));
         SetBusy(true);
-        allWorker.Run(cost, cancel => AllBannersStatistics.Of(snapshots.Select(s => calc.ForBanner(s, cancel)).ToList()), ShowAll);
+        allWorker.Run(cost + Cost(snapshots.Sum(s => s.history.Count)), cancel => AllBannersStatistics.Of(snapshots.Select(s => calc.ForBanner(s, cancel)).ToList(), calc.luck), ShowAll);
     }
 
     private void Select(StatisticsTab tab)
@@ -229,6 +229,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
         sb.Append("3★ ").Append(Count(all.threeStars)).Append('\n');
         var exact = all.banners.FirstOrDefault();
         if (exact != null) sb.Append("Exact long-run rates: 5★ ").Append(Percent(exact.expectedFiveStarRate)).Append(" · 4★ ").Append(Percent(exact.expectedFourStarRate)).Append('\n');
+        sb.Append(FiveStarLuck(all.luckPercentile)).Append('\n');
         var f = all.fiftyFifty;
         sb.Append("50/50 on event banners: ").Append(f.won).Append(" won · ").Append(f.lost).Append(" lost · ").Append(f.garant).Append(" garant\n");
         sb.Append(FiftyFiftyLuck(all.fiftyFiftyLuckPercentile));

@@ -1,18 +1,23 @@
 namespace GameCore.WishSystem.Statistics;
 
-/// <summary>Every banner's statistics and their totals; the 50/50 rank over all event banners together.</summary>
+/// <summary>
+/// Every banner's statistics and their totals; the 5-star rank over all banners with a 5-star together and the
+/// 50/50 rank over all event banners together.
+/// </summary>
 public sealed record AllBannersStatistics(
     IReadOnlyList<BannerStatistics> banners,
     long wishes,
     long threeStars,
     long fourStars,
     long fiveStars,
+    double? luckPercentile,
     FiftyFiftyTally fiftyFifty,
     double? fiftyFiftyLuckPercentile)
 {
     public double Rate(long count) => wishes == 0 ? 0 : (double)count / wishes;
 
-    public static AllBannersStatistics Of(IReadOnlyList<BannerStatistics> banners)
+    /// <param name="luck">The ranks of the roll the banners were computed under.</param>
+    public static AllBannersStatistics Of(IReadOnlyList<BannerStatistics> banners, LuckPercentiles luck)
     {
         long won = 0, lost = 0, garant = 0;
         var decided = new List<(long decided, double chance)>();
@@ -30,8 +35,18 @@ public sealed record AllBannersStatistics(
             banners.Sum(b => b.threeStars),
             banners.Sum(b => b.fourStars),
             banners.Sum(b => b.fiveStars),
+            FiveStarRank(banners, luck),
             new FiftyFiftyTally(won, lost, garant),
             WinsRank(decided, won));
+    }
+
+    /// <summary>The rank of the sum of each banner's wishes to its last 5-star, as one banner's rank is taken.</summary>
+    public static double? FiveStarRank(IEnumerable<BannerStatistics> banners, LuckPercentiles luck)
+    {
+        var counted = banners.Where(b => b.fiveStarList.Count > 0).ToList();
+        // One banner alone ranks as it does on its own: its rank is already computed.
+        if (counted.Count == 1) return counted[0].luckPercentile;
+        return luck.CombinedFiveStarLuck(counted.Select(b => (b.fiveStarList.Count, (long)b.fiveStarList[^1].wish)).ToList());
     }
 
     /// <summary>The rank of all wins among players with the same 50/50s on each banner: a sum of binomials, exactly.</summary>

@@ -8,6 +8,8 @@ namespace GameCore.WishSystem.Statistics;
 /// rank of W wins in F decided 50/50s is 100 × P(X &lt; W) + 50 × P(X = W), X binomial(F, the chance of a win).
 /// S is a sum of k renewal gaps, so its distribution comes from the gaps' characteristic function raised to the
 /// k-th power (a matrix power over the gap types), inverted on a window that holds all but a negligible part of it.
+/// Several banners together are ranked the same way on the sum of their S: each banner's S is independent and
+/// starts from its own empty history, so the sum's characteristic function is the product of theirs.
 /// </summary>
 public sealed class LuckPercentiles
 {
@@ -39,12 +41,33 @@ public sealed class LuckPercentiles
         return Math.Clamp(100 * (1 - less - equal) + 50 * equal, 0, 100);
     }
 
+    /// <summary>
+    /// The 5-star luck percentile of several banners together: banner b had fiveStars[b] 5-stars, the last on its
+    /// own wish wishesOfLast[b]; ranked on the sum of those wishes against the sum of the banners' independent S.
+    /// Banners without a 5-star are left out; none without any.
+    /// </summary>
+    public double? CombinedFiveStarLuck(IReadOnlyList<(int fiveStars, long wishOfLast)> banners)
+    {
+        var counted = banners.Where(b => b.fiveStars >= 1).ToList();
+        if (counted.Count == 0) return null;
+        var (less, equal) = Landing(counted.Select(b => b.fiveStars).ToArray(), counted.Sum(b => b.wishOfLast));
+        return Math.Clamp(100 * (1 - less - equal) + 50 * equal, 0, 100);
+    }
+
     /// <summary>P(S &lt; w) and P(S = w) for the wish S of the k-th 5-star from an empty history.</summary>
     /// <param name="fullSupport">Invert on every wish S can land on, not the window, and at every frequency (for checks).</param>
-    public (double less, double equal) Landing(int k, long w, bool fullSupport = false)
+    public (double less, double equal) Landing(int k, long w, bool fullSupport = false) => Landing([k], w, fullSupport);
+
+    /// <summary>
+    /// P(S &lt; w) and P(S = w) for S the sum over banners of the wish of each one's ks[b]-th 5-star, every banner
+    /// from its own empty history.
+    /// </summary>
+    /// <param name="fullSupport">Invert on every wish S can land on, not the window, and at every frequency (for checks).</param>
+    public (double less, double equal) Landing(IReadOnlyList<int> ks, long w, bool fullSupport = false)
     {
-        if (k < 1) throw new ArgumentOutOfRangeException(nameof(k));
-        var (lo, hi) = fullSupport ? (k, (long)k * _gaps.maxLength) : Window(k);
+        if (ks.Count == 0 || ks.Any(k => k < 1)) throw new ArgumentOutOfRangeException(nameof(ks));
+        long total = ks.Sum(k => (long)k);
+        var (lo, hi) = fullSupport ? (total, total * _gaps.maxLength) : Window(ks);
         if (w < lo) return (0, 0);
         if (w > hi) return (1, 0);
         long size = hi - lo + 1;
@@ -52,8 +75,10 @@ public sealed class LuckPercentiles
         double less = 0, equal = 0;
         long below = w - lo; // wishes lo … w − 1
         long half = size / 2;
-        // A frequency whose gap matrix has row sums below this contributes under the negligible part once raised to k − 1.
-        double threshold = k <= 1 || fullSupport ? 0 : Math.Exp(Math.Log(Negligible) / (k - 1));
+        // A frequency whose gap matrix has row sums below this contributes under the negligible part once raised
+        // to the gaps after each banner's first.
+        long powers = total - ks.Count;
+        double threshold = powers < 1 || fullSupport ? 0 : Math.Exp(Math.Log(Negligible) / powers);
         // The row sums move at most this much per radian, so one value vouches for a block of frequencies around it.
         double slack = _lipschitz * (Stride / 2.0) * 2 * Math.PI / size;
         // φ(−θ) is the conjugate of φ(θ): the half spectrum, each term but θ = 0 (and the middle) counted twice.
@@ -64,7 +89,7 @@ public sealed class LuckPercentiles
             if (centre > 0 && threshold > 0 && centre <= half && Norm(scratch, 2 * Math.PI * centre / size) + slack < threshold) continue;
             for (long m = from; m <= to; m++)
             {
-                var (atW, sumBelow) = Term(scratch, k, m, size, lo, below, threshold);
+                var (atW, sumBelow) = Term(scratch, ks, m, size, lo, below, threshold);
                 double weight = m == 0 || (size % 2 == 0 && m == size / 2) ? 1 : 2;
                 equal += weight * atW.Real;
                 less += weight * sumBelow.Real;
@@ -110,21 +135,26 @@ public sealed class LuckPercentiles
     }
 
     /// <summary>One frequency's share of P(S = w) and of P(S &lt; w), before the 1 / size.</summary>
-    private (Complex atW, Complex sumBelow) Term(Scratch x, int k, long m, long size, long lo, long below, double threshold)
+    private (Complex atW, Complex sumBelow) Term(Scratch x, IReadOnlyList<int> ks, long m, long size, long lo, long below, double threshold)
     {
         double theta = 2 * Math.PI * m / size;
         double norm = Norm(x, theta);
         if (m > 0 && norm < threshold) return (0, 0);
         int types = _gaps.types, maxLength = _gaps.maxLength;
-        for (int t = 0; t < types; t++)
+        Complex phi = 1;
+        foreach (int k in ks)
         {
-            Complex sum = 0;
-            for (int l = 1; l <= maxLength; l++) sum += _gaps.first[t, l] * x.powers[l];
-            x.v[t] = sum;
+            for (int t = 0; t < types; t++)
+            {
+                Complex sum = 0;
+                for (int l = 1; l <= maxLength; l++) sum += _gaps.first[t, l] * x.powers[l];
+                x.v[t] = sum;
+            }
+            Power(x.v, x.g, k - 1);
+            Complex banner = 0;
+            for (int t = 0; t < types; t++) banner += x.v[t];
+            phi *= banner;
         }
-        Power(x.v, x.g, k - 1);
-        Complex phi = 0;
-        for (int t = 0; t < types; t++) phi += x.v[t];
         // Shift to the window's start: the inverse transform of the point mass at lo + j is e^{−iθ(lo + j)}.
         var atLo = phi * Complex.FromPolarCoordinates(1, -theta * (lo % size));
         var atW = atLo * Complex.FromPolarCoordinates(1, -theta * (below % size));
@@ -170,14 +200,18 @@ public sealed class LuckPercentiles
     /// Bernstein's bound for a sum of k gaps with the gaps' spread, each at most the longest gap (tail below 1e-20),
     /// widened by two gaps for the first one's own distribution and the weak dependence between gaps.
     /// </summary>
-    public (long lo, long hi) Window(int k)
+    public (long lo, long hi) Window(int k) => Window([k]);
+
+    /// <summary>The same for the sum over banners, two gaps wider for each banner's first.</summary>
+    public (long lo, long hi) Window(IReadOnlyList<int> ks)
     {
-        long lo = k, hi = (long)k * _gaps.maxLength;
+        long k = ks.Sum(b => (long)b);
+        long lo = k, hi = k * _gaps.maxLength;
         const double logTail = 46.7; // ln(2 / 1e-20)
         double variance = k * _gaps.sdLength * _gaps.sdLength, bound = _gaps.maxLength;
         // t² = 2 ln(2/ε) (kσ² + c t / 3), solved for t.
         double b = 2 * logTail * bound / 3, c = 2 * logTail * variance;
-        double half = (b + Math.Sqrt(b * b + 4 * c)) / 2 + 2 * _gaps.maxLength;
+        double half = (b + Math.Sqrt(b * b + 4 * c)) / 2 + 2.0 * _gaps.maxLength * ks.Count;
         double centre = _gaps.meanLength * k;
         lo = Math.Max(lo, (long)Math.Floor(centre - half));
         hi = Math.Min(hi, (long)Math.Ceiling(centre + half));

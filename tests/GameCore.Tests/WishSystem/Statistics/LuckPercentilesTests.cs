@@ -101,6 +101,89 @@ public class LuckPercentilesTests
         Assert.InRange(atMean, 40, 60);
     }
 
+    /// <summary>The distribution of a sum of independent landings, pair by pair.</summary>
+    private static double[] Convolve(double[] a, double[] b)
+    {
+        var result = new double[a.Length + b.Length - 1];
+        for (int i = 0; i < a.Length; i++)
+            for (int j = 0; j < b.Length; j++) result[i + j] += a[i] * b[j];
+        return result;
+    }
+
+    [Theory]
+    // Two banners with one 5-star each: every total the pair can reach, soft pity and the hard cap included.
+    [InlineData(new[] { 1, 1 }, new long[] { 2, 3, 40, 100, 118, 124, 130, 136, 139, 140 })]
+    // Two 5-stars on one banner and one on another, and three banners.
+    [InlineData(new[] { 2, 1 }, new long[] { 3, 60, 150, 185, 200, 209, 210 })]
+    [InlineData(new[] { 1, 1, 1 }, new long[] { 3, 120, 185, 200, 210 })]
+    public void Several_banners_land_as_a_direct_enumeration_of_their_sum(int[] ks, long[] totals)
+    {
+        var sum = new double[] { 1 };
+        foreach (int k in ks) sum = Convolve(sum, BruteForceLanding(k, 70 * k));
+        foreach (long w in totals)
+        {
+            double below = sum.Take((int)w).Sum(), at = sum[w];
+            var (less, equal) = Luck.Landing(ks, w);
+            Assert.Equal(below, less, 11);
+            Assert.Equal(at, equal, 11);
+        }
+    }
+
+    [Fact]
+    public void Two_banners_with_one_five_star_each_rank_their_total_against_every_pair_of_players()
+    {
+        var one = BruteForceLanding(1, 70);
+        // 5-stars on wishes 50 and 76 of their banners: the rank of 126 against S₁ + S₂, pair by pair.
+        double later = 0, tied = 0;
+        for (int a = 1; a <= 70; a++)
+            for (int b = 1; b <= 70; b++)
+            {
+                if (a + b > 126) later += one[a] * one[b];
+                else if (a + b == 126) tied += one[a] * one[b];
+            }
+        double expected = 100 * later + 50 * tied;
+        Assert.Equal(expected, Luck.CombinedFiveStarLuck([(1, 50), (1, 76)])!.Value, 8);
+        // The order of the banners and a banner without a 5-star change nothing.
+        Assert.Equal(expected, Luck.CombinedFiveStarLuck([(0, 0), (1, 76), (0, 12), (1, 50)])!.Value, 8);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 65)]
+    [InlineData(1, 70)]
+    [InlineData(3, 150)]
+    [InlineData(40, 2400)]
+    [InlineData(1000, 62_000)]
+    public void One_banner_alone_ranks_as_that_banner(int k, long w)
+    {
+        double own = Luck.FiveStarLuck(k, w)!.Value;
+        Assert.Equal(own, Luck.CombinedFiveStarLuck([(k, w)])!.Value, 12);
+        Assert.Equal(own, Luck.CombinedFiveStarLuck([(0, 0), (k, w), (0, 0)])!.Value, 12);
+    }
+
+    [Fact]
+    public void Banners_without_a_five_star_have_no_combined_rank()
+    {
+        Assert.Null(Luck.CombinedFiveStarLuck([]));
+        Assert.Null(Luck.CombinedFiveStarLuck([(0, 0), (0, 0)]));
+    }
+
+    [Fact]
+    public void The_window_of_many_banners_agrees_with_the_full_support()
+    {
+        int[] ks = [120, 60, 3, 1];
+        var (lo, hi) = Luck.Window(ks);
+        long total = ks.Sum();
+        Assert.True(lo > total && hi - lo < 50 * total, $"window {lo}..{hi}");
+        foreach (long w in new[] { lo - 5, lo + 100, (lo + hi) / 2 - 40, (lo + hi) / 2, (lo + hi) / 2 + 70, hi - 3, hi + 1 })
+        {
+            var windowed = Luck.Landing(ks, w);
+            var full = Luck.Landing(ks, w, fullSupport: true);
+            Assert.Equal(full.less, windowed.less, 11);
+            Assert.Equal(full.equal, windowed.equal, 11);
+        }
+    }
+
     [Theory]
     [InlineData(1, 1, 0.5, 75)]
     [InlineData(1, 0, 0.5, 25)]
