@@ -43,12 +43,7 @@ public class CheckpointBenchmark
     public void Open()
     {
         _folder = Directory.CreateTempSubdirectory("wb-checkpoint").FullName;
-        foreach (var file in Directory.EnumerateFiles(_template, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(_folder, Path.GetRelativePath(_template, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        WishCommitBenchmarks.CopyFolder(_template, _folder);
         _host = new HeadlessHost(new ApplicationOptions { seed = 7, dataFolder = _folder });
         _wish = new WishSystemHost(_host.application);
         _wish.bannerController.GetPityOrdinals();

@@ -91,7 +91,7 @@ public class WishCommitBenchmarks
 
     private int Flushes() => ((FlushCountingFileSystem)_host.application.saveStore.fileSystem).durableFlushes;
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
