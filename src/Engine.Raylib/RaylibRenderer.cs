@@ -23,7 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     private readonly List<Engine.Rendering.Texture> _newTextures = [];
     private int _height;
     private bool _shaderOn;
-    private int _appliedEffect;
+    private int _group;
     private bool _scissorOn;
     private RectangleF _scissor;
 
@@ -48,7 +48,8 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         RL.ClearBackground(_background);
         _height = _window.height;
         _shaderOn = false;
-        _appliedEffect = -1;
+        _group = -1;
+        _effects.SetScreenHeight(_height);
         _scissorOn = false;
         var items = list.items;
         DecodeNewTextures(items);
@@ -84,14 +85,17 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
             if (wantShader) RL.BeginShaderMode(_effects.shader);
             else RL.EndShaderMode();
             _shaderOn = wantShader;
-            _appliedEffect = -1;
         }
-        if (wantShader && item.effect != _appliedEffect)
+        int group = DrawBatching.EffectGroup(item.effect);
+        if (group >= 0 && group != _group)
         {
+            // The pending batch still reads the parameters of the group before.
             Rlgl.DrawRenderBatchActive();
-            _effects.Apply(in list.Effect(item.effect));
-            _appliedEffect = item.effect;
+            _effects.Upload(list.effects, group);
+            _group = group;
         }
+        // The effect's slot rides in the vertices' normal (x over z), which the plain shader ignores.
+        Rlgl.Normal3f(DrawBatching.EffectSlot(item.effect), 0f, 1f);
         if (item.kind == DrawItemKind.Glyph) DrawGlyph(in item);
         else DrawQuad(in item);
     }

@@ -30,18 +30,14 @@ public static class DrawListStatistics
         return filled / ((double)width * height);
     }
 
-    /// <summary>Places where the backend has to flush a batch: a change of texture, effect, clip or item kind.</summary>
+    /// <summary>Places where the backend has to start a new batch (<see cref="DrawBatching.Breaks"/>).</summary>
     public static int BatchBreaks(DrawList list)
     {
         int breaks = 0;
         var items = list.items;
         for (int i = 1; i < items.Length; i++)
         {
-            ref readonly var a = ref items[i - 1];
-            ref readonly var b = ref items[i];
-            if (a.kind != b.kind || a.effect != b.effect || a.clipped != b.clipped || (b.clipped && a.clip != b.clip)
-                || (b.kind == DrawItemKind.Quad ? a.texture != b.texture : a.face != b.face))
-                breaks++;
+            if (DrawBatching.Breaks(in items[i - 1], in items[i])) breaks++;
         }
         return breaks;
     }
