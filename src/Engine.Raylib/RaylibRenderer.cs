@@ -115,7 +115,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 
     private void DrawQuad(in DrawItem item)
     {
-        uint texture = item.texture != null ? _textures.Get(item.texture).Id : _whiteTexture;
+        uint texture = item.texture != null ? _textures.Get(item.texture, TexelDensity.IsMinified(in item)).Id : _whiteTexture;
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Vertex(item.v0);

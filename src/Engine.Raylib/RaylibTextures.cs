@@ -18,6 +18,8 @@ internal sealed class RaylibTextures : IDisposable
         public Texture2D texture;
         public int version;
         public bool dynamic;
+        public bool mipmapped;
+        public bool mipFilter;
         public int width;
         public int height;
     }
@@ -34,6 +36,24 @@ internal sealed class RaylibTextures : IDisposable
         for (int i = 0; i < fresh.Count; i++) _prepared[fresh[i]] = chains[i];
     }
 
+    /// <summary>
+    /// The texture for a draw that shows it <paramref name="minified"/> (smaller than its own size) or not: a
+    /// mipmapped texture blends its levels only where it is drawn smaller, and is read from its full-size level
+    /// alone elsewhere, which looks the same there and costs a software rasterizer far less.
+    /// </summary>
+    public Texture2D Get(Engine.Rendering.Texture source, bool minified)
+    {
+        var texture = Get(source);
+        if (source.backendHandle is Handle { mipmapped: true } handle && handle.mipFilter != minified)
+        {
+            // Draws still queued read the filter when the batch is drawn.
+            Rlgl.DrawRenderBatchActive();
+            RL.SetTextureFilter(texture, minified ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            handle.mipFilter = minified;
+        }
+        return texture;
+    }
+
     public unsafe Texture2D Get(Engine.Rendering.Texture source)
     {
         if (source.backendHandle is Handle handle)
@@ -46,6 +66,7 @@ internal sealed class RaylibTextures : IDisposable
                 handle.width = source.width;
                 handle.height = source.height;
                 handle.dynamic = true;
+                handle.mipmapped = false;
             }
             else
             {
@@ -54,7 +75,15 @@ internal sealed class RaylibTextures : IDisposable
             handle.version = source.version;
             return handle.texture;
         }
-        var fresh = new Handle { texture = Upload(source, mipmaps: true), version = source.version, width = source.width, height = source.height };
+        var fresh = new Handle
+        {
+            texture = Upload(source, mipmaps: true),
+            version = source.version,
+            width = source.width,
+            height = source.height,
+            mipmapped = true,
+            mipFilter = true,
+        };
         source.backendHandle = fresh;
         _uploaded.Add(fresh);
         // The GPU holds the image now; one read from its file decodes it again should anything need the pixels.
