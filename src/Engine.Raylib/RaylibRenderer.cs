@@ -9,6 +9,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The frame's present stage: draws the draw list with the GPU (quads through the batch, glyphs from the size's
 /// atlas, effects through their shader, masks as scissor rectangles), answers screenshot requests and presents.
+/// The frame is kept in a texture between frames and only the areas whose items changed are drawn again (an idle
+/// screen with one animated card redraws the card), then the kept frame is copied to the window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 {
@@ -24,6 +26,9 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     private int _height;
     private bool _shaderOn;
     private int _group;
+    private readonly DrawListDamage _damage = new();
+    private RenderTexture2D _frame;
+    private RectangleF? _area;
     private bool _scissorOn;
     private RectangleF _scissor;
 
@@ -45,20 +50,72 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     public void Render(DrawList list)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(_background);
+        int width = _window.width;
         _height = _window.height;
-        _shaderOn = false;
-        _group = -1;
-        _effects.SetScreenHeight(_height);
-        _scissorOn = false;
         var items = list.items;
         DecodeNewTextures(items);
-        for (int i = 0; i < items.Length; i++) Draw(list, in items[i]);
+        if (width > 0 && _height > 0)
+        {
+            KeepFrameOfSize(width, _height);
+            bool whole = _damage.Update(list, width, _height);
+            if (whole || _damage.rectangles.Count > 0)
+            {
+                RL.BeginTextureMode(_frame);
+                _effects.SetScreenHeight(_height);
+                _group = -1;
+                if (whole) DrawPass(list, null);
+                else foreach (var area in _damage.rectangles) DrawPass(list, area);
+                RL.EndTextureMode();
+            }
+            Present(width, _height);
+        }
+        else
+        {
+            RL.ClearBackground(_background);
+        }
+        while (_window.TryTakeScreenshotRequest(out var request)) Screenshot(request);
+        RL.EndDrawing();
+    }
+
+    /// <summary>The frame is drawn into a texture that outlives it, so the next frame redraws only what changed.</summary>
+    private void KeepFrameOfSize(int width, int height)
+    {
+        if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return;
+        if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
+        _frame = RL.LoadRenderTexture(width, height);
+        RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
+        _damage.Invalidate();
+    }
+
+    /// <summary>Draws the items over <paramref name="area"/> (the whole frame when null) on a cleared background, cut to it.</summary>
+    private void DrawPass(DrawList list, RectangleF? area)
+    {
+        _area = area;
+        _shaderOn = false;
+        _scissorOn = false;
+        if (area is { } whole) SetScissor(whole);
+        RL.ClearBackground(_background);
+        var items = list.items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (area is { } a && !DrawListDamage.Bounds(in items[i]).Overlaps(a)) continue;
+            Draw(list, in items[i]);
+        }
         Rlgl.DrawRenderBatchActive();
         if (_shaderOn) RL.EndShaderMode();
         if (_scissorOn) RL.EndScissorMode();
-        while (_window.TryTakeScreenshotRequest(out var request)) Screenshot(request);
-        RL.EndDrawing();
+        _scissorOn = false;
+    }
+
+    /// <summary>Copies the kept frame to the window as it is: its opacity is a by-product of blending, not to blend again.</summary>
+    private void Present(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures hold their rows bottom up.
+        RL.DrawTextureRec(_frame.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -78,7 +135,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 
     private void Draw(DrawList list, in DrawItem item)
     {
-        SetClip(item.clipped, item.clip);
+        if (!SetClip(in item)) return;
         bool wantShader = item.effect >= 0;
         if (wantShader != _shaderOn)
         {
@@ -100,14 +157,27 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         else DrawQuad(in item);
     }
 
-    private void SetClip(bool clipped, RectangleF clip)
+    /// <summary>Cuts drawing to the item's mask and the pass's area; false when nothing of the item is left.</summary>
+    private bool SetClip(in DrawItem item)
     {
-        if (clipped == _scissorOn && (!clipped || clip == _scissor)) return;
+        RectangleF? want = item.clipped ? (_area is { } area ? item.clip.Intersect(area) : item.clip) : _area;
+        if (want is { } cut && (cut.width <= 0 || cut.height <= 0)) return false;
+        if (want is { } rect) SetScissor(rect);
+        else if (_scissorOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.EndScissorMode();
+            _scissorOn = false;
+        }
+        return true;
+    }
+
+    private void SetScissor(RectangleF clip)
+    {
+        if (_scissorOn && clip == _scissor) return;
         Rlgl.DrawRenderBatchActive();
-        if (_scissorOn) RL.EndScissorMode();
-        _scissorOn = clipped;
+        _scissorOn = true;
         _scissor = clip;
-        if (!clipped) return;
         int x0 = (int)MathF.Floor(clip.x), x1 = (int)MathF.Ceiling(clip.xMax);
         int top = (int)MathF.Floor(_height - clip.yMax), bottom = (int)MathF.Ceiling(_height - clip.y);
         RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
@@ -225,6 +295,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 
     public void Dispose()
     {
+        if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
         _effects.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
