@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -14,6 +15,8 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 {
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
     private static readonly Raylib_cs.Color _background = new(8, 8, 14, 255);
 
     private readonly RaylibWindow _window;
@@ -83,7 +86,6 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return;
         if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
         _frame = RL.LoadRenderTexture(width, height);
-        RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         _damage.Invalidate();
     }
 
@@ -107,16 +109,22 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         _scissorOn = false;
     }
 
-    /// <summary>Copies the kept frame to the window as it is: its opacity is a by-product of blending, not to blend again.</summary>
+    /// <summary>
+    /// Copies the kept frame to the window pixel for pixel. It is a framebuffer copy, not a drawn quad: no shader
+    /// or blending runs for it, and both hold their rows the same way up.
+    /// </summary>
     private void Present(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // Render textures hold their rows bottom up.
-        RL.DrawTextureRec(_frame.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
+
+    // The binding's own BlitFramebuffer takes no arguments, so the library's function is called directly.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>
     /// Images that first appear in this frame decode and get their mipmap levels side by side before they are
