@@ -85,8 +85,22 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     {
         if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return;
         if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
-        _frame = RL.LoadRenderTexture(width, height);
+        _frame = LoadColorTarget(width, height);
         _damage.Invalidate();
+    }
+
+    /// <summary>A framebuffer with a colour texture only: the UI draws no depth, so it keeps none.</summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The frame's render target could not be made.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>Draws the items over <paramref name="area"/> (the whole frame when null) on a cleared background, cut to it.</summary>
