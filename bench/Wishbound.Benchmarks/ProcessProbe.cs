@@ -169,6 +169,7 @@ public static class ProcessProbe
             var clock = Stopwatch.StartNew();
             int pid = 0;
             double t0 = 0, banner = 0, idleStart = 0, idleCpu0 = 0, idleEnd = 0, idleCpu1 = 0, idleRss = 0, afterRss = 0, peakRss = 0;
+            Dictionary<string, double> threads0 = [], threads1 = [];
             string? line;
             string previous = "";
             while ((line = process.StandardOutput.ReadLine()) != null)
@@ -187,11 +188,13 @@ public static class ProcessProbe
                 {
                     idleStart = now;
                     idleCpu0 = Cpu(pid);
+                    threads0 = ThreadCpu(pid);
                 }
                 else if (previous.EndsWith("(wait 5s)", StringComparison.Ordinal))
                 {
                     idleEnd = now;
                     idleCpu1 = Cpu(pid);
+                    threads1 = ThreadCpu(pid);
                     idleRss = Status(pid, "VmRSS:");
                 }
                 else if (previous.EndsWith("(wait 3s)", StringComparison.Ordinal))
@@ -207,10 +210,15 @@ public static class ProcessProbe
                 Console.WriteLine($"window run failed (exit {process.ExitCode}): {error.GetAwaiter().GetResult()}");
                 return null;
             }
+            double IdleCores(string kind) => (threads1.GetValueOrDefault(kind) - threads0.GetValueOrDefault(kind)) / (idleEnd - idleStart);
             return new Dictionary<string, double>
             {
                 ["start to banner s"] = banner,
                 ["idle cores"] = (idleCpu1 - idleCpu0) / (idleEnd - idleStart),
+                ["idle cores: main thread"] = IdleCores(MainThread),
+                ["idle cores: GL rasterizer threads"] = IdleCores(RasterizerThreads),
+                ["idle cores: other native threads (audio mixer)"] = IdleCores(NativeThreads),
+                ["idle cores: .NET threads"] = IdleCores(ManagedThreads),
                 ["idle resident MiB"] = idleRss,
                 ["resident after ten-wish reveal MiB"] = afterRss,
                 ["peak resident MiB"] = peakRss,
@@ -220,6 +228,40 @@ public static class ProcessProbe
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private const string MainThread = "main", RasterizerThreads = "rasterizer", NativeThreads = "native", ManagedThreads = ".NET";
+
+    /// <summary>
+    /// CPU seconds by kind of thread: the main thread, llvmpipe's rasterizer threads, native threads that kept the
+    /// executable's name (the audio mixer's; over a sink without a clock, such as ALSA's null device, it spins), and
+    /// the runtime's named threads.
+    /// </summary>
+    private static Dictionary<string, double> ThreadCpu(int pid)
+    {
+        var byKind = new Dictionary<string, double>();
+        string name = File.ReadAllText($"/proc/{pid}/comm").Trim();
+        foreach (var task in Directory.EnumerateDirectories($"/proc/{pid}/task"))
+        {
+            try
+            {
+                int tid = int.Parse(Path.GetFileName(task), CultureInfo.InvariantCulture);
+                string comm = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                string kind = tid == pid ? MainThread
+                    : comm.StartsWith("llvmpipe", StringComparison.Ordinal) ? RasterizerThreads
+                    : comm == name ? NativeThreads
+                    : ManagedThreads;
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                double seconds = (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / ClockTicks;
+                byKind[kind] = byKind.GetValueOrDefault(kind) + seconds;
+            }
+            catch (IOException)
+            {
+                // The thread ended between the listing and the read.
+            }
+        }
+        return byKind;
     }
 
     /// <summary>User and system CPU seconds of a process so far.</summary>

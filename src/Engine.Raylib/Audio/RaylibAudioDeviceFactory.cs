@@ -6,10 +6,19 @@ namespace Engine.Raylib.Audio;
 /// <summary>Opens the sound card through Raylib, or falls back to silence with one warning.</summary>
 public static class RaylibAudioDeviceFactory
 {
+    /// <summary>Set to 1 to open even an output that discards all sound (the window tests do, to play through the mixer).</summary>
+    public const string PlayToNullSinkVariable = "WISHBOUND_PLAY_TO_NULL_SINK";
+
     public static IAudioDevice Create()
     {
         try
         {
+            if (Environment.GetEnvironmentVariable(PlayToNullSinkVariable) != "1" && AlsaDefaultOutput.IsNullSink())
+            {
+                Log.Warning("The default sound output is ALSA's null device, which discards all sound and has no clock; the game runs " +
+                    $"without sound rather than spend a core mixing for it. Set {PlayToNullSinkVariable}=1 to open it anyway.");
+                return new NullAudioDevice();
+            }
             RaylibTraceLog.Install();
             Raylib_cs.Raylib.InitAudioDevice();
             if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();

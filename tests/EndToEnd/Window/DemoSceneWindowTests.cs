@@ -99,6 +99,33 @@ public sealed class DemoSceneWindowTests : IDisposable
         Screenshot.AssertColor("#E9B871", last.At(trackRight, trackMiddle));
     }
 
+    [Theory]
+    [InlineData(null, "the game runs without sound rather than spend a core mixing for it")]
+    [InlineData("1", "Raylib: AUDIO: Device initialized successfully")]
+    public void Over_ALSAs_null_device_the_window_runs_silent_and_says_why_unless_told_to_open_it(string? playToNullSink, string logged)
+    {
+        var xvfb = WindowRun.FindXvfbRun();
+        if (xvfb == null)
+        {
+            Assert.False(WindowRun.required, $"xvfb-run is not installed, but {WindowRun.RequireVariable}=1 requires the window tests.");
+            return;
+        }
+        // ALSA's own configuration replaced by one whose default output is the null device, whatever this machine has.
+        System.IO.File.WriteAllText(File("asound.conf"), "pcm.!default { type null }\n");
+        System.IO.File.WriteAllText(File("script.txt"), "wait 3f\n");
+        var environment = new Dictionary<string, string?>
+        {
+            ["ALSA_CONFIG_PATH"] = File("asound.conf"),
+            [WindowRun.PlayToNullSinkVariable] = playToNullSink,
+            ["PULSE_SERVER"] = null,
+            ["XDG_RUNTIME_DIR"] = null,
+        };
+        var run = WindowRun.Start(xvfb, environment, TimeSpan.FromMinutes(2), "--demo-scene", "--script", File("script.txt"), "--data-dir", File("data"));
+        Assert.True(run.exitCode == 0, $"exit {run.exitCode}: {run.error}");
+        var log = System.IO.File.ReadAllText(Path.Combine(File("data"), "Logs", "wishbound.log"));
+        Assert.Contains(logged, log, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_wide_window_shows_the_portrait_canvas_between_bars()
     {

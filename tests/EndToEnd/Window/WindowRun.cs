@@ -23,13 +23,23 @@ internal sealed record WindowRun(int exitCode, string output, string error)
         return null;
     }
 
+    /// <summary>The game's switch that opens even a sound output that discards everything.</summary>
+    public const string PlayToNullSinkVariable = "WISHBOUND_PLAY_TO_NULL_SINK";
+
     /// <summary>The executable built next to the tests.</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Wishbound.dll");
 
     public static WindowRun Start(string xvfbRun, params string[] arguments) => Start(xvfbRun, TimeSpan.FromMinutes(2), arguments);
 
     /// <summary>As above, for longer scripts.</summary>
-    public static WindowRun Start(string xvfbRun, TimeSpan timeout, params string[] arguments)
+    public static WindowRun Start(string xvfbRun, TimeSpan timeout, params string[] arguments) =>
+        Start(xvfbRun, new Dictionary<string, string?>(), timeout, arguments);
+
+    /// <summary>
+    /// As above with changes to the game's environment (a null value removes a variable). The game plays through the
+    /// real mixer even where the sound output is ALSA's null device, unless the changes say otherwise.
+    /// </summary>
+    public static WindowRun Start(string xvfbRun, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] arguments)
     {
         var start = new ProcessStartInfo(xvfbRun)
         {
@@ -37,6 +47,12 @@ internal sealed record WindowRun(int exitCode, string output, string error)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment[PlayToNullSinkVariable] = "1";
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         // Our own auth file: xvfb-run's own temporary folder sometimes fails to clean up under load, and then it
         // exits 5 in place of the game's exit code.
         var authFile = Path.Combine(Path.GetTempPath(), $"wishbound-xauth-{Guid.NewGuid():N}");

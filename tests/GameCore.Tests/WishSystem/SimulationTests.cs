@@ -54,20 +54,31 @@ public class SimulationTests
         Assert.True(recorded.fiftyFiftyLost > 0 && recorded.counts["5"] > 300);
     }
 
-    [Fact]
-    public void Parallel_streams_are_deterministic_per_seed_and_thread_count_and_their_tallies_add_up()
+    [Theory]
+    [InlineData(200_003, 4, 4)]
+    [InlineData(3_000_001, 2, 3)]
+    public void Parallel_streams_are_deterministic_per_seed_and_thread_count_and_their_tallies_add_up(long wishes, int threads, int streams)
     {
         var banner = WishFixture.BannerWithFeatured(1);
-        var four = Simulate(new SimulationOptions(banner.id, 200_003, 5, threads: 4));
-        Assert.Equal(Tallies(four), Tallies(Simulate(new SimulationOptions(banner.id, 200_003, 5, threads: 4))));
-        Assert.Equal(4, four.streams);
-        Assert.Equal(200_003, four.counts.Values.Sum());
-        Assert.Equal(four.counts["5"], four.fiveStarPityHistogram.Values.Sum());
+        var run = Simulate(new SimulationOptions(banner.id, wishes, 5, threads: threads));
+        Assert.Equal(Tallies(run), Tallies(Simulate(new SimulationOptions(banner.id, wishes, 5, threads: threads))));
+        Assert.Equal(streams, run.streams);
+        Assert.Equal(wishes, run.counts.Values.Sum());
+        Assert.Equal(run.counts["5"], run.fiveStarPityHistogram.Values.Sum());
         // Other streams, other draws; one stream repeats the single-threaded run of the same seed.
-        Assert.NotEqual(Tallies(four), Tallies(Simulate(new SimulationOptions(banner.id, 200_003, 6, threads: 4))));
-        var one = Simulate(new SimulationOptions(banner.id, 200_003, 5, threads: 1));
-        Assert.NotEqual(four.counts["5"], one.counts["5"]);
+        Assert.NotEqual(Tallies(run), Tallies(Simulate(new SimulationOptions(banner.id, wishes, 6, threads: threads))));
+        var one = Simulate(new SimulationOptions(banner.id, wishes, 5, threads: 1));
+        Assert.NotEqual(run.counts["5"], one.counts["5"]);
     }
+
+    [Theory]
+    [InlineData(1_000, 1, 1)]
+    [InlineData(1_000, 8, 8)]
+    [InlineData(10_000_000, 8, 10)]
+    [InlineData(400_000_000, 8, 32)]
+    [InlineData(400_000_000, 1, 1)]
+    public void Long_runs_split_into_more_streams_than_threads_while_each_keeps_a_million_wishes(long wishes, int threads, int streams) =>
+        Assert.Equal(streams, WishSimulator.StreamCount(wishes, threads));
 
     [Fact]
     public void Without_a_history_to_keep_memory_does_not_grow_with_the_number_of_wishes()

@@ -17,6 +17,9 @@ public sealed class WishSimulator
     /// <summary>What one history entry costs while the history is in memory and written out.</summary>
     public const long HistoryBytesPerEntry = 160;
 
+    private const int StreamsPerThread = 4;
+    private const long MinimumStreamWishes = 1_000_000;
+
     private readonly WishSystemHost _host;
 
     public WishSimulator(WishSystemHost host) => _host = host;
@@ -59,17 +62,23 @@ public sealed class WishSimulator
         else
         {
             var roll = controller.RollFor(banner);
-            var tallies = new SimulationTally[options.threads];
-            Parallel.For(0, options.threads, new ParallelOptions { MaxDegreeOfParallelism = options.threads }, stream =>
+            int streams = StreamCount(options.wishes, options.threads);
+            var tallies = new SimulationTally[streams];
+            int claimed = -1;
+            // Each worker takes the next stream until none is left, so a slow core holds back one stream, not 1/N of the run.
+            Parallel.For(0, Math.Min(options.threads, streams), new ParallelOptions { MaxDegreeOfParallelism = options.threads }, _ =>
             {
-                // Stream 0 draws from the application's own source, so one stream repeats the controller's draws.
-                var random = stream == 0 ? _host.application.random : new XoshiroRandom(StreamSeed(options.seed, stream));
-                var tally = NewTally();
-                var book = new CountingBook(start, courseId, point);
-                long wishes = options.wishes / options.threads + (stream < options.wishes % options.threads ? 1 : 0);
-                for (long done = 0; done < wishes; done++) tally.Add(roll.Draw(ref book, random));
-                if (tally.point != book.garantPoint) throw ReplayMismatch();
-                tallies[stream] = tally;
+                for (int stream; (stream = Interlocked.Increment(ref claimed)) < streams;)
+                {
+                    // Stream 0 draws from the application's own source, so one stream repeats the controller's draws.
+                    var random = stream == 0 ? _host.application.random : new XoshiroRandom(StreamSeed(options.seed, stream));
+                    var tally = NewTally();
+                    var book = new CountingBook(start, courseId, point);
+                    long wishes = options.wishes / streams + (stream < options.wishes % streams ? 1 : 0);
+                    for (long done = 0; done < wishes; done++) tally.Add(roll.Draw(ref book, random));
+                    if (tally.point != book.garantPoint) throw ReplayMismatch();
+                    tallies[stream] = tally;
+                }
             });
             total = tallies[0];
             for (int i = 1; i < tallies.Length; i++) total.Merge(tallies[i]);
@@ -88,7 +97,7 @@ public sealed class WishSimulator
             tracked,
             total.tracked == 0 ? double.PositiveInfinity : (double)n / total.tracked,
             n / seconds,
-            options.recordHistory ? 1 : options.threads);
+            options.recordHistory ? 1 : StreamCount(options.wishes, options.threads));
     }
 
     private static void RecordedStream(BannerController controller, SimulationOptions options, SimulationTally tally)
@@ -120,6 +129,18 @@ public sealed class WishSimulator
 
     private static InvalidOperationException ReplayMismatch() =>
         new("The replayed garant point differs from the controller's; the 50/50 tally would be wrong.");
+
+    /// <summary>
+    /// How many seeded streams a run of <paramref name="wishes"/> on <paramref name="threads"/> threads draws: one per
+    /// thread, and up to four per thread while each stream keeps at least a million wishes, so the threads share the
+    /// work evenly when some cores run slower. It depends only on the two counts, so a seed repeats its tallies.
+    /// </summary>
+    public static int StreamCount(long wishes, int threads)
+    {
+        if (threads <= 1) return 1;
+        long balanced = Math.Min((long)threads * StreamsPerThread, wishes / MinimumStreamWishes);
+        return (int)Math.Max(threads, balanced);
+    }
 
     /// <summary>The seed of stream <paramref name="stream"/>: the run's own seed for the first, well spread for the others.</summary>
     public static ulong StreamSeed(ulong seed, int stream)
