@@ -32,6 +32,9 @@ public sealed class MemoryReclaimer : IFrameStep
     /// <summary>Returns freed native memory to the system (the window backend sets the allocator's trim).</summary>
     public Action? nativeTrim { get; set; }
 
+    /// <summary>Where the native trim runs: a pool thread, or the caller's for tests.</summary>
+    internal Action<Action> trimRunner { get; set; } = static trim => ThreadPool.QueueUserWorkItem(static t => RunTrim(t), trim, preferLocal: false);
+
     /// <summary>Passes made so far.</summary>
     public int passCount { get; private set; }
 
@@ -57,19 +60,19 @@ public sealed class MemoryReclaimer : IFrameStep
         passCount++;
         // Concurrent: the frame loop goes on while the collector marks.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
-        var trim = nativeTrim;
-        if (trim == null) return;
         // The allocator's trim walks its whole heap: a worker does it, not the frame.
-        ThreadPool.QueueUserWorkItem(static t =>
+        if (nativeTrim != null) trimRunner(nativeTrim);
+    }
+
+    private static void RunTrim(Action trim)
+    {
+        try
         {
-            try
-            {
-                t();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "Native memory trim");
-            }
-        }, trim, preferLocal: false);
+            trim();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Native memory trim");
+        }
     }
 }
