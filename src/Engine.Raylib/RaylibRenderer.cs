@@ -36,10 +36,18 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>Raised after a frame that let textures or glyph atlases go which had not been drawn for a while, with their bytes.</summary>
+    public event Action<long>? texturesReleased;
+
     public void Run(ITime time)
     {
         _window.Refresh(time.unscaledDeltaTime);
+        _textures.BeginFrame(time.unscaledTime);
+        _fonts.BeginFrame(time.unscaledTime);
         Render(_list);
+        KeepHidden(_list.hiddenItems);
+        long released = _textures.ReleaseIdle() + _fonts.ReleaseIdle();
+        if (released > 0) texturesReleased?.Invoke(released);
     }
 
     public void Render(DrawList list)
@@ -58,6 +66,16 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         if (_scissorOn) RL.EndScissorMode();
         while (_window.TryTakeScreenshotRequest(out var request)) Screenshot(request);
         RL.EndDrawing();
+    }
+
+    /// <summary>What an opaque full-screen item hides (the screen under a video) is still on show: its textures stay.</summary>
+    private void KeepHidden(ReadOnlySpan<DrawItem> hidden)
+    {
+        foreach (ref readonly var item in hidden)
+        {
+            if (item.kind == DrawItemKind.Glyph) _fonts.Touch(item.face!, Vector2.Distance(item.v1.position, item.v0.position));
+            else if (item.texture != null) _textures.Touch(item.texture);
+        }
     }
 
     /// <summary>
