@@ -8,7 +8,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Glyph atlases of the engine's font faces, rendered from the same font file the layout measured, one atlas per
 /// pixel size (sizes are rounded to a few steps, the glyph quad is scaled by the small rest), so text is sharp at
-/// every size. Faces without a file fall back to the library's built-in font.
+/// every size. Faces without a file fall back to the library's built-in font. Atlases not drawn for a while are let
+/// go like textures (under a software GL driver they live in the process' memory), and made again when needed.
 /// </summary>
 internal sealed class RaylibFonts : IDisposable
 {
@@ -17,16 +18,25 @@ internal sealed class RaylibFonts : IDisposable
     private static readonly int[] _codepoints = BuildCodepoints();
     private static readonly Dictionary<int, int> _indexOf = BuildIndex();
 
+    private static readonly Func<Atlas, float> _lastDrawn = a => a.lastDrawn;
+    private static readonly Func<Atlas, long> _bytes = a => a.bytes;
+
     private readonly Dictionary<(int face, int size), Atlas> _atlases = [];
     private readonly Dictionary<int, byte[]?> _files = [];
+    private readonly Engine.Rendering.IdleReleasePolicy _policy = new();
+    private readonly List<Atlas> _idle = [];
     private long _uses;
+    private float _now;
 
     internal sealed class Atlas
     {
         public Font font;
+        public (int face, int size) key;
         public int size;
         public bool builtIn;
         public long lastUse;
+        public float lastDrawn;
+        public long bytes;
     }
 
     private static int[] BuildCodepoints()
@@ -68,13 +78,40 @@ internal sealed class RaylibFonts : IDisposable
         {
             if (_atlases.Count >= MaxAtlases) EvictOldest();
             atlas = Load(face, size);
+            atlas.key = key;
             _atlases[key] = atlas;
         }
         atlas.lastUse = ++_uses;
+        atlas.lastDrawn = _now;
         return atlas;
     }
 
-    private Atlas Load(FontFace face, int size)
+    /// <summary>The clock the draws of this frame are stamped with (unscaled seconds).</summary>
+    public void BeginFrame(float now) => _now = now;
+
+    /// <summary>Counts the atlas of a glyph this high as drawn this frame, if it exists, without drawing.</summary>
+    public void Touch(FontFace face, float pixelHeight)
+    {
+        if (_atlases.TryGetValue((face.id, Quantize(pixelHeight)), out var atlas)) atlas.lastDrawn = _now;
+    }
+
+    /// <summary>Unloads the atlases the policy lets go (not drawn lately, beyond its budget); returns their bytes.</summary>
+    public long ReleaseIdle()
+    {
+        _policy.Select(_atlases.Values, _lastDrawn, _bytes, _now, _idle);
+        long released = 0;
+        foreach (var atlas in _idle)
+        {
+            if (atlas.builtIn) continue;
+            _atlases.Remove(atlas.key);
+            RL.UnloadFont(atlas.font);
+            released += atlas.bytes;
+        }
+        _idle.Clear();
+        return released;
+    }
+
+    private unsafe Atlas Load(FontFace face, int size)
     {
         var data = FileOf(face);
         if (data != null)
@@ -83,7 +120,14 @@ internal sealed class RaylibFonts : IDisposable
             if (RL.IsFontValid(font) && font.GlyphCount == _codepoints.Length)
             {
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new Atlas { font = font, size = size };
+                // Each glyph's own picture stays in memory beside the atlas; drawing reads the atlas only.
+                for (int i = 0; i < font.GlyphCount; i++)
+                {
+                    RL.UnloadImage(font.Glyphs[i].Image);
+                    font.Glyphs[i].Image = default;
+                }
+                // Grey and alpha, two bytes a pixel.
+                return new Atlas { font = font, size = size, bytes = (long)font.Texture.Width * font.Texture.Height * 2 };
             }
             Log.Warning($"Font {face.filePath} could not be rasterised at {size} px; using the built-in font.");
         }

@@ -44,10 +44,20 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>Raised after a frame that let textures or glyph atlases go which had not been drawn for a while, with their bytes.</summary>
+    public event Action<long>? texturesReleased;
+
     public void Run(ITime time)
     {
         _window.Refresh(time.unscaledDeltaTime);
+        _textures.BeginFrame(time.unscaledTime);
+        _fonts.BeginFrame(time.unscaledTime);
         Render(_list);
+        KeepShown(_list.hiddenItems);
+        // Items a frame left out of its redraw are still on show in the kept frame.
+        KeepShown(_list.items);
+        long released = _textures.ReleaseIdle() + _fonts.ReleaseIdle();
+        if (released > 0) texturesReleased?.Invoke(released);
     }
 
     public void Render(DrawList list)
@@ -139,6 +149,19 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     // The binding's own BlitFramebuffer takes no arguments, so the library's function is called directly.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>
+    /// Items on show but not drawn this frame keep their textures: what an opaque full-screen item hides (the screen
+    /// under a video), and what did not change since the kept frame.
+    /// </summary>
+    private void KeepShown(ReadOnlySpan<DrawItem> shown)
+    {
+        foreach (ref readonly var item in shown)
+        {
+            if (item.kind == DrawItemKind.Glyph) _fonts.Touch(item.face!, Vector2.Distance(item.v1.position, item.v0.position));
+            else if (item.texture != null) _textures.Touch(item.texture);
+        }
+    }
 
     /// <summary>
     /// Images that first appear in this frame decode and get their mipmap levels side by side before they are

@@ -6,15 +6,24 @@ namespace Engine.Raylib;
 /// <summary>
 /// Uploads engine textures to the GPU on first use and again when their version changes. Textures that never
 /// change get mipmaps (UI art is drawn smaller than authored) and give up their pixels in memory once uploaded;
-/// changing ones (video frames) are updated in place.
+/// changing ones (video frames) are updated in place. Under a software GL driver every texture lives in the
+/// process' memory, so those not drawn for a while are let go, all but the most recently drawn within a small
+/// budget (going back to a view just left stays quick); drawn again, they decode and upload as on their first draw.
 /// </summary>
 internal sealed class RaylibTextures : IDisposable
 {
+    private static readonly Func<Handle, float> _lastDrawn = h => h.lastDrawn;
+    private static readonly Func<Handle, long> _bytes = h => h.bytes;
+
     private readonly List<Handle> _uploaded = [];
+    private readonly List<Handle> _idle = [];
     private readonly Dictionary<Engine.Rendering.Texture, byte[]> _prepared = new(ReferenceEqualityComparer.Instance);
+    private readonly Engine.Rendering.IdleReleasePolicy _policy = new();
+    private float _now;
 
     private sealed class Handle
     {
+        public Engine.Rendering.Texture source = null!;
         public Texture2D texture;
         public int version;
         public bool dynamic;
@@ -22,6 +31,31 @@ internal sealed class RaylibTextures : IDisposable
         public bool mipFilter;
         public int width;
         public int height;
+        public long bytes;
+        public float lastDrawn;
+    }
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int uploadedCount => _uploaded.Count;
+
+    /// <summary>Bytes the uploaded textures take, mipmap levels included.</summary>
+    public long uploadedBytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var h in _uploaded) total += h.bytes;
+            return total;
+        }
+    }
+
+    /// <summary>The clock the draws of this frame are stamped with (unscaled seconds).</summary>
+    public void BeginFrame(float now) => _now = now;
+
+    /// <summary>Counts an uploaded texture as drawn this frame without drawing it.</summary>
+    public void Touch(Engine.Rendering.Texture source)
+    {
+        if (source.backendHandle is Handle handle) handle.lastDrawn = _now;
     }
 
     /// <summary>
@@ -31,6 +65,8 @@ internal sealed class RaylibTextures : IDisposable
     public void Prepare(List<Engine.Rendering.Texture> fresh)
     {
         if (fresh.Count == 0) return;
+        // Video frames get no mipmap levels.
+        fresh.RemoveAll(t => t.isStreamed);
         var chains = new byte[fresh.Count][];
         Parallel.For(0, fresh.Count, i => chains[i] = MipChain.Build(fresh[i].pixelBuffer, fresh[i].width, fresh[i].height));
         for (int i = 0; i < fresh.Count; i++) _prepared[fresh[i]] = chains[i];
@@ -58,6 +94,7 @@ internal sealed class RaylibTextures : IDisposable
     {
         if (source.backendHandle is Handle handle)
         {
+            handle.lastDrawn = _now;
             if (handle.version == source.version) return handle.texture;
             if (!handle.dynamic || handle.width != source.width || handle.height != source.height)
             {
@@ -67,6 +104,7 @@ internal sealed class RaylibTextures : IDisposable
                 handle.height = source.height;
                 handle.dynamic = true;
                 handle.mipmapped = false;
+                handle.bytes = Bytes(source.width, source.height, mipmaps: false);
             }
             else
             {
@@ -75,14 +113,19 @@ internal sealed class RaylibTextures : IDisposable
             handle.version = source.version;
             return handle.texture;
         }
+        bool streamed = source.isStreamed;
         var fresh = new Handle
         {
-            texture = Upload(source, mipmaps: true),
+            source = source,
+            texture = Upload(source, mipmaps: !streamed),
             version = source.version,
+            dynamic = streamed,
+            mipmapped = !streamed,
+            mipFilter = !streamed,
             width = source.width,
             height = source.height,
-            mipmapped = true,
-            mipFilter = true,
+            bytes = Bytes(source.width, source.height, mipmaps: !streamed),
+            lastDrawn = _now,
         };
         source.backendHandle = fresh;
         _uploaded.Add(fresh);
@@ -120,6 +163,35 @@ internal sealed class RaylibTextures : IDisposable
         }
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>Unloads the textures the policy lets go (not drawn lately, beyond its budget); returns their bytes.</summary>
+    public long ReleaseIdle()
+    {
+        _policy.Select(_uploaded, _lastDrawn, _bytes, _now, _idle);
+        if (_idle.Count == 0) return 0;
+        long released = 0;
+        foreach (var h in _idle)
+        {
+            Unload(h);
+            released += h.bytes;
+        }
+        _uploaded.RemoveAll(h => h.source.backendHandle != h);
+        _idle.Clear();
+        return released;
+    }
+
+    private static void Unload(Handle handle)
+    {
+        RL.UnloadTexture(handle.texture);
+        // Drawn again, it uploads as new: a file's image decodes from its file, others upload from their pixels.
+        handle.source.backendHandle = null;
+    }
+
+    private static long Bytes(int width, int height, bool mipmaps)
+    {
+        long level0 = (long)width * height * 4;
+        return mipmaps ? level0 * 4 / 3 : level0;
     }
 
     public void Dispose()

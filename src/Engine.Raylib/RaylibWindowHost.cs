@@ -42,6 +42,14 @@ public static class RaylibWindowHost
             var ui = UiRuntime.Install(application, window, new SystemFontProvider(), new RaylibInputSource());
             renderer = new RaylibRenderer(window, ui.drawList);
             application.loop.Add(FrameStage.Present, renderer);
+            // After the frame is presented: what the renderer and the video players let go leaves the process.
+            var reclaimer = MemoryReclaimer.Of(application);
+            reclaimer.nativeTrim = NativeHeap.Trim;
+            renderer.texturesReleased += bytes =>
+            {
+                Log.Debug($"Textures not drawn lately let go: {bytes / 1048576.0:0.0} MiB.");
+                reclaimer.Request();
+            };
             bool quit = false;
             application.quitRequested += () => quit = true;
             populate(application);

@@ -39,8 +39,12 @@ public sealed class VideoPlayer : Component
 
     internal IVideoFrameSource? frameSource => _source;
 
-    /// <summary>The ring of frame buffers: the queued frames, the shown one, the one being decoded and one spare.</summary>
+    /// <summary>The ring of frame buffers: the queued frames, the shown one, the one being decoded and one spare. Made
+    /// when frames are first decoded and let go when the clip has ended or stopped.</summary>
     internal FrameBufferPool framePool => _framePool ??= new FrameBufferPool(frameQueueLength + 3);
+
+    /// <summary>Whether the ring of frame buffers is held (for tests).</summary>
+    internal bool holdsFrameBuffers => _framePool != null;
 
     /// <summary>Replaces the decoder (benchmarks measure the main thread alone with ready-made frames).</summary>
     internal Func<VideoClip, bool, long, IVideoFrameSource>? sourceFactory { get; set; }
@@ -168,11 +172,20 @@ public sealed class VideoPlayer : Component
         _playRequested = false;
     }
 
-    /// <summary>Stops and lets go of the decoder; the next play prepares again from the start.</summary>
+    /// <summary>
+    /// Stops and lets go of the decoder and of every decoded frame: the player's own texture shrinks to one black
+    /// pixel until the next frame. The next play prepares again from the start.
+    /// </summary>
     public void Stop()
     {
-        _source?.Dispose();
-        _source = null;
+        bool released = ReleaseDecoder();
+        if (_shownPixels != null)
+        {
+            if (_ownTexture != null) _ownTexture.Reinitialize(1, 1, [0, 0, 0, 255]);
+            _shownPixels = null;
+            released = true;
+        }
+        if (released) ReportReleased();
         _pendingError = null;
         _playRequested = false;
         isPlaying = false;
@@ -223,6 +236,8 @@ public sealed class VideoPlayer : Component
                 time = movie.length;
                 isPlaying = false;
                 _playRequested = false;
+                // The last frame stays on show; the decoder and the rest of the ring are done with.
+                if (ReleaseDecoder()) ReportReleased();
                 Raise(loopPointReached);
                 return;
             }
@@ -291,7 +306,26 @@ public sealed class VideoPlayer : Component
         if (_shownPixels != null && _shownPixels != next.pixels) framePool.Return(_shownPixels);
         _shownPixels = next.pixels;
         // Motion-JPEG frames have no alpha channel.
-        (_targetTexture ?? _ownTexture)!.isOpaque = true;
+        var shown = (_targetTexture ?? _ownTexture)!;
+        shown.isOpaque = true;
+        shown.isStreamed = true;
+    }
+
+    /// <summary>Ends the decoder and drops the ring's buffers but the one on show; true when there was any.</summary>
+    private bool ReleaseDecoder()
+    {
+        bool held = _source != null || _framePool != null;
+        _source?.Dispose();
+        _source = null;
+        _framePool = null;
+        return held;
+    }
+
+    /// <summary>Tells the application that a clip's worth of frame buffers has become garbage.</summary>
+    private void ReportReleased()
+    {
+        var app = isAttached ? application : null;
+        if (app != null) MemoryReclaimer.Of(app).Request();
     }
 
     private IVideoFrameSource CreateSource(long firstSequence) =>

@@ -32,6 +32,9 @@ public sealed class Texture
     /// opacity hides what is under it.</summary>
     public bool isOpaque { get; set; }
 
+    /// <summary>Changes often (a video's frames): the backend updates it in place and makes no mipmap levels for it.</summary>
+    public bool isStreamed { get; set; }
+
     /// <summary>Increases on every pixel change.</summary>
     public int version { get; private set; }
 

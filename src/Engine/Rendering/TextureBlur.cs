@@ -19,7 +19,17 @@ public static class TextureBlur
             small = BoxPass(small, width, height, radius, horizontal: true);
             small = BoxPass(small, width, height, radius, horizontal: false);
         }
-        return new Texture(width, height, small, source.name + "#blur");
+        // A blur of opaque pixels is opaque: drawn over the whole screen it hides what lies under it.
+        return new Texture(width, height, small, source.name + "#blur") { isOpaque = AllOpaque(small) };
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255) return false;
+        }
+        return true;
     }
 
     private static byte[] Shrink(Texture source, int width, int height)

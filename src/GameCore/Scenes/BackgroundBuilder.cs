@@ -25,18 +25,25 @@ public static class BackgroundBuilder
         art.raycastTarget = false;
     }
 
-    private static void BuildBars(SceneObject root)
+    private static void BuildBars(SceneObject root) => Bars(root);
+
+    /// <summary>
+    /// The blurred, dimmed art that fills the window beside (or above and below) the canvas, as a child of
+    /// <paramref name="parent"/>: drawn before the canvas' own backdrop, which covers its middle. A view that hides
+    /// the game behind it (a full-screen video) lays its own, so its bars look like every other view's.
+    /// </summary>
+    public static Image? Bars(SceneObject parent)
     {
         var source = UiStyle.Sprite("Art/UI/background-main");
-        if (source == null) return;
+        if (source == null) return null;
         // Covers the widest window without distortion: as wide as the reach, as tall as the art's shape makes it.
         float width = UiStyle.referenceResolution.X * (1 + 2 * UiStyle.barReach);
         float aspect = source.width / source.height;
-        var bars = UiStyle.Rect("Bars", root, new Vector2(0.5f), Vector2.Zero, new Vector2(width, width / aspect));
+        var bars = UiStyle.Rect("Bars", parent, new Vector2(0.5f), Vector2.Zero, new Vector2(width, width / aspect));
         var blurred = bars.sceneObject.AddComponent<Image>();
         blurred.sprite = new Sprite(TextureBlur.Blurred(source.texture), name: "Art/UI/background-main#blur");
         blurred.color = new Color(0.55f, 0.55f, 0.65f, 1f);
         blurred.raycastTarget = false;
-        // Drawn first: the canvas' own backdrop then covers its middle.
+        return blurred;
     }
 }

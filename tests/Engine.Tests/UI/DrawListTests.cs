@@ -79,6 +79,12 @@ public class DrawListTests
         ui.Frame();
         var colours = ui.host.ui.drawList.items.ToArray().Select(i => i.v0.color).ToArray();
         Assert.Equal(hides ? [Color.white, Color.blue] : [Color.red, Color.green, picture.color, Color.blue], colours);
+        // What is hidden stays known for the frame (a backend keeps its textures), in order.
+        var hidden = ui.host.ui.drawList.hiddenItems.ToArray().Select(i => i.v0.color).ToArray();
+        Assert.Equal(hides ? [Color.red, Color.green] : [], hidden);
+        ui.Frame();
+        Assert.Equal(colours, ui.host.ui.drawList.items.ToArray().Select(i => i.v0.color).ToArray());
+        Assert.Equal(hidden.Length, ui.host.ui.drawList.hiddenItems.Length);
     }
 
     [Theory]

@@ -278,6 +278,8 @@ public static class RevealPopUpsBuilder
     {
         var frame = PopUpFrame<T>.FullScreen(layout, typeof(T).Name, 1f);
         var panel = frame.panel.sceneObject;
+        // The video fills the canvas; beside it the window shows the same blurred art as beside every other view.
+        BackgroundBuilder.Bars(frame.content.sceneObject.Find("Overlay")!);
         var surface = UiStyle.Rect("Video", panel, UiStyle.center, Vector2.Zero, UiStyle.referenceResolution);
         var raw = surface.sceneObject.AddComponent<RawImage>();
         raw.raycastTarget = false;
