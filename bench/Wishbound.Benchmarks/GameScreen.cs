@@ -68,16 +68,22 @@ public sealed class GameScreen : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) open.host.Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // As the window draws them: the last frame is kept and only the areas that changed are drawn again.
+        var damage = new DrawListDamage();
+        damage.Update(open.drawList, Width, Height);
+        double redrawn = 0;
         for (int i = 0; i < Frames; i++)
         {
             open.host.Step();
             var items = open.drawList.items;
             var effects = open.drawList.effects;
             if (!Same(items, previous) || !effects.SequenceEqual(previousEffects)) changed++;
+            redrawn += damage.Update(open.drawList, Width, Height) ? DrawListStatistics.Overdraw(open.drawList, Width, Height)
+                : DrawListStatistics.Overdraw(open.drawList, Width, Height, damage.rectangles);
             previous = items.ToArray();
             previousEffects = effects.ToArray();
         }
-        return $"idle: {changed} of {Frames} frames changed, ≈ {allocated / Frames} B allocated per frame";
+        return $"idle: {changed} of {Frames} frames changed, redrawn overdraw {redrawn / Frames:F2}x, ≈ {allocated / Frames} B allocated per frame";
     }
 
     private static bool Same(ReadOnlySpan<DrawItem> a, DrawItem[] b)

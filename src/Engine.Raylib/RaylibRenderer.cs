@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -9,9 +10,13 @@ namespace Engine.Raylib;
 /// <summary>
 /// The frame's present stage: draws the draw list with the GPU (quads through the batch, glyphs from the size's
 /// atlas, effects through their shader, masks as scissor rectangles), answers screenshot requests and presents.
+/// The frame is kept in a texture between frames and only the areas whose items changed are drawn again (an idle
+/// screen with one animated card redraws the card), then the kept frame is copied to the window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 {
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
     private static readonly Raylib_cs.Color _background = new(8, 8, 14, 255);
 
     private readonly RaylibWindow _window;
@@ -23,7 +28,10 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     private readonly List<Engine.Rendering.Texture> _newTextures = [];
     private int _height;
     private bool _shaderOn;
-    private int _appliedEffect;
+    private int _group;
+    private readonly DrawListDamage _damage = new();
+    private RenderTexture2D _frame;
+    private RectangleF? _area;
     private bool _scissorOn;
     private RectangleF _scissor;
 
@@ -45,7 +53,9 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         _textures.BeginFrame(time.unscaledTime);
         _fonts.BeginFrame(time.unscaledTime);
         Render(_list);
-        KeepHidden(_list.hiddenItems);
+        KeepShown(_list.hiddenItems);
+        // Items a frame left out of its redraw are still on show in the kept frame.
+        KeepShown(_list.items);
         long released = _textures.ReleaseIdle() + _fonts.ReleaseIdle();
         if (released > 0) texturesReleased?.Invoke(released);
     }
@@ -53,25 +63,100 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     public void Render(DrawList list)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(_background);
+        int width = _window.width;
         _height = _window.height;
-        _shaderOn = false;
-        _appliedEffect = -1;
-        _scissorOn = false;
         var items = list.items;
         DecodeNewTextures(items);
-        for (int i = 0; i < items.Length; i++) Draw(list, in items[i]);
-        Rlgl.DrawRenderBatchActive();
-        if (_shaderOn) RL.EndShaderMode();
-        if (_scissorOn) RL.EndScissorMode();
+        if (width > 0 && _height > 0)
+        {
+            KeepFrameOfSize(width, _height);
+            bool whole = _damage.Update(list, width, _height);
+            if (whole || _damage.rectangles.Count > 0)
+            {
+                RL.BeginTextureMode(_frame);
+                _effects.SetScreenHeight(_height);
+                _group = -1;
+                if (whole) DrawPass(list, null);
+                else foreach (var area in _damage.rectangles) DrawPass(list, area);
+                RL.EndTextureMode();
+            }
+            Present(width, _height);
+        }
+        else
+        {
+            RL.ClearBackground(_background);
+        }
         while (_window.TryTakeScreenshotRequest(out var request)) Screenshot(request);
         RL.EndDrawing();
     }
 
-    /// <summary>What an opaque full-screen item hides (the screen under a video) is still on show: its textures stay.</summary>
-    private void KeepHidden(ReadOnlySpan<DrawItem> hidden)
+    /// <summary>The frame is drawn into a texture that outlives it, so the next frame redraws only what changed.</summary>
+    private void KeepFrameOfSize(int width, int height)
     {
-        foreach (ref readonly var item in hidden)
+        if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height) return;
+        if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
+        _frame = LoadColorTarget(width, height);
+        _damage.Invalidate();
+    }
+
+    /// <summary>A framebuffer with a colour texture only: the UI draws no depth, so it keeps none.</summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException("The frame's render target could not be made.");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    /// <summary>Draws the items over <paramref name="area"/> (the whole frame when null) on a cleared background, cut to it.</summary>
+    private void DrawPass(DrawList list, RectangleF? area)
+    {
+        _area = area;
+        _shaderOn = false;
+        _scissorOn = false;
+        if (area is { } whole) SetScissor(whole);
+        RL.ClearBackground(_background);
+        var items = list.items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (area is { } a && !DrawListDamage.Bounds(in items[i]).Overlaps(a)) continue;
+            Draw(list, in items[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (_shaderOn) RL.EndShaderMode();
+        if (_scissorOn) RL.EndScissorMode();
+        _scissorOn = false;
+    }
+
+    /// <summary>
+    /// Copies the kept frame to the window pixel for pixel. It is a framebuffer copy, not a drawn quad: no shader
+    /// or blending runs for it, and both hold their rows the same way up.
+    /// </summary>
+    private void Present(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _frame.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    // The binding's own BlitFramebuffer takes no arguments, so the library's function is called directly.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>
+    /// Items on show but not drawn this frame keep their textures: what an opaque full-screen item hides (the screen
+    /// under a video), and what did not change since the kept frame.
+    /// </summary>
+    private void KeepShown(ReadOnlySpan<DrawItem> shown)
+    {
+        foreach (ref readonly var item in shown)
         {
             if (item.kind == DrawItemKind.Glyph) _fonts.Touch(item.face!, Vector2.Distance(item.v1.position, item.v0.position));
             else if (item.texture != null) _textures.Touch(item.texture);
@@ -95,33 +180,49 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 
     private void Draw(DrawList list, in DrawItem item)
     {
-        SetClip(item.clipped, item.clip);
+        if (!SetClip(in item)) return;
         bool wantShader = item.effect >= 0;
         if (wantShader != _shaderOn)
         {
             if (wantShader) RL.BeginShaderMode(_effects.shader);
             else RL.EndShaderMode();
             _shaderOn = wantShader;
-            _appliedEffect = -1;
         }
-        if (wantShader && item.effect != _appliedEffect)
+        int group = DrawBatching.EffectGroup(item.effect);
+        if (group >= 0 && group != _group)
         {
+            // The pending batch still reads the parameters of the group before.
             Rlgl.DrawRenderBatchActive();
-            _effects.Apply(in list.Effect(item.effect));
-            _appliedEffect = item.effect;
+            _effects.Upload(list.effects, group);
+            _group = group;
         }
+        // The effect's slot rides in the vertices' normal (x over z), which the plain shader ignores.
+        Rlgl.Normal3f(DrawBatching.EffectSlot(item.effect), 0f, 1f);
         if (item.kind == DrawItemKind.Glyph) DrawGlyph(in item);
         else DrawQuad(in item);
     }
 
-    private void SetClip(bool clipped, RectangleF clip)
+    /// <summary>Cuts drawing to the item's mask and the pass's area; false when nothing of the item is left.</summary>
+    private bool SetClip(in DrawItem item)
     {
-        if (clipped == _scissorOn && (!clipped || clip == _scissor)) return;
+        RectangleF? want = item.clipped ? (_area is { } area ? item.clip.Intersect(area) : item.clip) : _area;
+        if (want is { } cut && (cut.width <= 0 || cut.height <= 0)) return false;
+        if (want is { } rect) SetScissor(rect);
+        else if (_scissorOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.EndScissorMode();
+            _scissorOn = false;
+        }
+        return true;
+    }
+
+    private void SetScissor(RectangleF clip)
+    {
+        if (_scissorOn && clip == _scissor) return;
         Rlgl.DrawRenderBatchActive();
-        if (_scissorOn) RL.EndScissorMode();
-        _scissorOn = clipped;
+        _scissorOn = true;
         _scissor = clip;
-        if (!clipped) return;
         int x0 = (int)MathF.Floor(clip.x), x1 = (int)MathF.Ceiling(clip.xMax);
         int top = (int)MathF.Floor(_height - clip.yMax), bottom = (int)MathF.Ceiling(_height - clip.y);
         RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
@@ -129,7 +230,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 
     private void DrawQuad(in DrawItem item)
     {
-        uint texture = item.texture != null ? _textures.Get(item.texture).Id : _whiteTexture;
+        uint texture = item.texture != null ? _textures.Get(item.texture, TexelDensity.IsMinified(in item)).Id : _whiteTexture;
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Vertex(item.v0);
@@ -239,6 +340,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
 
     public void Dispose()
     {
+        if (_frame.Id != 0) RL.UnloadRenderTexture(_frame);
         _effects.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

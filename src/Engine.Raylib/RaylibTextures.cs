@@ -27,6 +27,8 @@ internal sealed class RaylibTextures : IDisposable
         public Texture2D texture;
         public int version;
         public bool dynamic;
+        public bool mipmapped;
+        public bool mipFilter;
         public int width;
         public int height;
         public long bytes;
@@ -70,6 +72,24 @@ internal sealed class RaylibTextures : IDisposable
         for (int i = 0; i < fresh.Count; i++) _prepared[fresh[i]] = chains[i];
     }
 
+    /// <summary>
+    /// The texture for a draw that shows it <paramref name="minified"/> (smaller than its own size) or not: a
+    /// mipmapped texture blends its levels only where it is drawn smaller, and is read from its full-size level
+    /// alone elsewhere, which looks the same there and costs a software rasterizer far less.
+    /// </summary>
+    public Texture2D Get(Engine.Rendering.Texture source, bool minified)
+    {
+        var texture = Get(source);
+        if (source.backendHandle is Handle { mipmapped: true } handle && handle.mipFilter != minified)
+        {
+            // Draws still queued read the filter when the batch is drawn.
+            Rlgl.DrawRenderBatchActive();
+            RL.SetTextureFilter(texture, minified ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            handle.mipFilter = minified;
+        }
+        return texture;
+    }
+
     public unsafe Texture2D Get(Engine.Rendering.Texture source)
     {
         if (source.backendHandle is Handle handle)
@@ -83,6 +103,7 @@ internal sealed class RaylibTextures : IDisposable
                 handle.width = source.width;
                 handle.height = source.height;
                 handle.dynamic = true;
+                handle.mipmapped = false;
                 handle.bytes = Bytes(source.width, source.height, mipmaps: false);
             }
             else
@@ -99,6 +120,8 @@ internal sealed class RaylibTextures : IDisposable
             texture = Upload(source, mipmaps: !streamed),
             version = source.version,
             dynamic = streamed,
+            mipmapped = !streamed,
+            mipFilter = !streamed,
             width = source.width,
             height = source.height,
             bytes = Bytes(source.width, source.height, mipmaps: !streamed),

@@ -10,7 +10,26 @@ public static class DrawListStatistics
     public static double Overdraw(DrawList list, int width, int height)
     {
         if (width <= 0 || height <= 0) return 0;
+        return Filled(list, new RectangleF(0, 0, width, height)) / ((double)width * height);
+    }
+
+    /// <summary>
+    /// The overdraw of a frame drawn again only over <paramref name="areas"/> (what changed since the frame before),
+    /// against the whole screen: the pixels filled inside the areas over the screen's.
+    /// </summary>
+    public static double Overdraw(DrawList list, int width, int height, IReadOnlyList<RectangleF> areas)
+    {
+        if (width <= 0 || height <= 0) return 0;
         var screen = new RectangleF(0, 0, width, height);
+        double filled = 0;
+        foreach (var area in areas) filled += Filled(list, area.Intersect(screen));
+        return filled / ((double)width * height);
+    }
+
+    /// <summary>The pixels the items fill inside <paramref name="screen"/>, by bounding box.</summary>
+    private static double Filled(DrawList list, RectangleF screen)
+    {
+        if (screen.width <= 0 || screen.height <= 0) return 0;
         double filled = 0;
         foreach (ref readonly var item in list.items)
         {
@@ -27,21 +46,17 @@ public static class DrawListStatistics
             double fraction = Area(item) / ((double)box.width * box.height);
             filled += (double)visible.width * visible.height * Math.Min(1, fraction);
         }
-        return filled / ((double)width * height);
+        return filled;
     }
 
-    /// <summary>Places where the backend has to flush a batch: a change of texture, effect, clip or item kind.</summary>
+    /// <summary>Places where the backend has to start a new batch (<see cref="DrawBatching.Breaks"/>).</summary>
     public static int BatchBreaks(DrawList list)
     {
         int breaks = 0;
         var items = list.items;
         for (int i = 1; i < items.Length; i++)
         {
-            ref readonly var a = ref items[i - 1];
-            ref readonly var b = ref items[i];
-            if (a.kind != b.kind || a.effect != b.effect || a.clipped != b.clipped || (b.clipped && a.clip != b.clip)
-                || (b.kind == DrawItemKind.Quad ? a.texture != b.texture : a.face != b.face))
-                breaks++;
+            if (DrawBatching.Breaks(in items[i - 1], in items[i])) breaks++;
         }
         return breaks;
     }

@@ -75,8 +75,9 @@ public sealed class DrawContext
         var v1 = ToScreen(topLeft);
         var v2 = ToScreen(topRight);
         var v3 = ToScreen(bottomRight);
-        // A fully transparent quad (an invisible tap area, say) would only cost fill.
-        if (v0.color.a <= 0 && v1.color.a <= 0 && v2.color.a <= 0 && v3.color.a <= 0 && _effect < 0) return;
+        // A fully transparent quad (an invisible tap area, say) would only cost fill: the effects scale the
+        // vertex colour's opacity (outline included), so with an effect it stays just as invisible.
+        if (v0.color.a <= 0 && v1.color.a <= 0 && v2.color.a <= 0 && v3.color.a <= 0) return;
         ref var item = ref _list.Add();
         item.kind = DrawItemKind.Quad;
         item.texture = texture;

@@ -87,11 +87,25 @@ public class DrawListTests
         Assert.Equal(hidden.Length, ui.host.ui.drawList.hiddenItems.Length);
     }
 
-    [Fact]
-    public void A_fully_transparent_image_adds_no_quad()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fully_transparent_image_adds_no_quad(bool rounded)
     {
         using var ui = new UiFixture();
-        ui.Image(ui.Box("Tap area", Vector2.Zero, new(500, 500)), Color.white.WithAlpha(0));
+        var rt = ui.Box("Tap area", Vector2.Zero, new(500, 500));
+        if (rounded)
+        {
+            var image = rt.sceneObject.AddComponent<ProceduralImage>();
+            image.cornerRadius = 40;
+            image.outlineWidth = 4;
+            image.color = Color.white.WithAlpha(0);
+            rt.sceneObject.AddComponent<Shadow>();
+        }
+        else
+        {
+            ui.Image(rt, Color.white.WithAlpha(0));
+        }
         ui.Frame();
         Assert.Equal(0, ui.host.ui.drawList.count);
     }
