@@ -251,10 +251,7 @@ public static class ProcessProbe
                     : comm.StartsWith("llvmpipe", StringComparison.Ordinal) ? RasterizerThreads
                     : comm == name ? NativeThreads
                     : ManagedThreads;
-                var stat = File.ReadAllText(Path.Combine(task, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                double seconds = (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / ClockTicks;
-                byKind[kind] = byKind.GetValueOrDefault(kind) + seconds;
+                byKind[kind] = byKind.GetValueOrDefault(kind) + CpuSeconds(Path.Combine(task, "stat"));
             }
             catch (IOException)
             {
@@ -265,9 +262,12 @@ public static class ProcessProbe
     }
 
     /// <summary>User and system CPU seconds of a process so far.</summary>
-    private static double Cpu(int pid)
+    private static double Cpu(int pid) => CpuSeconds($"/proc/{pid}/stat");
+
+    /// <summary>User and system CPU seconds from a process's or a thread's stat file.</summary>
+    private static double CpuSeconds(string statFile)
     {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var stat = File.ReadAllText(statFile);
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / ClockTicks;
     }
