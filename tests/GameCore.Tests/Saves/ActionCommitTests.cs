@@ -153,7 +153,7 @@ public class ActionCommitTests
                 using (SavesStorage.BeginCommit("earn")) rig.soft.Earn(1, true);
                 break;
             default:
-                new MemoryProgression(MemoriesSettings.data!, BannerSettings.data!.maxMemoryCount).ClaimAll(Claimable(), rig.soft);
+                rig.Resolve<MemoryProgression>().ClaimAll(Claimable(), rig.soft);
                 break;
         }
     }

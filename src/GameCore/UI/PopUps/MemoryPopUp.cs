@@ -6,11 +6,11 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
-using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Labels;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Progression;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.PopUps;
@@ -48,6 +48,8 @@ public sealed class MemoryPopUp : ClosablePopUp
     private Tween? _uiTween;
 
     [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
+
+    [Inject] public MemoryProgression memoryProgression { get; private set; } = null!;
 
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
@@ -132,9 +134,8 @@ public sealed class MemoryPopUp : ClosablePopUp
         var config = _memoryConfig;
         if (config == null) return;
         int rank = config.GetRank();
-        if (config.GetCountObtained() > rank + 1)
+        if (memoryProgression.RankUp(config))
         {
-            using (SavesStorage.BeginCommit("rank up")) config.SetRank(rank + 1);
             var rankUp = popUpsStorage?.Get<RankUpPopUp>();
             if (rankUp != null)
             {
