@@ -10,6 +10,7 @@ using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Panels;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.PopUps;
@@ -31,7 +32,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
     [SerializeField] public MonoPool<HistoryDataPanel>? _panelsPool;
 
     private readonly List<HistoryDataPanel> _currentPanels = [];
-    private List<BannerHistoryController.WishData>? _wishesData;
+    private List<WishData>? _wishesData;
     private int _currentPage;
     private int _showCount;
     private float _wheel;
@@ -62,7 +63,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
         var history = banner == null ? null : bannerHistoryController.GetWishHistoryForBanner(banner.id);
         if (history != null)
         {
-            _wishesData = new List<BannerHistoryController.WishData>(history);
+            _wishesData = new List<WishData>(history);
             _wishesData.Reverse();
         }
         _noRecords?.SetActive(entryCount == 0);
