@@ -11,9 +11,9 @@ namespace GameCore.CheatPanel;
 /// <summary>A cheat button that adds a fixed amount to a currency, or sets the currency to it.</summary>
 public abstract class CurrencyCheatButton : InjectableBehaviour
 {
-    [SerializeField] public Label? _text;
-    [SerializeField] public int _count;
-    [SerializeField] public bool _addCount;
+    [SerializeField] internal Label? _text;
+    [SerializeField] internal int _count;
+    [SerializeField] internal bool _addCount;
 
     private Button? _buttonCashed;
     private readonly SingleNotifierLabel _refusedNotifier = new();

@@ -29,12 +29,12 @@ public sealed class MemoriesMenuManager : InjectableBehaviour
     public const float TileAppearDuration = 0.35f;
     public const float TileAppearStagger = 0.05f;
 
-    [SerializeField] public Transform? _characterMemoriesButtonsContainer;
-    [SerializeField] public CharacterMemoriesButton? _defaultButton;
-    [SerializeField] public MonoPool<MemoryPreview>? _memoriesPool;
-    [SerializeField] public Label? _memoriesAmountText;
-    [SerializeField] public Image? _memoriesAmountProgress;
-    [SerializeField] public ScrollRect? _scrollRect;
+    [SerializeField] internal Transform? _characterMemoriesButtonsContainer;
+    [SerializeField] internal CharacterMemoriesButton? _defaultButton;
+    [SerializeField] internal MonoPool<MemoryPreview>? _memoriesPool;
+    [SerializeField] internal Label? _memoriesAmountText;
+    [SerializeField] internal Image? _memoriesAmountProgress;
+    [SerializeField] internal ScrollRect? _scrollRect;
 
     private List<CharacterMemoriesButton>? _buttonsCached;
     private CharacterMemoriesButton? _selectedButton;

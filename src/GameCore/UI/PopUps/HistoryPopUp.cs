@@ -23,13 +23,13 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
 {
     public const float RowFadeStagger = 0.01f;
 
-    [SerializeField] public Label? _bannerTitle;
-    [SerializeField] public Label? _pageText;
-    [SerializeField] public Label? _pageCountText;
-    [SerializeField] public Button? _prevButton;
-    [SerializeField] public Button? _nextButton;
-    [SerializeField] public SceneObject? _noRecords;
-    [SerializeField] public MonoPool<HistoryDataPanel>? _panelsPool;
+    [SerializeField] internal Label? _bannerTitle;
+    [SerializeField] internal Label? _pageText;
+    [SerializeField] internal Label? _pageCountText;
+    [SerializeField] internal Button? _prevButton;
+    [SerializeField] internal Button? _nextButton;
+    [SerializeField] internal SceneObject? _noRecords;
+    [SerializeField] internal MonoPool<HistoryDataPanel>? _panelsPool;
 
     private readonly List<HistoryDataPanel> _currentPanels = [];
     private List<WishData>? _wishesData;

@@ -17,8 +17,8 @@ namespace GameCore.UI.PopUps;
 /// <summary>The rank rewards of one memory, one row per rank; any claimable row claims every pending rank at once.</summary>
 public sealed class MemoryRewardsPopUp : ClosablePopUp
 {
-    [SerializeField] public MonoPool<RankRewardView>? _rankRewardsPool;
-    [SerializeField] public MemoryPreview? _memoryPreview;
+    [SerializeField] internal MonoPool<RankRewardView>? _rankRewardsPool;
+    [SerializeField] internal MemoryPreview? _memoryPreview;
 
     private MemoryConfig? _memoryConfig;
     private readonly List<RankRewardView> _currentRewardViews = [];
