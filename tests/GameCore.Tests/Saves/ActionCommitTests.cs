@@ -18,7 +18,7 @@ namespace GameCore.Tests.Saves;
 [Collection(LaunchCollection.Name)]
 public class ActionCommitTests
 {
-    private const int WishPrice = 1500;
+    private static int WishPrice => GameCore.Currencies.CurrenciesSettings.data!.wishPrice;
     private static readonly string[] Actions = ["wish x10", "purchase", "claim", "daily bonus"];
 
     public static TheoryData<string> EachAction => [.. Actions];

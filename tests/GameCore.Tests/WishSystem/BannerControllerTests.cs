@@ -18,22 +18,35 @@ public class BannerControllerTests
     }
 
     [Fact]
-    public void Unlucky_rolls_give_four_stars_every_tenth_wish_the_tie_break_at_69_and_the_five_star_at_70()
+    public void Unlucky_rolls_give_four_stars_at_their_pity_the_tie_break_one_wish_early_and_the_five_star_when_its_chance_passes_the_roll()
     {
+        var s = WishFixture.settings;
+        int g4 = s.garant4Star, g5 = s.garant5Star;
+        // Every roll is the unluckiest, 99 of 0..99: a 5-star comes on the first wish whose chance, rising from the
+        // soft pity on, rounds up past 99%, or at the hard pity.
+        int five = Enumerable.Range(1, g5).First(p => p == g5
+            || MathF.Ceiling((s.chance5Star + s.increase5StarChanceAmount * Math.Max(0, p - s.increase5StarChanceFromWish)) * 100f) > 99);
+        // A 4-star every g4 wishes; one that would fall on the hard-pity 5-star comes one wish earlier.
+        var expectedFours = new List<int>();
+        for (int w = 1, last = 0; w < five; w++)
+        {
+            if (w - last == g4 || (five == g5 && w == g5 - 1 && w - last + 1 == g4)) expectedFours.Add(last = w);
+        }
+        Assert.True(five > 5 && five + 5 <= 2 * g5, $"the case needs room around the 5-star at {five}");
+
         var random = new ScriptedRandom();
         using var f = new WishFixture(random);
         var drawn = new List<MemoryConfig>();
-        drawn.AddRange(f.banners.GetMemoriesForWish(65));
-        Assert.Equal(5, f.banners.GetCountUntilGarant());
+        drawn.AddRange(f.banners.GetMemoriesForWish(five - 5));
+        Assert.Equal(g5 - (five - 5), f.banners.GetCountUntilGarant());
         int before = random.draws;
-        var batch = f.banners.GetMemoriesForWish(10); // crosses ordinal 70 inside the batch
+        var batch = f.banners.GetMemoriesForWish(10); // crosses the 5-star inside the batch
         drawn.AddRange(batch);
         var fourStars = drawn.Select((m, i) => (m, wish: i + 1)).Where(x => x.m.rarity == CardRarity.card4Stars).Select(x => x.wish);
-        Assert.Equal([10, 20, 30, 40, 50, 60, 69], fourStars);
-        Assert.Equal(CardRarity.card5Stars, batch[4].rarity); // wish 70
-        Assert.Equal(70, drawn.FindIndex(m => m.rarity == CardRarity.card5Stars) + 1);
-        Assert.Equal(65, f.banners.GetCountUntilGarant()); // five wishes after the 5-star
-        // Wish 69 is forced: its only draw is the pool pick of the 4-star memory.
+        Assert.Equal(expectedFours, fourStars.Where(w => w < five));
+        Assert.Equal(CardRarity.card5Stars, batch[4].rarity);
+        Assert.Equal(five, drawn.FindIndex(m => m.rarity == CardRarity.card5Stars) + 1);
+        Assert.Equal(g5 - 5, f.banners.GetCountUntilGarant()); // five wishes after the 5-star
         Assert.True(random.draws > before);
     }
 

@@ -1,13 +1,17 @@
 namespace GameCore.WishSystem.Odds;
 
-/// <summary>The settings that decide the rarity of a wish, with the arithmetic the draw uses.</summary>
+/// <summary>
+/// The settings that decide the rarity of a wish, with the arithmetic the draw uses. No defaults of its own: the
+/// values come from the banner settings (<see cref="Controllers.BannerRollParameters"/>), whose initialisers are
+/// the one home of the defaults.
+/// </summary>
 public sealed record RollParameters(
-    float chance5Star = 0.01f,
-    int increase5StarChanceFromWish = 60,
-    float increase5StarChanceAmount = 0.1f,
-    int garant5Star = 70,
-    float chance4Star = 0.07f,
-    int garant4Star = 10)
+    float chance5Star,
+    int increase5StarChanceFromWish,
+    float increase5StarChanceAmount,
+    int garant5Star,
+    float chance4Star,
+    int garant4Star)
 {
     /// <summary>ceil(chance × 100) of the 5-star roll at pity ordinal <paramref name="p5"/>, in single precision;
     /// a roll r in 0..99 is a 5-star when this is greater than r.</summary>
