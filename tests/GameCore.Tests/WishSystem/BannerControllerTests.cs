@@ -13,7 +13,7 @@ public class BannerControllerTests
         Assert.Same(last, f.banners.currentBannerConfig);
         Assert.Same(last, f.banners.eventBannerConfig);
         Assert.Equal(last.id, f.banners.selectedEventBannerId.value);
-        Assert.Equal(70, f.banners.GetCountUntilGarant());
+        Assert.Equal(WishFixture.settings.garant5Star, f.banners.GetCountUntilGarant());
         Assert.Equal(0, f.banners.GetCoursePoints());
     }
 
@@ -22,15 +22,18 @@ public class BannerControllerTests
     {
         var s = WishFixture.settings;
         int g4 = s.garant4Star, g5 = s.garant5Star;
-        // Every roll is the unluckiest, 99 of 0..99: a 5-star comes on the first wish whose chance, rising from the
-        // soft pity on, rounds up past 99%, or at the hard pity.
-        int five = Enumerable.Range(1, g5).First(p => p == g5
-            || MathF.Ceiling((s.chance5Star + s.increase5StarChanceAmount * Math.Max(0, p - s.increase5StarChanceFromWish)) * 100f) > 99);
-        // A 4-star every g4 wishes; one that would fall on the hard-pity 5-star comes one wish earlier.
+        // Every roll is the unluckiest, 99 of 0..99. A 4-star comes at its pity, or one wish early when its pity
+        // would fall on the hard-pity 5-star; otherwise a 5-star comes when its chance, rising from the soft pity
+        // on, rounds up past 99%, or at the hard pity.
+        bool FiveStarCertain(int w) => w >= g5
+            || MathF.Ceiling((s.chance5Star + s.increase5StarChanceAmount * Math.Max(0, w - s.increase5StarChanceFromWish)) * 100f) > 99;
         var expectedFours = new List<int>();
-        for (int w = 1, last = 0; w < five; w++)
+        int five = 0;
+        for (int w = 1, last = 0; five == 0; w++)
         {
-            if (w - last == g4 || (five == g5 && w == g5 - 1 && w - last + 1 == g4)) expectedFours.Add(last = w);
+            int since = w - last;
+            if (since >= g4 || (since + 1 == g4 && w + 1 == g5)) expectedFours.Add(last = w);
+            else if (FiveStarCertain(w)) five = w;
         }
         Assert.True(five > 5 && five + 5 <= 2 * g5, $"the case needs room around the 5-star at {five}");
 
@@ -114,10 +117,10 @@ public class BannerControllerTests
         Assert.Equal(1, f.banners.GetCoursePoints());
         f.banners.SwitchToStandard();
         Assert.Equal(0, f.banners.GetCoursePoints());
-        Assert.Equal(70, f.banners.GetCountUntilGarant());
+        Assert.Equal(WishFixture.settings.garant5Star, f.banners.GetCountUntilGarant());
         Assert.Null(f.history.GetWishHistoryForBanner(f.banners.currentBannerConfig!.id));
         f.banners.SwitchToEvent();
-        Assert.Equal(66, f.banners.GetCountUntilGarant());
+        Assert.Equal(WishFixture.settings.garant5Star - 4, f.banners.GetCountUntilGarant()); // four wishes after the 5-star
         Assert.Equal(5, f.history.GetWishHistoryForBanner(single.id)!.Count);
     }
 
@@ -148,12 +151,13 @@ public class BannerControllerTests
         var reveal = new RecordingReveal();
         using var f = new WishFixture(random, extraBindings: c => c.Bind<GameCore.WishSystem.Controllers.IWishReveal>().FromInstance(reveal));
         var m = WishFixture.settings.memories3star![0];
-        // Three wishes that all pick memory 0 of the 3-star pool.
-        random.Then(99, 99, 0, 99, 99, 0, 99, 99, 0);
-        f.banners.MakeWish(3);
-        Assert.Equal([0, 1, 2], reveal.items.Select(i => i.count));
+        int cap = WishFixture.settings.maxMemoryCount;
+        // cap − 1 wishes that all pick memory 0 of the 3-star pool.
+        for (int i = 0; i < cap - 1; i++) random.Then(99, 99, 0);
+        f.banners.MakeWish(cap - 1);
+        Assert.Equal(Enumerable.Range(0, cap - 1), reveal.items.Select(i => i.count));
         Assert.Equal([m], f.banners.memoriesWithNewTag);
-        Assert.Equal(3, m.GetCountObtained());
+        Assert.Equal(cap - 1, m.GetCountObtained());
         int ended = 0;
         f.banners.onWishEnded.On(() => ended++);
         reveal.onEnd!();
@@ -161,8 +165,8 @@ public class BannerControllerTests
         Assert.Empty(f.banners.memoriesWithNewTag);
         random.Then(99, 99, 0, 99, 99, 0);
         f.banners.MakeWish(2);
-        Assert.Equal([3, 4], reveal.items.Select(i => i.count));
-        Assert.Equal(4, m.GetCountObtained()); // capped by maxMemoryCount
+        Assert.Equal([cap - 1, cap], reveal.items.Select(i => i.count));
+        Assert.Equal(cap, m.GetCountObtained()); // capped by maxMemoryCount
         Assert.Empty(f.banners.memoriesWithNewTag);
     }
 
