@@ -25,8 +25,8 @@ public sealed class DataSectionWindowTests : IDisposable
         Directory.CreateDirectory(_folder);
     }
 
-    /// <summary>A save with <paramref name="wishes"/> wishes on the first event banner.</summary>
-    private static void Seed(string dataFolder, int wishes = 64)
+    /// <summary>A save with <paramref name="wishes"/> wishes on the first event banner, or the one at <paramref name="banner"/>.</summary>
+    internal static void Seed(string dataFolder, int wishes = 64, Index? banner = null)
     {
         var content = RepositoryContent.ResourcesFolder();
         using var app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
@@ -35,7 +35,7 @@ public sealed class DataSectionWindowTests : IDisposable
         var settings = BannerSettings.data!;
         var history = new BannerHistoryController();
         var memories = settings.allMemories!.items;
-        for (int i = 0; i < wishes; i++) history.AddWishData(settings.eventBanners!.items[0].id, memories[i % memories.Count].id, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc).AddMinutes(i));
+        for (int i = 0; i < wishes; i++) history.AddWishData(settings.eventBanners!.items[banner ?? 0].id, memories[i % memories.Count].id, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc).AddMinutes(i));
         history.SaveWishData();
     }
 
