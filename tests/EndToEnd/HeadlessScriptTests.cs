@@ -67,6 +67,28 @@ public sealed class HeadlessScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_script_goes_on_in_the_game_restarted_by_start_over()
+    {
+        var data = Path.Combine(_folder, "data");
+        Game.DataSectionWindowTests.Seed(data, wishes: 12, banner: ^1);
+        var (code, error) = Run("""
+            wait 40f
+            expect-text guaranteed within 67 wishes
+            click SettingsButton
+            wait 1s
+            click StartOverButton
+            wait 1s
+            click ConfirmButton
+            wait 40f
+            expect-text guaranteed within 70 wishes
+            """);
+        Assert.True(code == 0, error);
+        var log = File.ReadAllText(Path.Combine(data, "Logs", "wishbound.log"));
+        Assert.Contains("Restarting on the new save.", log, StringComparison.Ordinal);
+        Assert.Contains("Script finished: 9 steps passed.", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Headless_without_a_script_is_refused()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
