@@ -45,6 +45,8 @@ internal static class HistoryCommand
         var banners = banner != null ? [banner] : export.BannerIds(history.Keys);
         var rows = banners.SelectMany(id => export.Rows(id, courses.GetValueOrDefault(id), history.GetValueOrDefault(id)));
         var outPath = reader.Text("--out");
+        if (outPath != null && OutputFileCheck.Problem(Path.GetFullPath(outPath)) is { } problem)
+            throw new DataCommandFailure($"The history cannot be written: {problem}.");
         using (var buffer = new MemoryStream())
         {
             WishHistoryExport.Write(rows, format, buffer);

@@ -48,6 +48,9 @@ public sealed class SaveDataCare
     /// the full path. Throws <see cref="IOException"/> with a message for the player when it cannot be written.</summary>
     public string Export(string? outPath = null)
     {
+        // A path the player named must be a new or a regular file: the rename below would replace a device or a link.
+        if (outPath != null && OutputFileCheck.Problem(Path.GetFullPath(outPath)) is { } problem)
+            throw new IOException($"The export cannot be written: {problem}. Your save is unchanged.");
         _sync.BringToDisk();
         var now = _utcNow();
         var archive = Pack(SaveFileSet.FromFolder(dataFolder), now, "export");

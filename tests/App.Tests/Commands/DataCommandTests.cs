@@ -116,6 +116,37 @@ public sealed class DataCommandTests : IDisposable
         Assert.Equal(2, Run("", "history", "--data-dir", folder, "--banner", "no-such-banner").code);
     }
 
+    [Fact]
+    public void Outputs_that_are_not_new_or_regular_files_are_refused_and_stay_what_they_were()
+    {
+        var folder = Folder(wishes: 3);
+        var pipe = Path.Combine(Folder(), "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        var regular = Path.Combine(Folder(), "regular.txt");
+        File.WriteAllText(regular, "kept");
+        var link = Path.Combine(Path.GetDirectoryName(regular)!, "link");
+        File.CreateSymbolicLink(link, regular);
+        // Refused before it is opened for writing, so the real device is never touched.
+        var targets = new (string path, string refusal)[] { (pipe, "is a pipe"), (link, "is a link"), ("/dev/null", "is a device"), (folder, "is a folder") };
+        foreach (var (target, refusal) in targets)
+        {
+            foreach (var command in new[] { "export", "history" })
+            {
+                var run = Run("", command, "--data-dir", folder, "--out", target);
+                Assert.True(run.code == 1, $"{command} --out {target}: exit {run.code}");
+                Assert.Contains(refusal, run.error, StringComparison.Ordinal);
+            }
+            Assert.Equal(1, Program.Main(["contact-sheet", "--out", target]));
+        }
+        Assert.Contains("is a pipe", OutputFileCheck.Problem(pipe), StringComparison.Ordinal);
+        Assert.Equal(regular, new FileInfo(link).LinkTarget);
+        Assert.Equal("kept", File.ReadAllText(regular));
+        Assert.Contains("is a device", OutputFileCheck.Problem("/dev/null"), StringComparison.Ordinal);
+        // A regular file is replaced, a new one made.
+        Assert.Equal(0, Run("", "history", "--data-dir", folder, "--out", regular).code);
+        Assert.StartsWith("bannerId,", File.ReadAllText(regular), StringComparison.Ordinal);
+    }
+
     public void Dispose()
     {
         foreach (var folder in _folders) SavedFolder.Delete(folder);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Hosting.Automation;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Hosting.Automation;
