@@ -17,7 +17,7 @@ internal static class HistoryCommand
         var format = reader.Text("--format") ?? "csv";
         if (format is not ("csv" or "json")) throw new CommandLineError("--format expects csv or json.");
         var catalogue = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
+        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
         SaveFileSet save;
         try
         {

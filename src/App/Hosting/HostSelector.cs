@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Hosting.Automation;
 using Engine.Raylib;
 using Engine.Storage;
+using GameCore.DataCare;
 
 namespace App.Hosting;
 
@@ -83,6 +84,8 @@ public static class HostSelector
         Log.AddSink(console);
         using var logFile = new FileLogSink(DataFolder.LogFile(dataFolder));
         Log.AddSink(logFile);
+        // Once per process, before any run of it writes: what killed writes of earlier processes left goes.
+        SaveDataCare.RemoveLeftovers(dataFolder);
         // A seed asked for repeats the draws; otherwise every launch draws its own.
         options = options with { seed = options.seed ?? EntropySeed.Next() };
         Log.Debug($"Random seed: {options.seed}");

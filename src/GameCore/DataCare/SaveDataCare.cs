@@ -15,16 +15,21 @@ public sealed class SaveDataCare
     private readonly Func<DateTime> _utcNow;
     private readonly BannerSettings? _catalogue;
     private readonly IFileSystem _fileSystem;
+    private readonly IFileSystem _outputs;
     private Task _backupWrites = Task.CompletedTask;
 
-    public SaveDataCare(string dataFolder, ISaveFolderSync sync, Func<DateTime> utcNow, BannerSettings? catalogue, IFileSystem? fileSystem = null)
+    /// <summary><paramref name="outputFileSystem"/> takes the exports when the save is read through another (a
+    /// read-only overlay that keeps the folder as it is); by default both are <paramref name="fileSystem"/>.</summary>
+    public SaveDataCare(string dataFolder, ISaveFolderSync sync, Func<DateTime> utcNow, BannerSettings? catalogue, IFileSystem? fileSystem = null,
+        IFileSystem? outputFileSystem = null)
     {
         this.dataFolder = dataFolder;
         _sync = sync;
         _utcNow = utcNow;
         _catalogue = catalogue;
         _fileSystem = fileSystem ?? PhysicalFileSystem.instance;
-        exports = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.ExportsFolder), _fileSystem);
+        _outputs = outputFileSystem ?? _fileSystem;
+        exports = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.ExportsFolder), _outputs);
         backups = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.BackupsFolder), _fileSystem);
     }
 
@@ -41,7 +46,7 @@ public sealed class SaveDataCare
     public SaveFileSet ReadSave()
     {
         _sync.BringToDisk();
-        return SaveFileSet.FromFolder(dataFolder);
+        return SaveFileSet.FromFolder(dataFolder, _fileSystem);
     }
 
     /// <summary>Writes the whole save to <paramref name="outPath"/> (or a new file in the exports folder) and returns
@@ -53,12 +58,12 @@ public sealed class SaveDataCare
             throw new IOException($"The export cannot be written: {problem}. Your save is unchanged.");
         _sync.BringToDisk();
         var now = _utcNow();
-        var archive = Pack(SaveFileSet.FromFolder(dataFolder), now, "export");
+        var archive = Pack(SaveFileSet.FromFolder(dataFolder, _fileSystem), now, "export");
         try
         {
             if (outPath == null) return exports.Write(exports.NewName(now), archive);
             var full = Path.GetFullPath(outPath);
-            new DurableFileWriter(_fileSystem).Write(full, archive);
+            new DurableFileWriter(_outputs).Write(full, archive);
             return full;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,7 +77,7 @@ public sealed class SaveDataCare
     public string? Backup()
     {
         _sync.BringToDisk();
-        var save = SaveFileSet.FromFolder(dataFolder);
+        var save = SaveFileSet.FromFolder(dataFolder, _fileSystem);
         if (save.files.Count == 0) return null;
         var now = _utcNow();
         return WriteBackup(save, now);
@@ -89,7 +94,7 @@ public sealed class SaveDataCare
         try
         {
             _sync.BringToDisk();
-            var save = SaveFileSet.FromFolder(dataFolder);
+            var save = SaveFileSet.FromFolder(dataFolder, _fileSystem);
             if (save.files.Count == 0) return;
             var now = _utcNow();
             if (save.totalBytes <= InlineBackupBytes && _backupWrites.IsCompleted)
@@ -121,6 +126,7 @@ public sealed class SaveDataCare
     /// Throws <see cref="SaveArchiveException"/> naming what is wrong.</summary>
     public ImportCheck Check(string archivePath)
     {
+        if (Directory.Exists(archivePath)) throw new SaveArchiveException($"{archivePath} is a folder, not a save archive.");
         var archive = SaveArchiveReader.Read(archivePath);
         var unknown = _catalogue == null ? [] : CatalogueIdCheck.UnknownIds(archive.save, _catalogue);
         return new ImportCheck(archive, unknown);
@@ -143,6 +149,11 @@ public sealed class SaveDataCare
     /// (window size, the cheat panel's switches) stay.</summary>
     public string? CommitReset() => CommitReplacement(new Dictionary<string, byte[]>(StringComparer.Ordinal));
 
+    /// <summary>Removes what writes killed half-way left in the folder, its exports and backups included (see
+    /// <see cref="DataFolderLeftovers"/>); only at a start that holds the folder's lock, before anything writes.</summary>
+    public static int RemoveLeftovers(string dataFolder) => DataFolderLeftovers.Remove(dataFolder,
+        [Path.Combine(dataFolder, SaveArchiveFormat.BackupsFolder), Path.Combine(dataFolder, SaveArchiveFormat.ExportsFolder)]);
+
     /// <summary>Carries out a committed replacement now; only for tools that run no game on the folder.</summary>
     public bool ApplyNow() => new StagedFileReplacement(dataFolder, _fileSystem).Resume();
 
@@ -157,7 +168,7 @@ public sealed class SaveDataCare
         {
             throw new IOException($"The current save could not be backed up ({e.Message}); nothing was changed.", e);
         }
-        var current = SaveFolderLayout.List(dataFolder).Where(p => p != SaveFolderLayout.PreferencesFile || put.Count > 0);
+        var current = SaveFolderLayout.List(dataFolder, _fileSystem).Where(p => p != SaveFolderLayout.PreferencesFile || put.Count > 0);
         new StagedFileReplacement(dataFolder, _fileSystem).Commit(put, current);
         return backup;
     }

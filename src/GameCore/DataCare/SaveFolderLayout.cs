@@ -30,18 +30,10 @@ public static class SaveFolderLayout
         return path.Split('/').All(p => p is not ("" or "." or ".."));
     }
 
-    /// <summary>The save files in the folder now, relative paths in ordinal order.</summary>
-    public static List<string> List(string dataFolder)
+    /// <summary>The save files in the folder now (as <paramref name="fileSystem"/> shows it), relative paths in ordinal order.</summary>
+    public static List<string> List(string dataFolder, IFileSystem? fileSystem = null)
     {
-        var found = new List<string>();
-        if (!Directory.Exists(dataFolder)) return found;
-        foreach (var file in Directory.EnumerateFiles(dataFolder, "*", SearchOption.TopDirectoryOnly)) found.Add(Path.GetFileName(file));
-        var saves = Path.Combine(dataFolder, SavePaths.defaultPath);
-        if (Directory.Exists(saves))
-        {
-            foreach (var file in Directory.EnumerateFiles(saves, "*", SearchOption.AllDirectories))
-                found.Add(Path.GetRelativePath(dataFolder, file).Replace('\\', '/'));
-        }
+        var found = (fileSystem ?? PhysicalFileSystem.instance).ListFiles(dataFolder).Select(f => Path.GetRelativePath(dataFolder, f).Replace('\\', '/'));
         var result = found.Where(IsSaveFile).ToList();
         result.Sort(StringComparer.Ordinal);
         return result;
@@ -52,7 +44,7 @@ public static class SaveFolderLayout
     {
         fileSystem ??= PhysicalFileSystem.instance;
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var path in List(dataFolder)) files[path] = fileSystem.ReadAllBytes(Path.Combine(dataFolder, path));
+        foreach (var path in List(dataFolder, fileSystem)) files[path] = fileSystem.ReadAllBytes(Path.Combine(dataFolder, path));
         return files;
     }
 }

@@ -24,6 +24,22 @@ public class AutomationScriptTests
     }
 
     [Fact]
+    public void A_script_file_that_is_missing_or_a_folder_is_refused_with_what_it_is()
+    {
+        var folder = Directory.CreateTempSubdirectory("wb-script").FullName;
+        try
+        {
+            var missing = Path.Combine(folder, "nonexistent");
+            Assert.Equal($"The script {missing} does not exist.", Assert.Throws<ScriptParseException>(() => AutomationScript.Load(missing)).Message);
+            Assert.Equal($"The script {folder} is a folder, not a file.", Assert.Throws<ScriptParseException>(() => AutomationScript.Load(folder)).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Comments_and_blank_lines_are_skipped_and_arguments_are_unquoted()
     {
         var script = AutomationScript.Parse("# start\n\nclick \"Buy now\"\ndrag \"Row 1\" 10,20\nkey back\nwait 0.5s\nwait 3f\n");
