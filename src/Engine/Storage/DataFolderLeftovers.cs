@@ -18,15 +18,8 @@ public static partial class DataFolderLeftovers
     {
         fileSystem ??= PhysicalFileSystem.instance;
         if (!Directory.Exists(folder)) return 0;
+        ApplicationStorage.ResumeReplacement(folder, fileSystem);
         var replacement = new StagedFileReplacement(folder, fileSystem);
-        try
-        {
-            replacement.Resume();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The save files in {folder} could not all be replaced yet ({e.Message}); the next start tries again.");
-        }
         var staging = Path.Combine(folder, StagedFileReplacement.StagingFolder);
         bool planned = replacement.isPending;
         var leftovers = Directory.EnumerateFiles(folder).Where(IsTemporary).ToList();
@@ -49,7 +42,7 @@ public static partial class DataFolderLeftovers
                 Log.Warning($"The leftover {file} could not be removed: {e.Message}");
             }
         }
-        if (!planned) RemoveEmptyFolders(staging);
+        if (!planned) replacement.TryRemoveStagingFolders();
         if (removed > 0) Log.Info($"Removed {removed} file(s) left by interrupted writes in {folder}.");
         return removed;
     }
@@ -59,21 +52,4 @@ public static partial class DataFolderLeftovers
 
     [GeneratedRegex(@"^.+\.[0-9a-f]{16}\.tmp$", RegexOptions.CultureInvariant)]
     private static partial Regex TemporaryName();
-
-    private static void RemoveEmptyFolders(string staging)
-    {
-        if (!Directory.Exists(staging)) return;
-        try
-        {
-            foreach (var dir in Directory.EnumerateDirectories(staging, "*", SearchOption.AllDirectories).OrderByDescending(d => d.Length))
-            {
-                if (!Directory.EnumerateFileSystemEntries(dir).Any()) Directory.Delete(dir);
-            }
-            if (!Directory.EnumerateFileSystemEntries(staging).Any()) Directory.Delete(staging);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder that cannot go yet is empty or holds what is not ours.
-        }
-    }
 }
