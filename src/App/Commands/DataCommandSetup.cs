@@ -21,10 +21,16 @@ internal sealed class DataCommandSetup : IDisposable
             : DataFolderLock.TryAcquire(folder, out folderLock, out message);
         if (!locked) throw new DataCommandFailure(message!);
         _lock = folderLock!;
-        IFileSystem files = readOnly ? new ReadOnlyOverlayFileSystem(PhysicalFileSystem.instance) : PhysicalFileSystem.instance;
-        if (!readOnly) SaveDataCare.RemoveLeftovers(folder);
         var clock = new SystemTimeSource();
-        care = new SaveDataCare(folder, new FolderCheckpointSync(folder, files), () => clock.utcNow, BannerSettings.data, files, PhysicalFileSystem.instance);
+        if (readOnly)
+        {
+            care = SaveDataCare.ReadingOnly(folder, () => clock.utcNow, BannerSettings.data);
+        }
+        else
+        {
+            SaveDataCare.RemoveLeftovers(folder);
+            care = new SaveDataCare(folder, new FolderCheckpointSync(folder), () => clock.utcNow, BannerSettings.data);
+        }
         care.ApplyNow();
     }
 

@@ -15,22 +15,36 @@ public sealed class SaveDataCare
     private readonly Func<DateTime> _utcNow;
     private readonly BannerSettings? _catalogue;
     private readonly IFileSystem _fileSystem;
+    private readonly IFileSystem? _reads;
     private readonly IFileSystem _outputs;
     private Task _backupWrites = Task.CompletedTask;
 
-    /// <summary><paramref name="outputFileSystem"/> takes the exports when the save is read through another (a
-    /// read-only overlay that keeps the folder as it is); by default both are <paramref name="fileSystem"/>.</summary>
-    public SaveDataCare(string dataFolder, ISaveFolderSync sync, Func<DateTime> utcNow, BannerSettings? catalogue, IFileSystem? fileSystem = null,
-        IFileSystem? outputFileSystem = null)
+    public SaveDataCare(string dataFolder, ISaveFolderSync sync, Func<DateTime> utcNow, BannerSettings? catalogue, IFileSystem? fileSystem = null)
+        : this(dataFolder, sync, utcNow, catalogue, fileSystem ?? PhysicalFileSystem.instance, reads: null, outputs: null)
+    {
+    }
+
+    private SaveDataCare(string dataFolder, ISaveFolderSync sync, Func<DateTime> utcNow, BannerSettings? catalogue, IFileSystem fileSystem,
+        IFileSystem? reads, IFileSystem? outputs)
     {
         this.dataFolder = dataFolder;
         _sync = sync;
         _utcNow = utcNow;
         _catalogue = catalogue;
-        _fileSystem = fileSystem ?? PhysicalFileSystem.instance;
-        _outputs = outputFileSystem ?? _fileSystem;
+        _fileSystem = fileSystem;
+        _reads = reads;
+        _outputs = outputs ?? fileSystem;
         exports = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.ExportsFolder), _outputs);
         backups = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.BackupsFolder), _fileSystem);
+    }
+
+    /// <summary>For commands that only read: the folder is seen as a run would see it (a journal replayed, a committed
+    /// replacement carried out) with every change kept in memory, so no byte of it changes and a folder this process
+    /// cannot write still reads; only exports are written, to the disk.</summary>
+    public static SaveDataCare ReadingOnly(string dataFolder, Func<DateTime> utcNow, BannerSettings? catalogue)
+    {
+        var overlay = new ReadOnlyOverlayFileSystem(PhysicalFileSystem.instance);
+        return new SaveDataCare(dataFolder, new FolderCheckpointSync(dataFolder, overlay), utcNow, catalogue, overlay, overlay, PhysicalFileSystem.instance);
     }
 
     public string dataFolder { get; }
@@ -46,7 +60,7 @@ public sealed class SaveDataCare
     public SaveFileSet ReadSave()
     {
         _sync.BringToDisk();
-        return SaveFileSet.FromFolder(dataFolder, _fileSystem);
+        return SaveFileSet.FromFolder(dataFolder, _reads);
     }
 
     /// <summary>Writes the whole save to <paramref name="outPath"/> (or a new file in the exports folder) and returns
@@ -58,7 +72,7 @@ public sealed class SaveDataCare
             throw new IOException($"The export cannot be written: {problem}. Your save is unchanged.");
         _sync.BringToDisk();
         var now = _utcNow();
-        var archive = Pack(SaveFileSet.FromFolder(dataFolder, _fileSystem), now, "export");
+        var archive = Pack(SaveFileSet.FromFolder(dataFolder, _reads), now, "export");
         try
         {
             if (outPath == null) return exports.Write(exports.NewName(now), archive);
@@ -77,7 +91,7 @@ public sealed class SaveDataCare
     public string? Backup()
     {
         _sync.BringToDisk();
-        var save = SaveFileSet.FromFolder(dataFolder, _fileSystem);
+        var save = SaveFileSet.FromFolder(dataFolder, _reads);
         if (save.files.Count == 0) return null;
         var now = _utcNow();
         return WriteBackup(save, now);
@@ -94,7 +108,7 @@ public sealed class SaveDataCare
         try
         {
             _sync.BringToDisk();
-            var save = SaveFileSet.FromFolder(dataFolder, _fileSystem);
+            var save = SaveFileSet.FromFolder(dataFolder, _reads);
             if (save.files.Count == 0) return;
             var now = _utcNow();
             if (save.totalBytes <= InlineBackupBytes && _backupWrites.IsCompleted)
@@ -168,7 +182,7 @@ public sealed class SaveDataCare
         {
             throw new IOException($"The current save could not be backed up ({e.Message}); nothing was changed.", e);
         }
-        var current = SaveFolderLayout.List(dataFolder, _fileSystem).Where(p => p != SaveFolderLayout.PreferencesFile || put.Count > 0);
+        var current = SaveFolderLayout.List(dataFolder, _reads).Where(p => p != SaveFolderLayout.PreferencesFile || put.Count > 0);
         new StagedFileReplacement(dataFolder, _fileSystem).Commit(put, current);
         return backup;
     }

@@ -30,21 +30,36 @@ public static class SaveFolderLayout
         return path.Split('/').All(p => p is not ("" or "." or ".."));
     }
 
-    /// <summary>The save files in the folder now (as <paramref name="fileSystem"/> shows it), relative paths in ordinal order.</summary>
+    /// <summary>The save files in the folder now, relative paths in ordinal order; as <paramref name="fileSystem"/>
+    /// shows the folder when one is given (a read-only overlay), else as the disk does.</summary>
     public static List<string> List(string dataFolder, IFileSystem? fileSystem = null)
     {
-        var found = (fileSystem ?? PhysicalFileSystem.instance).ListFiles(dataFolder).Select(f => Path.GetRelativePath(dataFolder, f).Replace('\\', '/'));
-        var result = found.Where(IsSaveFile).ToList();
+        var result = (fileSystem == null ? OnDisk(dataFolder) : fileSystem.ListFiles(dataFolder).Select(f => Path.GetRelativePath(dataFolder, f).Replace('\\', '/')))
+            .Where(IsSaveFile).ToList();
         result.Sort(StringComparer.Ordinal);
         return result;
+    }
+
+    // The top of the folder and the saves folder only: the exports and backups may be many.
+    private static List<string> OnDisk(string dataFolder)
+    {
+        var found = new List<string>();
+        if (!Directory.Exists(dataFolder)) return found;
+        foreach (var file in Directory.EnumerateFiles(dataFolder, "*", SearchOption.TopDirectoryOnly)) found.Add(Path.GetFileName(file));
+        var saves = Path.Combine(dataFolder, SavePaths.defaultPath);
+        if (Directory.Exists(saves))
+        {
+            foreach (var file in Directory.EnumerateFiles(saves, "*", SearchOption.AllDirectories))
+                found.Add(Path.GetRelativePath(dataFolder, file).Replace('\\', '/'));
+        }
+        return found;
     }
 
     /// <summary>Reads every save file of the folder; the caller brings the folder to a consistent state first.</summary>
     public static SortedDictionary<string, byte[]> Read(string dataFolder, IFileSystem? fileSystem = null)
     {
-        fileSystem ??= PhysicalFileSystem.instance;
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var path in List(dataFolder, fileSystem)) files[path] = fileSystem.ReadAllBytes(Path.Combine(dataFolder, path));
+        foreach (var path in List(dataFolder, fileSystem)) files[path] = (fileSystem ?? PhysicalFileSystem.instance).ReadAllBytes(Path.Combine(dataFolder, path));
         return files;
     }
 }

@@ -115,8 +115,9 @@ public sealed class DataSectionWindowTests : IDisposable
             Assert.Equal("Saved to " + export, Dump.Text(exported, "Canvas/PopUps/SettingsPopUp/Content/Panel/DataSection/Status"));
         using var confirm = Dump.Load(Path.Combine(_folder, "confirm.json"));
         Assert.Contains("64 wishes", Dump.Text(confirm, "Canvas/PopUps/DataReplacePopUp/Content/Panel/Body"), StringComparison.Ordinal);
-        // The confirmed import backed up the 64 wishes and committed the dropped save; the next start reads it.
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(data, SaveArchiveFormat.BackupsFolder)).Length);
+        // The confirmed import backed up the 64 wishes and committed the dropped save; the script's last wait ran in the
+        // game restarted on it, whose start took the third backup.
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(data, SaveArchiveFormat.BackupsFolder)).Length);
         using (new Application(new ApplicationOptions { dataFolder = data }))
         {
         }

@@ -24,8 +24,8 @@ public sealed class RestartWindowTests : IDisposable
     // A new player's first screen shows the last event banner: the imported wishes show in its pity counter.
     private static readonly Index ShownFirst = ^1;
 
-    // Enough frames for the first screen to settle, counted alike after a launch and after a restart.
-    private const string Settle = "wait 90f";
+    // Long enough on the game's clock for the first screen's entrance to end, however slowly the machine draws frames.
+    private const string Settle = "wait 4s";
 
     [Theory]
     [InlineData("540x960")]
