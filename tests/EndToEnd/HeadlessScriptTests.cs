@@ -89,6 +89,24 @@ public sealed class HeadlessScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_start_removes_what_killed_writes_left_and_nothing_else()
+    {
+        var data = Path.Combine(_folder, "data");
+        Game.DataSectionWindowTests.Seed(data, wishes: 3);
+        var leftovers = new[] { "Saves/Game/WishHistory.save.bak.0123456789abcdef.tmp", "Replacing/Saves/Game/WishHistory.save.staged" }
+            .Select(p => Path.Combine(data, p)).ToList();
+        foreach (var file in leftovers)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "left by a killed write");
+        }
+        var (code, error) = Run("wait 1f\n");
+        Assert.True(code == 0, error);
+        Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
+        Assert.Equal(3, GameCore.DataCare.SaveFileSet.FromFolder(data).history.Values.Sum(l => l.Count));
+    }
+
+    [Fact]
     public void Headless_without_a_script_is_refused()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
