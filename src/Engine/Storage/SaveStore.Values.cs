@@ -55,7 +55,14 @@ public sealed partial class SaveStore
         }
         if (valueCheck?.Problem(path, key, value) is { } problem)
         {
-            SetAsideKey(path, state, key, entry, problem);
+            // Kept in its side file, the value is replaced by the key's default: nothing implausible stays in the save.
+            if (SetAsideKey(path, state, key, entry, problem))
+            {
+                var remove = JournalOp.Remove(path, key);
+                Apply(path, state, remove, null);
+                Record(remove);
+                if (_scope == null) CommitLoose("set aside " + key);
+            }
             value = default!;
             return false;
         }
@@ -65,17 +72,18 @@ public sealed partial class SaveStore
     }
 
     /// <summary>Keeps an undecodable value in a side file before anything can write over it; the key then reads as
-    /// its default. Logged once per key and run.</summary>
-    private void SetAsideKey(string path, SaveFileState state, string key, SaveEntry entry, string reason)
+    /// its default. Logged once per key and run; true when it was kept just now.</summary>
+    private bool SetAsideKey(string path, SaveFileState state, string key, SaveEntry entry, string reason)
     {
-        if (!state.checkedKeys.Add(key)) return;
+        if (!state.checkedKeys.Add(key)) return false;
         state.readCleanly = false;
         var full = GetFullPath(path);
         var stored = entry.ToStoredValue();
         var side = _files.WriteSideFile(full, key, entry.typeName, stored.json, reason);
         if (side == null) Suspend($"{path}: key '{key}' cannot be used and could not be set aside");
         Log.Error($"Save file {full}: key '{key}' cannot be used: {reason}; " +
-            (side != null ? $"it is kept in {side} and reads as its default." : "it reads as its default and the file is not written this run."));
+            (side != null ? $"it is kept in {side} and reads as its default." : "it reads as its default and nothing is saved this run."));
+        return side != null;
     }
 
     /// <summary>The readable elements stay, the unreadable ones go to a side file; the cleaned value is committed so
