@@ -43,7 +43,7 @@ internal sealed class SaveFileRecovery
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new SaveFileLoad(SaveFileLoadStatus.Unreadable, null, null, e.Message);
+            return new SaveFileLoad(SaveFileLoadStatus.Unreadable, null, null, ReadProblem(e));
         }
         try
         {
@@ -54,6 +54,14 @@ internal sealed class SaveFileRecovery
             return new SaveFileLoad(SaveFileLoadStatus.Damaged, null, bytes, e.Message);
         }
     }
+
+    /// <summary>Why a file cannot be read, in the player's words.</summary>
+    public static string ReadProblem(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        _ when e.Message.Contains("denied", StringComparison.OrdinalIgnoreCase) => "permission denied",
+        _ => "the disk reports an error: " + e.Message,
+    };
 
     /// <summary>The file's own backup ("&lt;file&gt;.bak") when it exists and parses; none otherwise.</summary>
     public SaveFileLoad? LoadBackup(string fullPath)

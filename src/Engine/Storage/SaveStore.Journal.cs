@@ -39,28 +39,30 @@ public sealed partial class SaveStore
                 state.readCleanly = false;
                 var aside = _files.SetAside(full);
                 if (aside == null) Suspend($"{path} is damaged and could not be moved aside; nothing is saved until it can be");
-                FallBackToBackup(path, state, $"was damaged ({load.problem})", aside);
+                FallBackToBackup(path, state, "was damaged", $"is damaged ({load.problem})", aside);
                 break;
             case SaveFileLoadStatus.Missing:
                 // The store never deletes a save file: one that is gone while its backup is there was lost.
                 if (_files.LoadBackup(full) != null || fileSystem.FileExists(full + SaveFileRecovery.BackupSuffix))
                 {
                     state.readCleanly = false;
-                    FallBackToBackup(path, state, "was missing", null);
+                    FallBackToBackup(path, state, "was missing", "is missing", null);
                 }
                 break;
         }
         return state;
     }
 
-    private void FallBackToBackup(string path, SaveFileState state, string what, string? aside)
+    /// <summary>Reads a damaged or lost file from its own backup, or as empty; <paramref name="what"/> tells the
+    /// player what happened to it, <paramref name="detail"/> the log.</summary>
+    private void FallBackToBackup(string path, SaveFileState state, string what, string detail, string? aside)
     {
         var full = GetFullPath(path);
-        var kept = aside != null ? $" The damaged file is kept as {Path.GetFileName(aside)}." : "";
+        var kept = aside != null ? " The damaged copy is kept." : "";
         var keptFull = aside != null ? $" The damaged file is kept as {aside}." : "";
         if (_files.LoadBackup(full) is not { } backup)
         {
-            Log.Error($"Save file {full} {what} and has no usable backup; it is read as empty.{keptFull}");
+            Log.Error($"Save file {full} {detail} and has no usable backup; it is read as empty.{keptFull}");
             Notice($"{path} {what} and had no usable backup: it starts empty.{kept}");
             return;
         }
@@ -68,8 +70,8 @@ public sealed partial class SaveStore
         state.dirty = true;
         var when = _backups.TimeOf(path, backup.bytes!) is { } utc
             ? " of " + utc.ToString("yyyy-MM-dd HH:mm 'UTC'", System.Globalization.CultureInfo.InvariantCulture) : "";
-        Log.Warning($"Save file {full} {what}; it was restored from its backup{when}.{keptFull}");
-        Notice($"{path} {what}: it was restored from its backup{when}.{kept}");
+        Log.Warning($"Save file {full} {detail}; it was restored from its backup{when}.{keptFull}");
+        Notice($"{path} {what}; it was restored from its backup{when}.{kept}");
     }
 
     private static Dictionary<string, SaveEntry> Wrap(Dictionary<string, StoredValue> values)
@@ -139,7 +141,7 @@ public sealed partial class SaveStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Save journal {journalFile} cannot be read ({e.Message}); it is kept as it is, nothing is saved this run, and the next start tries again.");
-            Suspend($"{JournalPath} could not be read ({e.Message}); nothing is saved until it can be read");
+            Suspend($"{JournalPath} could not be read ({SaveFileRecovery.ReadProblem(e)}); nothing is saved until it can be read");
             return;
         }
         var scan = JournalRecordCodec.Scan(journal);
@@ -162,10 +164,10 @@ public sealed partial class SaveStore
         long bytes = parts.Sum(p => (long)p.Length);
         var side = _files.KeepBytes(journalFile, parts);
         if (side == null) Suspend($"{JournalPath} is damaged and its damaged part could not be kept; nothing is saved until it can be");
-        var kept = side != null ? $" The damaged part is kept as {Path.GetFileName(side)}." : "";
+        var kept = side != null ? " The damaged part is kept." : "";
         Log.Error($"Save journal {journalFile}: {scan.damaged.Count} damaged stretches ({bytes} bytes, first: {scan.damaged[0].problem}) were skipped; " +
             $"the {scan.records.Count} whole records around them were replayed.{kept}");
-        Notice($"The save journal was damaged: {scan.damaged.Count} unreadable part(s) skipped, {scan.records.Count} commits around them recovered.{kept}");
+        Notice($"The save journal was damaged: {scan.damaged.Count} unreadable part(s) skipped, {scan.records.Count} recent actions recovered.{kept}");
     }
 
     /// <summary>Stops every write of this run: something on disk could not be read, and whatever this run wrote

@@ -55,7 +55,9 @@ public sealed partial class SaveStore
         }
         if (valueCheck?.Problem(path, key, value) is { } problem)
         {
-            // Kept in its side file, the value is replaced by the key's default: nothing implausible stays in the save.
+            // Kept in its side file, the value is replaced by the key's default: nothing implausible stays in the save,
+            // even one written this run.
+            state.checkedKeys.Remove(key);
             if (SetAsideKey(path, state, key, entry, problem))
             {
                 var remove = JournalOp.Remove(path, key);

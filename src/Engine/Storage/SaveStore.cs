@@ -138,8 +138,8 @@ public sealed partial class SaveStore
     }
 
     /// <summary>Writes every changed save file and empties the journal. Afterwards, when it returns true, the save
-    /// files on disk are one consistent generation and the journal is empty (except for the changes of a file that
-    /// could not be read this run, which wait there). False when something could not be written (logged).</summary>
+    /// files on disk are one consistent generation and the journal is empty. False when something could not be
+    /// written (logged), or while saving is suspended (<see cref="savingSuspended"/>).</summary>
     public bool Checkpoint()
     {
         if (_volatile != null) return true;

@@ -36,8 +36,8 @@ public sealed class DamagedSaveStartTests : IDisposable
             Assert.Equal(0f, game.soft.amount);
             var notice = Notice(game);
             Assert.True(notice._panel!.activeSelf);
-            Assert.Equal(SaveFailureNotice.TextPrefix + SavedFolder.currencies + " could not be read (Access to the path '" + currencies +
-                "' is denied (injected).); nothing is saved until it can be read.", notice._label!.text);
+            Assert.Equal(SaveFailureNotice.TextPrefix + SavedFolder.currencies + " could not be read (permission denied); nothing is saved until it can be read.",
+                notice._label!.text);
             game.RunFor(30f);
         }
         Assert.Equal(before, SavedFolder.AllHashes(_folder));
@@ -93,8 +93,8 @@ public sealed class DamagedSaveStartTests : IDisposable
         Assert.Equal(1934f, game.soft.amount);
         var notice = Notice(game);
         Assert.True(notice._panel!.activeSelf);
-        Assert.StartsWith(BannerHistoryController.historyFile + " was damaged (", notice._label!.text);
-        Assert.Contains("it was restored from its backup of 2026-03-14 09:30 UTC. The damaged file is kept as WishHistory.save.corrupt-", notice._label.text);
+        Assert.Equal(BannerHistoryController.historyFile + " was damaged; it was restored from its backup of 2026-03-14 09:30 UTC. The damaged copy is kept.",
+            notice._label!.text);
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(historyFile)!, "WishHistory.save.corrupt-*"))));
         game.RunFor(notice._noticeSeconds + 1);
         Assert.False(notice._panel.activeSelf);
