@@ -107,6 +107,23 @@ public class SaveRecoveryRuleTests
     }
 
     [Theory]
+    [InlineData(SaveFileBackups.ManifestPath)]
+    [InlineData(History + ".bak")]
+    [InlineData(Currencies + ".bak")]
+    public void A_backup_or_the_manifest_that_cannot_be_read_stops_nothing(string target)
+    {
+        using var folder = new TempFolder();
+        Play(folder.path);
+        var disk = new UnreadableFileSystem(PhysicalFileSystem.instance);
+        disk.unreadable.Add(folder.File(target));
+        var store = Open(folder.path, disk);
+        Assert.Equal(latest, Read(store));
+        Assert.False(store.savingSuspended);
+        Assert.True(store.Checkpoint());
+        Assert.Equal(latest, Read(Open(folder.path)));
+    }
+
+    [Theory]
     [MemberData(nameof(Unreadable))]
     public void A_file_that_cannot_be_read_costs_nothing_and_the_next_start_sees_exactly_what_it_held(string target, bool folderInItsPlace)
     {
