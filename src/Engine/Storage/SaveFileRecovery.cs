@@ -63,6 +63,19 @@ internal sealed class SaveFileRecovery
         _ => "the disk reports an error: " + e.Message,
     };
 
+    /// <summary>Whether the file's own backup is there; false when that cannot even be told.</summary>
+    public bool BackupExists(string fullPath)
+    {
+        try
+        {
+            return _fileSystem.FileExists(fullPath + BackupSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The file's own backup ("&lt;file&gt;.bak") when it exists and parses; none otherwise.</summary>
     public SaveFileLoad? LoadBackup(string fullPath)
     {

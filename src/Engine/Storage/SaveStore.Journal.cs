@@ -43,7 +43,7 @@ public sealed partial class SaveStore
                 break;
             case SaveFileLoadStatus.Missing:
                 // The store never deletes a save file: one that is gone while its backup is there was lost.
-                if (_files.LoadBackup(full) != null || fileSystem.FileExists(full + SaveFileRecovery.BackupSuffix))
+                if (_files.BackupExists(full))
                 {
                     state.readCleanly = false;
                     FallBackToBackup(path, state, "was missing", "is missing", null);
