@@ -25,6 +25,7 @@ public sealed record SaveSummary
     {
         if (wishesPerBanner == null) return "it lists no wishes per banner";
         if (wishesPerBanner.Values.Any(n => n < 0) || fiveStars < 0) return "it counts fewer than no wishes";
+        if (wishes == long.MaxValue) return "its counts of wishes overflow";
         if (fiveStars > wishes) return "it counts more 5-stars than wishes";
         foreach (var amount in (float[])[softCurrency, standardWishes, eventWishes])
         {

@@ -206,8 +206,8 @@ public sealed class SaveArchiveTests : IDisposable
 
         var list = care.exports.List();
         Assert.Equal(3, list.Count);
-        Assert.Equal(long.MaxValue, list[0].summary!.wishes);
-        Assert.Contains("cannot be right", list[1].problem);
+        Assert.Contains("cannot be right: its counts of wishes overflow", list[0].problem);
+        Assert.Contains("cannot be right: it counts fewer than no wishes", list[1].problem);
         Assert.NotNull(list[2].problem);
         Assert.All(list, l => Assert.NotNull(l.Describe()));
     }
