@@ -29,7 +29,8 @@ public sealed class CurrencyStartBonusController : InjectableController
     protected override void OnInject()
     {
         base.OnInject();
-        if (startGameBonusReceived.value) return;
+        // A save file that cannot be read may hold the bonus already: nothing is granted while saving is suspended.
+        if (startGameBonusReceived.value || SavesStorage.store.savingSuspended) return;
         var s = CurrenciesSettings.data ?? throw new InvalidOperationException("Settings/CurrenciesSettings is missing.");
         var result = new CurrencyGrant()
             .Add(softCurrencyModel, s.softCurrencyStartBonusAmount)
