@@ -157,7 +157,7 @@ public class CurrencyCapTests
     {
         string title = currency.config.title;
         if (room == "none") Assert.Equal($"Your {title} is at its maximum (16,777,216).", notice);
-        else Assert.Equal($"Your {title} has room for {grant - 1:#,0} more, not {grant:#,0} (its maximum is 16,777,216).", notice);
+        else Assert.Equal($"Only {grant - 1:#,0} more {title} fit (its maximum is 16,777,216).", notice);
     }
 
     /// <summary>The floating message on screen, if one is.</summary>

@@ -29,7 +29,7 @@ public sealed class CurrencyGrant
             {
                 double room = (double)CurrencyModel.MaxAmount - model.amount;
                 if (amount <= room) continue;
-                return Refusal(model.config?.title ?? model.saveId, room, amount);
+                return Refusal(model.config?.title ?? model.saveId, room);
             }
             return null;
         }
@@ -50,12 +50,13 @@ public sealed class CurrencyGrant
         return ActionResult.Done;
     }
 
-    public static string Refusal(string title, double room, double amount)
+    /// <summary>Short enough for two lines of a floating message on the narrowest window.</summary>
+    public static string Refusal(string title, double room)
     {
         string max = Amount(CurrencyModel.MaxAmount);
         return room <= 0
             ? $"Your {title} is at its maximum ({max})."
-            : $"Your {title} has room for {Amount(room)} more, not {Amount(amount)} (its maximum is {max}).";
+            : $"Only {Amount(room)} more {title} fit (its maximum is {max}).";
     }
 
     public static string PastMaximum(string title, double amount) =>
