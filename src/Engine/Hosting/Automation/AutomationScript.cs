@@ -8,7 +8,9 @@ namespace Engine.Hosting.Automation;
 /// <c>click &lt;object path, visible text or "x,y"&gt;</c> (a path that matches several objects takes "#n", 1-based), <c>drag &lt;from&gt; &lt;to&gt;</c> (a path, a text in quotes,
 /// or "x,y" window pixels from the top-left), <c>key &lt;name&gt;</c>, <c>wait &lt;n&gt;s</c>, <c>wait &lt;n&gt;f</c>,
 /// <c>screenshot &lt;png&gt;</c>, <c>dump &lt;json&gt;</c>, <c>expect-text &lt;text&gt;</c>,
-/// <c>wait-text &lt;text&gt;</c> (until a visible label shows it, at most 30 s of the game's unscaled clock), <c>open &lt;screen or popup name&gt;</c>.
+/// <c>wait-text &lt;text&gt;</c> (until a visible label shows it, at most 30 s of the game's unscaled clock), <c>open &lt;screen or popup name&gt;</c>,
+/// <c>move &lt;target&gt;</c> (the pointer rests there: hover), <c>wheel &lt;n&gt; [at &lt;target&gt;]</c> (n wheel steps, positive up,
+/// where the pointer is or at the target), <c>pad &lt;button&gt;</c> (a scripted gamepad's button, see <see cref="GamepadSteps"/>).
 /// </summary>
 public sealed class AutomationScript
 {
@@ -90,6 +92,20 @@ public sealed class AutomationScript
             case "open":
                 if (rest.Length == 0) throw Bad("open needs the name of a screen or popup.");
                 return new ScriptStep(number, line, ScriptStepKind.Open, Unquote(rest));
+            case "move":
+                if (rest.Length == 0) throw Bad("move needs an object path, a visible text or x,y.");
+                return new ScriptStep(number, line, ScriptStepKind.Move, Unquote(rest));
+            case "wheel":
+                {
+                    var parts = SplitArguments(rest);
+                    bool shaped = parts.Count == 1 || (parts.Count == 3 && parts[1].Equals("at", StringComparison.OrdinalIgnoreCase));
+                    if (!shaped || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var steps) || !float.IsFinite(steps))
+                        throw Bad("wheel needs a number of steps (positive scrolls up), optionally followed by 'at' and a target.");
+                    return new ScriptStep(number, line, ScriptStepKind.Wheel, parts[0], parts.Count == 3 ? parts[2] : null, steps);
+                }
+            case "pad":
+                if (!GamepadSteps.IsKnown(rest)) throw Bad($"unknown gamepad button '{rest}'. Known: {GamepadSteps.names}.");
+                return new ScriptStep(number, line, ScriptStepKind.Pad, rest);
             default:
                 throw Bad($"unknown step '{command}'.");
         }

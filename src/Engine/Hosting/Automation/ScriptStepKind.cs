@@ -13,4 +13,7 @@ public enum ScriptStepKind
     WaitText,
     Drop,
     Open,
+    Move,
+    Wheel,
+    Pad,
 }
