@@ -85,7 +85,7 @@ public sealed class ScriptRunner
             {
                 ScriptStepKind.Click => Click(step.argument),
                 ScriptStepKind.Drag => Drag(step.argument, step.secondArgument!),
-                ScriptStepKind.Key => PressKey(Enum.Parse<Key>(step.argument)),
+                ScriptStepKind.Key => KeyChord.Press(_input, step.argument),
                 ScriptStepKind.WaitSeconds => WaitSeconds(step.number),
                 ScriptStepKind.WaitFrames => WaitFrames((int)step.number),
                 ScriptStepKind.Screenshot => Screenshot(step.argument),
@@ -96,6 +96,7 @@ public sealed class ScriptRunner
                 ScriptStepKind.Move => PointerSteps.Move(_input, ResolvePoint(step.argument)),
                 ScriptStepKind.Wheel => PointerSteps.Wheel(_input, step.number, step.secondArgument == null ? null : ResolvePoint(step.secondArgument)),
                 ScriptStepKind.Pad => GamepadSteps.Press(_input, step.argument),
+                ScriptStepKind.ExpectFocus => FocusSteps.ExpectFocus(_application, step.argument),
                 _ => ExpectText(step.argument),
             };
             while (body.MoveNext()) yield return null;
@@ -161,14 +162,6 @@ public sealed class ScriptRunner
     private IEnumerator DropFile(string path)
     {
         _input.DropFile(Path.GetFullPath(path));
-        yield return null;
-    }
-
-    private IEnumerator PressKey(Key key)
-    {
-        _input.KeyDown(key);
-        yield return null;
-        _input.KeyUp(key);
         yield return null;
     }
 

@@ -16,4 +16,5 @@ public enum ScriptStepKind
     Move,
     Wheel,
     Pad,
+    ExpectFocus,
 }
