@@ -43,7 +43,7 @@ public sealed class FocusRingStep : IFrameStep
         }
         EnsureRing();
         if (!_root!.activeSelf) _root.SetActive(true);
-        float light = MathF.Max(3f, MathF.Round(MathF.Min(_window.width, _window.height) / 200f));
+        float light = MathF.Max(3f, MathF.Round(MathF.Min(_window.width, _window.height) / 140f));
         float dark = MathF.Max(2f, MathF.Round(light * 0.5f));
         _graphic!.lightWidth = light;
         _graphic.darkWidth = dark;
