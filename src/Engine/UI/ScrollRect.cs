@@ -88,17 +88,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     {
         if (_content == null) return;
         UpdateBounds();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        item.GetWorldCorners(corners);
-        var toView = viewport.worldToLocalMatrix;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+        var (min, max) = BoundsInViewport(item);
         var delta = new Vector2(IntoView(min.X, max.X, _viewBounds.x, _viewBounds.xMax), IntoView(min.Y, max.Y, _viewBounds.y, _viewBounds.yMax));
         if (delta == Vector2.Zero) return;
         _velocity = Vector2.Zero;
@@ -262,17 +252,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             _contentBounds = default;
             return;
         }
-        Span<Vector3> corners = stackalloc Vector3[4];
-        _content.GetWorldCorners(corners);
-        var toView = view.worldToLocalMatrix;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+        var (min, max) = BoundsInViewport(_content);
         var size = max - min;
         var center = (min + max) * 0.5f;
         // Content smaller than the view behaves as if it were as large as the view, anchored at its pivot.
@@ -289,6 +269,23 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             size.Y = _viewBounds.height;
         }
         _contentBounds = new RectangleF(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
+    }
+
+    /// <summary>The corners of <paramref name="target"/> in the viewport's space: lowest and highest.</summary>
+    private (Vector2 min, Vector2 max) BoundsInViewport(RectTransform target)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        var toView = viewport.worldToLocalMatrix;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], toView);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return (min, max);
     }
 
     private Vector2 CalculateOffset(Vector2 delta)

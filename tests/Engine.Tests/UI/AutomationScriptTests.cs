@@ -164,11 +164,7 @@ public class AutomationScriptTests
         var cover = ui.Image(ui.Box("Cover", new(0, -200), new(600, 100)));
         cover.color = Color.clear;
         var runner = new ScriptRunner(ui.app, AutomationScript.Parse(text));
-        while (!runner.isFinished)
-        {
-            runner.BeforeFrame();
-            ui.Frame();
-        }
+        RunToEnd(ui, runner);
         Assert.Equal(ScriptRunner.ExitStepFailed, runner.exitCode);
         Assert.StartsWith(message, runner.failure);
     }
@@ -284,12 +280,39 @@ public class AutomationScriptTests
         Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, script));
 
         var runner = new ScriptRunner(ui.app, AutomationScript.Parse("expect-focus Other"));
+        RunToEnd(ui, runner);
+        Assert.Equal("Script step line 1 (expect-focus Other) failed: the focus is on 'Canvas/Play', not 'Other'.", runner.failure);
+        Assert.Equal("Clicks: 1", counter.text);
+    }
+
+    [Fact]
+    public void Click_by_text_reaches_a_plain_label_in_a_list_through_what_it_is_drawn_on()
+    {
+        var (ui, _) = CounterScene();
+        using var _ui = ui;
+        // A list whose viewport catches the pointer (for dragging) and whose rows are plain labels.
+        var view = ui.Box("List", new(0, -600), new(600, 400));
+        ui.Image(view, new Color(0, 0, 0, 0.01f));
+        view.sceneObject.AddComponent<RectMask>();
+        var row = ui.Box("Row", Vector2.Zero, new(500, 80), view.sceneObject).sceneObject.AddComponent<Label>();
+        row.text = "Garden of Echoes";
+        row.raycastTarget = false;
+        Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse("click Garden of Echoes\nwait 2f")));
+
+        // A control drawn over another control is still covered.
+        var cover = ui.Image(ui.Box("Cover", new(0, 200), new(300, 100)));
+        cover.color = Color.clear;
+        var runner = new ScriptRunner(ui.app, AutomationScript.Parse("click Play"));
+        RunToEnd(ui, runner);
+        Assert.Contains("'Play' is covered by 'Canvas/Cover'", runner.failure);
+    }
+
+    private static void RunToEnd(UiFixture ui, ScriptRunner runner)
+    {
         while (!runner.isFinished)
         {
             runner.BeforeFrame();
             ui.Frame();
         }
-        Assert.Equal("Script step line 1 (expect-focus Other) failed: the focus is on 'Canvas/Play', not 'Other'.", runner.failure);
-        Assert.Equal("Clicks: 1", counter.text);
     }
 }

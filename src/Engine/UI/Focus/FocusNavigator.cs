@@ -41,9 +41,11 @@ public sealed class FocusNavigator : IFrameStep
     public void Run(ITime time)
     {
         if (PointerPressed()) Clear();
-        Validate();
         var (command, key) = _keys.Read(_input, time.unscaledTime);
-        if (command != NavigationCommand.None && Handle(command)) _input.UseKeyDown(key);
+        if (command == NavigationCommand.None) return;
+        // The ring's step checked the focus at the end of the last frame; a key acts on what is there now.
+        Validate();
+        if (Handle(command)) _input.UseKeyDown(key);
     }
 
     /// <summary>Puts the focus on <paramref name="control"/> (none clears it) and shows the list it is in at it.</summary>
