@@ -108,6 +108,38 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_focus_on_a_screen_put_away_comes_back_with_the_screen_and_a_destroyed_one_does_not()
+    {
+        using var s = new Setup();
+        var screen = s.ui.Rect("Screen", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero).sceneObject;
+        s.Button("Menu", new(0, 0), screen);
+        var other = s.ui.Rect("Other", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero).sceneObject;
+        var back = s.Button("Back", new(0, 400), other);
+        other.SetActive(false);
+        s.Key(Key.Tab);
+        Assert.Equal("Menu", s.focused);
+
+        screen.SetActive(false);
+        other.SetActive(true);
+        s.ui.Frame();
+        Assert.Null(s.focused);
+        s.Key(Key.Tab);
+        Assert.Equal("Back", s.focused);
+        other.SetActive(false);
+        screen.SetActive(true);
+        s.ui.Frame();
+        Assert.Equal("Menu", s.focused);
+
+        // Back was set aside above Menu and went when Menu came back; a destroyed control never returns.
+        Engine.Core.SceneObject.Destroy(s.focus.focused!.sceneObject);
+        s.ui.Frame(2);
+        other.SetActive(true);
+        s.ui.Frame();
+        Assert.Null(s.focused);
+        Assert.False(back.hasFocus);
+    }
+
+    [Fact]
     public void Enter_presses_the_focused_control_or_else_the_top_main_button_and_is_used_up()
     {
         using var s = new Setup();

@@ -10,7 +10,7 @@ namespace Engine.UI.Focus;
 /// nearest control that way (a focused horizontal slider takes Left and Right), Enter or Space press the focused
 /// control or, with none, the top main button, and Escape closes an open list first. A key it acts on is used up,
 /// so game code that reads the same key later in the frame does not act twice. A pointer press ends the keyboard's
-/// focus; a focus covered by a popup comes back when the popup is gone.
+/// focus; a focus covered by a popup, or on a screen put away, comes back when it can be reached again.
 /// </summary>
 public sealed class FocusNavigator : IFrameStep
 {
@@ -60,8 +60,8 @@ public sealed class FocusNavigator : IFrameStep
     }
 
     /// <summary>
-    /// Drops a focus that can no longer be reached (kept aside while it is only covered) and brings back the latest
-    /// one set aside that can be reached again.
+    /// Sets aside a focus that can no longer be reached (covered by a popup, or on a screen put away) and brings back
+    /// the latest one set aside that can be reached again; those set aside after it go.
     /// </summary>
     public void Validate()
     {
@@ -69,15 +69,14 @@ public sealed class FocusNavigator : IFrameStep
         {
             var covered = _focused;
             Focus(null);
-            if (!covered.isDestroyed && covered.sceneObject.activeInHierarchy) SetAside(covered);
+            if (!covered.isDestroyed) SetAside(covered);
         }
         if (_focused != null) return;
         for (int i = _suspended.Count - 1; i >= 0; i--)
         {
             var s = _suspended[i];
-            if (s.isDestroyed || !s.sceneObject.activeInHierarchy)
+            if (s.isDestroyed)
             {
-                s.hasFocus = false;
                 _suspended.RemoveAt(i);
                 continue;
             }
@@ -91,10 +90,6 @@ public sealed class FocusNavigator : IFrameStep
     private void Clear()
     {
         Focus(null);
-        foreach (var s in _suspended)
-        {
-            if (!s.isDestroyed) s.hasFocus = false;
-        }
         _suspended.Clear();
     }
 
