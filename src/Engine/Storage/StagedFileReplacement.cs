@@ -125,7 +125,8 @@ public sealed class StagedFileReplacement
         if (_fileSystem.FileExists(path)) _fileSystem.Delete(path);
     }
 
-    private void TryRemoveStagingFolders()
+    /// <summary>Removes the staging folder and its subfolders where they are empty.</summary>
+    internal void TryRemoveStagingFolders()
     {
         if (_fileSystem is not PhysicalFileSystem || !Directory.Exists(stagingPath)) return;
         try

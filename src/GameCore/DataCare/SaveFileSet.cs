@@ -27,7 +27,7 @@ public sealed class SaveFileSet
 
     public SaveFileSet(SortedDictionary<string, byte[]> files) => this.files = files;
 
-    public static SaveFileSet FromFolder(string dataFolder) => new(SaveFolderLayout.Read(dataFolder));
+    public static SaveFileSet FromFolder(string dataFolder, IFileSystem? fileSystem = null) => new(SaveFolderLayout.Read(dataFolder, fileSystem));
 
     public SortedDictionary<string, byte[]> files { get; }
 

@@ -30,8 +30,18 @@ public static class SaveFolderLayout
         return path.Split('/').All(p => p is not ("" or "." or ".."));
     }
 
-    /// <summary>The save files in the folder now, relative paths in ordinal order.</summary>
-    public static List<string> List(string dataFolder)
+    /// <summary>The save files in the folder now, relative paths in ordinal order; as <paramref name="fileSystem"/>
+    /// shows the folder when one is given (a read-only overlay), else as the disk does.</summary>
+    public static List<string> List(string dataFolder, IFileSystem? fileSystem = null)
+    {
+        var result = (fileSystem == null ? OnDisk(dataFolder) : fileSystem.ListFiles(dataFolder).Select(f => Path.GetRelativePath(dataFolder, f).Replace('\\', '/')))
+            .Where(IsSaveFile).ToList();
+        result.Sort(StringComparer.Ordinal);
+        return result;
+    }
+
+    // The top of the folder and the saves folder only: the exports and backups may be many.
+    private static List<string> OnDisk(string dataFolder)
     {
         var found = new List<string>();
         if (!Directory.Exists(dataFolder)) return found;
@@ -42,17 +52,14 @@ public static class SaveFolderLayout
             foreach (var file in Directory.EnumerateFiles(saves, "*", SearchOption.AllDirectories))
                 found.Add(Path.GetRelativePath(dataFolder, file).Replace('\\', '/'));
         }
-        var result = found.Where(IsSaveFile).ToList();
-        result.Sort(StringComparer.Ordinal);
-        return result;
+        return found;
     }
 
     /// <summary>Reads every save file of the folder; the caller brings the folder to a consistent state first.</summary>
     public static SortedDictionary<string, byte[]> Read(string dataFolder, IFileSystem? fileSystem = null)
     {
-        fileSystem ??= PhysicalFileSystem.instance;
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var path in List(dataFolder)) files[path] = fileSystem.ReadAllBytes(Path.Combine(dataFolder, path));
+        foreach (var path in List(dataFolder, fileSystem)) files[path] = (fileSystem ?? PhysicalFileSystem.instance).ReadAllBytes(Path.Combine(dataFolder, path));
         return files;
     }
 }
