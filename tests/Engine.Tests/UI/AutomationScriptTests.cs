@@ -332,4 +332,34 @@ public class AutomationScriptTests
             ui.Frame();
         }
     }
+
+    [Fact]
+    public void The_dump_gives_each_label_its_drawn_size_in_window_pixels_and_marks_the_focused_control()
+    {
+        using var ui = new UiFixture(540, 960);
+        var play = ui.Box("Play", new(0, 200), new(300, 100));
+        ui.Image(play);
+        play.sceneObject.AddComponent<Button>();
+        var mixed = ui.Box("Mixed", new(0, -200), new(900, 100)).sceneObject.AddComponent<Label>();
+        mixed.fontSize = 40;
+        mixed.text = "big <size=50%>small</size>";
+        var dump = Path.Combine(Path.GetTempPath(), $"wishbound-dump-{Guid.NewGuid():N}.json");
+        try
+        {
+            Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse($"key tab\ndump {dump}\n")));
+            using var json = JsonDocument.Parse(File.ReadAllText(dump));
+            var objects = json.RootElement.GetProperty("objects").EnumerateArray().ToList();
+            // A 540-pixel-wide window shows the 1080-unit canvas at half size; the smallest run counts.
+            Assert.Equal(0.5, ui.canvas.scaleFactor, 3);
+            Assert.Equal(10, objects.Single(o => o.GetProperty("path").GetString() == "Canvas/Mixed").GetProperty("fontPx").GetDouble());
+            var button = objects.Single(o => o.GetProperty("path").GetString() == "Canvas/Play");
+            Assert.True(button.GetProperty("focused").GetBoolean());
+            Assert.Equal("highlighted", button.GetProperty("state").GetString());
+            Assert.Single(objects, o => o.TryGetProperty("focused", out _));
+        }
+        finally
+        {
+            File.Delete(dump);
+        }
+    }
 }
