@@ -77,10 +77,12 @@ public sealed class DataCareController : InjectableController
         application.Restart();
     }
 
-    /// <summary>Backs up the current save, commits its removal and restarts as a first start.</summary>
+    /// <summary>Backs up the current save, commits its removal and restarts as a first start, with the log console off.</summary>
     public void StartOver()
     {
         Require().CommitReset();
+        // A first start shows no log console, even when the tester had left it on.
+        application.preferences.DeleteKey(CheatPanel.SwitchConsoleCheat.ShowConsoleKey);
         Log.Info("Starting over: the game restarts with no save.");
         application.Restart();
     }
