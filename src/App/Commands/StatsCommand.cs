@@ -21,7 +21,7 @@ internal static class StatsCommand
         var banners = bannerId == null ? BannerSnapshots.AllBanners(setup.settings) : [BannerLookup.Find(setup.settings, bannerId)];
         var calculator = new WishStatisticsCalculator(setup.settings);
         var stats = banners.Select(b => calculator.ForBanner(BannerSnapshots.Take(setup.wish.history, b))).ToList();
-        double? combined = AllBannersStatistics.FiveStarRank(stats, calculator.luck);
+        double? combined = calculator.CombinedFiveStarRank(banners, stats);
         output.WriteLine(reader.Has("--json") ? Json(stats, combined) : Text(stats, combined));
         return 0;
     }

@@ -105,7 +105,11 @@ public sealed class StatisticsPopUp : ClosablePopUp
         var calc = calculator;
         long cost = snapshots.Sum(s => Cost(s.history.Count));
         SetBusy(true);
-        allWorker.Run(cost + Cost(snapshots.Sum(s => s.history.Count)), cancel => AllBannersStatistics.Of(snapshots.Select(s => calc.ForBanner(s, cancel)).ToList(), calc.luck), ShowAll);
+        allWorker.Run(cost + Cost(snapshots.Sum(s => s.history.Count)), cancel =>
+        {
+            var stats = snapshots.Select(s => calc.ForBanner(s, cancel)).ToList();
+            return AllBannersStatistics.Of(stats, calc.CombinedFiveStarRank(snapshots.Select(s => s.banner).ToList(), stats));
+        }, ShowAll);
     }
 
     private void Select(StatisticsTab tab)
@@ -194,7 +198,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
     private void ShowOrdinalChart(BannerStatistics s)
     {
         if (_ordinalChart == null) return;
-        var exact = calculator.gaps.OrdinalDistribution();
+        var exact = (bannerController.currentBannerConfig is { } banner ? calculator.FiguresFor(banner).gaps : calculator.gaps).OrdinalDistribution();
         int maxOrdinal = exact.Length;
         var shares = new float[maxOrdinal];
         foreach (int o in s.fiveStarOrdinals)
