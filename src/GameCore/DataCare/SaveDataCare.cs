@@ -53,7 +53,7 @@ public sealed class SaveDataCare
         var archive = Pack(SaveFileSet.FromFolder(dataFolder), now, "export");
         try
         {
-            if (outPath == null) return exports.Write(exports.NewName(now), archive);
+            if (outPath == null) return exports.Write(exports.NewName(now, DataProfiles.MarkOf(dataFolder)), archive);
             var full = Path.GetFullPath(outPath);
             new DurableFileWriter(_fileSystem).Write(full, archive);
             return full;
