@@ -98,6 +98,7 @@ public static class WishRulesText
         var sb = new StringBuilder();
         string share = Share(roll.featuredPercent);
         if (isStandard) sb.Append("Every 5-star is one of the standard memories.");
+        else if (roll.featuredPercent <= 0) sb.Append("Without a garant point every 5-star is a standard memory.");
         else if (featured.Count == 1) sb.Append(c, $"A 5-star is {Name(featured[0])} {share}, otherwise a standard memory.");
         else sb.Append(c, $"A 5-star is one of the {featured.Count} featured memories {share}, otherwise a standard memory.");
 

@@ -110,4 +110,19 @@ public class BannerFileTests
         // The shipped rules themselves pass the check.
         Assert.Empty(BannerRulesCheck.Check(BannerRollParameters.From(settings)));
     }
+
+    [Fact]
+    public void The_rules_text_of_a_banner_file_tells_its_own_rules()
+    {
+        GameContent.Use();
+        var rules = """{"featuredPercent": 75, "coursePointsNeeded": 2, "garant5Star": 30, "increase5StarChanceFromWish": 20}""";
+        var banner = BannerFile.Parse(Encoding.UTF8.GetBytes(With(rules)), "t.wbbanner", WishFixture.settings);
+        var text = WishRulesText.For(WishFixture.settings, banner, "lys-echoing-rain", 1);
+        Assert.Contains("75% of the time", text, StringComparison.Ordinal);
+        Assert.Contains("with 2 points the next 5-star is", text, StringComparison.Ordinal);
+        Assert.Contains("You hold 1 of 2.", text, StringComparison.Ordinal);
+        Assert.Contains("Wish 30 is always a 5-star", text, StringComparison.Ordinal);
+        var never = BannerFile.Parse(Encoding.UTF8.GetBytes(With("""{"featuredPercent": 0}""")), "t.wbbanner", WishFixture.settings);
+        Assert.Contains("every 5-star is a standard memory", WishRulesText.For(WishFixture.settings, never, null, 0), StringComparison.Ordinal);
+    }
 }
