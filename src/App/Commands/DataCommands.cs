@@ -64,16 +64,7 @@ internal static class DataCommands
             foreach (var id in check.unknownIds) output.WriteLine("  " + id);
             if (!keepUnknown) throw new DataCommandFailure("Nothing was changed. Pass --keep-unknown to import anyway with these ids kept as they are.");
         }
-        if (!yes)
-        {
-            output.Write($"{verb} this save? The current save is backed up first and then replaced. [y/N] ");
-            var answer = input.ReadLine()?.Trim();
-            if (!string.Equals(answer, "y", StringComparison.OrdinalIgnoreCase) && !string.Equals(answer, "yes", StringComparison.OrdinalIgnoreCase))
-            {
-                output.WriteLine("Nothing was changed.");
-                return 1;
-            }
-        }
+        if (!yes && !Confirmation.Ask($"{verb} this save? The current save is backed up first and then replaced.", output, input)) return 1;
         var backup = Guard(() => care.CommitImport(check.archive));
         Guard(care.ApplyNow);
         output.WriteLine(backup == null ? $"{verb}ed; there was no save before." : $"{verb}ed; the previous save is in backup {backup}.");

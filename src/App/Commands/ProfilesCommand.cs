@@ -69,16 +69,7 @@ internal static class ProfilesCommand
         // Held while the backup is taken and until the folder goes, so a game playing on the profile refuses to start.
         using (var folderLock = TakeLock(profile.folder))
         {
-            if (!yes)
-            {
-                output.Write($"Delete profile '{name}' and all its saves? A backup of it is kept first. [y/N] ");
-                var answer = input.ReadLine()?.Trim();
-                if (!string.Equals(answer, "y", StringComparison.OrdinalIgnoreCase) && !string.Equals(answer, "yes", StringComparison.OrdinalIgnoreCase))
-                {
-                    output.WriteLine("Nothing was changed.");
-                    return 1;
-                }
-            }
+            if (!yes && !Confirmation.Ask($"Delete profile '{name}' and all its saves? A backup of it is kept first.", output, input)) return 1;
             var clock = new SystemTimeSource();
             var care = new SaveDataCare(profile.folder, new FolderCheckpointSync(profile.folder), () => clock.utcNow, BannerSettings.data);
             try
