@@ -80,13 +80,13 @@ internal static class StatsCommand
             if (s.fiveStars > 0)
             {
                 sb.AppendLine(c, $"  5-star ordinals: {string.Join(", ", s.fiveStarOrdinals)}");
-                sb.AppendLine(c, $"  mean wishes per 5-star {s.meanWishesPerFiveStar:F2} (exact {s.expectedWishesPerFiveStar:F2}); luck: sooner than {s.luckPercentile:F1} % of players");
+                sb.AppendLine(c, $"  mean wishes per 5-star {s.meanWishesPerFiveStar:F2} (exact from a fresh banner {s.expectedWishesPerFiveStar:F2}); luck: sooner than {s.luckPercentile:F1} % of players");
             }
             if (s.fiftyFifty is { } f)
             {
                 var rank = s.fiftyFiftyLuckPercentile is { } l ? string.Format(c, "; won more than {0:F1} % of players", l) : "";
                 sb.AppendLine(c, $"  50/50: {f.won} won, {f.lost} lost, {f.garant} from a garant point{rank}");
-                if (s.meanWishesPerFeatured is { } m) sb.AppendLine(c, $"  wishes per featured 5-star {m:F2} (exact {s.expectedWishesPerFeatured:F2})");
+                if (s.meanWishesPerFeatured is { } m) sb.AppendLine(c, $"  wishes per featured 5-star {m:F2} (exact from a fresh banner {s.expectedWishesPerFeatured:F2})");
             }
             sb.AppendLine(c, $"  now: 5-star pity {s.state.fiveStarPity}, 4-star pity {s.state.fourStarPity}, garant point {s.state.garantPoint}, course {s.course ?? "none"}");
             sb.AppendLine(c, $"  next 5-star: mean {s.nextFiveStar.mean:F2} wishes; 50 % by {s.nextFiveStar.p50}, 90 % by {s.nextFiveStar.p90}, 99 % by {s.nextFiveStar.p99}");
