@@ -1,9 +1,11 @@
 namespace GameCore.WishSystem.Odds;
 
 /// <summary>
-/// The settings that decide the rarity of a wish, with the arithmetic the draw uses. No defaults of its own: the
-/// values come from the banner settings (<see cref="Controllers.BannerRollParameters"/>), whose initialisers are
-/// the one home of the defaults.
+/// The rules one banner's draw plays by, with the arithmetic the draw uses: the rarity odds and both pities, the
+/// 50/50's cutoff (a 5-star without a garant is featured when a draw from 0 to 99 is below
+/// <see cref="featuredPercent"/>) and the garant points that make the next 5-star the course memory. The rarity
+/// rules have no defaults here: they come from the banner settings (<see cref="Controllers.BannerRollParameters"/>),
+/// whose initialisers are their one home.
 /// </summary>
 public sealed record RollParameters(
     float chance5Star,
@@ -11,8 +13,19 @@ public sealed record RollParameters(
     float increase5StarChanceAmount,
     int garant5Star,
     float chance4Star,
-    int garant4Star)
+    int garant4Star,
+    int featuredPercent = 50,
+    int coursePointsNeeded = 1)
 {
+    /// <summary>The chance a 5-star without a garant comes from the featured pool.</summary>
+    public double featuredShare => Math.Clamp(featuredPercent, 0, 100) / 100.0;
+
+    /// <summary>The garant points at which the next 5-star is guaranteed (at least one).</summary>
+    public int pointsNeeded => Math.Max(coursePointsNeeded, 1);
+
+    /// <summary>The rarity part alone: the figures of the pity chain depend on nothing else.</summary>
+    public RollParameters rarityPart => this with { featuredPercent = 50, coursePointsNeeded = 1 };
+
     /// <summary>ceil(chance × 100) of the 5-star roll at pity ordinal <paramref name="p5"/>, in single precision;
     /// a roll r in 0..99 is a 5-star when this is greater than r.</summary>
     public int FiveStarThreshold(int p5)
