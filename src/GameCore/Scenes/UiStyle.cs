@@ -43,11 +43,35 @@ public static partial class UiStyle
     public const float bodySize = 40;
     public const float smallSize = 32;
     public const float captionSize = 26;
+    public const float labelSize = 36;
+    public const float fineSize = 22;
+
+    /// <summary>The soft dark shadow under text laid over art.</summary>
+    public static readonly (float distance, float blur, float alpha) textShadow = (3, 8, 0.9f);
+
+    public const float outlineWidth = 3;
 
     public const float cornerRadius = 28;
 
     /// <summary>Which of the content's coloured button sprites to use.</summary>
     public enum ButtonColor { Gold, Blue, Purple, Green, Red, Grey }
+
+    /// <summary>A button size's rectangle and its caption's role.</summary>
+    public static (Vector2 size, Kit.TextRole caption) ButtonMetrics(Kit.ButtonSize size) => size switch
+    {
+        Kit.ButtonSize.Small => (new Vector2(230, 96), Kit.TextRole.Small),
+        _ => (new Vector2(440, 130), Kit.TextRole.Body),
+    };
+
+    /// <summary>A star row's star size and the gap between stars.</summary>
+    public static (float star, float spacing) StarMetrics(Kit.StarSize size) => size switch
+    {
+        Kit.StarSize.OnCard => (60, 6),
+        _ => (28, 2),
+    };
+
+    /// <summary>The margin that widens a full-screen layer into the bars beside the canvas (see <see cref="ReachIntoBars"/>).</summary>
+    public static Padding barsMargin => new(-referenceResolution.X * barReach, -referenceResolution.X * barReach, 0, 0);
 
     public static Color Hex(string html) => Color.TryParseHtml(html, out var c) ? c : Color.white;
 

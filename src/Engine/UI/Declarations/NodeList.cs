@@ -22,6 +22,12 @@ public sealed class NodeList : IEnumerable<Node>
 
     public int Count => _items.Count;
 
+    /// <summary>Builds every node under <paramref name="parent"/>, in order: the content of a panel made elsewhere.</summary>
+    public void BuildEach(Engine.Core.SceneObject parent)
+    {
+        foreach (var node in _items) node.Build(parent);
+    }
+
     public IEnumerator<Node> GetEnumerator() => _items.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -1,0 +1,20 @@
+namespace GameCore.Scenes.Kit;
+
+/// <summary>What a text is for; the role gives its size, colour and weight (see <see cref="TextStyles"/>).</summary>
+public enum TextRole
+{
+    /// <summary>A full-screen view's heading.</summary>
+    Title,
+    /// <summary>A dialog's heading, a big name.</summary>
+    Header,
+    /// <summary>Running text, a button's caption.</summary>
+    Body,
+    /// <summary>A line under a big value: its name, its unit.</summary>
+    Label,
+    /// <summary>Secondary text, a small button's caption.</summary>
+    Small,
+    /// <summary>A caption over a tile or under a field.</summary>
+    Caption,
+    /// <summary>The smallest text: a name under a card.</summary>
+    Fine,
+}
