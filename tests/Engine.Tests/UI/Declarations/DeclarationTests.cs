@@ -108,7 +108,7 @@ public class DeclarationTests
         {
             name = "Card",
             size = new Vector2(100, 140),
-            components = { new Attach<CanvasGroup>(g => order.Add("group")), new Attach<CardView>(v => (view = v)._group = v.sceneObject.GetComponent<CanvasGroup>()) },
+            components = { new Attach<CanvasGroup>(), new Attach<CardView>(v => (view = v)._group = v.sceneObject.GetComponent<CanvasGroup>()), new Attach<Shadow>(_ => order.Add("shadow")) },
             children =
             {
                 new Box { name = "Art", anchor = Anchor.fill, components = { new Attach<Image>(i => view._art = i) } },
@@ -118,7 +118,8 @@ public class DeclarationTests
         }.Build(null);
         template.SetActive(false);
 
-        Assert.Equal(["group"], order);
+        Assert.Equal(["shadow"], order);
+        Assert.NotNull(view._group);
         Assert.Equal(["Art", "New"], template.children.Select(c => c.name));
         Assert.False(view._badge!.activeSelf);
         Assert.Same(template.Find("Art")!.GetComponent<Image>(), view._art);
