@@ -45,6 +45,7 @@ public static partial class UiStyle
     public const float captionSize = 26;
     public const float labelSize = 36;
     public const float fineSize = 22;
+    public const float leastSize = 16;
 
     /// <summary>The soft dark shadow under text laid over art.</summary>
     public static readonly (float distance, float blur, float alpha) textShadow = (3, 8, 0.9f);
@@ -52,6 +53,8 @@ public static partial class UiStyle
     public const float outlineWidth = 3;
 
     public const float cornerRadius = 28;
+    /// <summary>The corners of a card-sized tile.</summary>
+    public const float cardRadius = 22;
 
     /// <summary>Which of the content's coloured button sprites to use.</summary>
     public enum ButtonColor { Gold, Blue, Purple, Green, Red, Grey }

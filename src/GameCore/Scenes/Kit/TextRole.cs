@@ -17,4 +17,6 @@ public enum TextRole
     Caption,
     /// <summary>The smallest text: a name under a card.</summary>
     Fine,
+    /// <summary>The least a shrinking text may get, never a text's own role.</summary>
+    Least,
 }

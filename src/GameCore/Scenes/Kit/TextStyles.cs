@@ -17,6 +17,7 @@ public static class TextStyles
         TextRole.Small => new(UiStyle.smallSize, UiStyle.text, FontStyle.Regular),
         TextRole.Caption => new(UiStyle.captionSize, UiStyle.text, FontStyle.Regular),
         TextRole.Fine => new(UiStyle.fineSize, UiStyle.text, FontStyle.Regular),
+        TextRole.Least => new(UiStyle.leastSize, UiStyle.text, FontStyle.Regular),
         _ => throw new ArgumentOutOfRangeException(nameof(role), role, "No style for this text role."),
     };
 }
