@@ -52,6 +52,16 @@ public static partial class UiStyle
 
     public const float outlineWidth = 3;
 
+    /// <summary>How a section appears when switched on: a fade of this long, and a zoom from this scale of that long.</summary>
+    public const float appearSeconds = 0.35f;
+    public const float appearScale = 0.94f;
+    public const float appearZoomSeconds = 0.4f;
+
+    /// <summary>The round glyph buttons (gear, info, history …).</summary>
+    public const float roundButtonSize = 120;
+    public const float glyphScale = 0.6f;
+    public static readonly (float distance, float blur, float alpha) roundButtonShadow = (6, 10, 0.35f);
+
     public const float cornerRadius = 28;
     /// <summary>The corners of a card-sized tile.</summary>
     public const float cardRadius = 22;
@@ -63,6 +73,8 @@ public static partial class UiStyle
     public static (Vector2 size, Kit.TextRole caption) ButtonMetrics(Kit.ButtonSize size) => size switch
     {
         Kit.ButtonSize.Small => (new Vector2(230, 96), Kit.TextRole.Small),
+        Kit.ButtonSize.Compact => (new Vector2(150, 96), Kit.TextRole.Caption),
+        Kit.ButtonSize.Hero => (new Vector2(480, 180), Kit.TextRole.Header),
         _ => (new Vector2(440, 130), Kit.TextRole.Body),
     };
 

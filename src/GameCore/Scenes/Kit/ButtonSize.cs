@@ -7,4 +7,8 @@ public enum ButtonSize
     Large,
     /// <summary>A corner action over a full-screen view (skip).</summary>
     Small,
+    /// <summary>A short word beside a value, inside a panel (change).</summary>
+    Compact,
+    /// <summary>The screen's own actions (the wish buttons).</summary>
+    Hero,
 }

@@ -34,6 +34,32 @@ public static class Motion
         zoom._unscaledUpdate = false;
     });
 
+    /// <summary>Fades and lifts a section in each time it is switched on.</summary>
+    public static IAttachment Appear(float delay = 0) => new Setup(o =>
+    {
+        FadeIn(UiStyle.appearSeconds, delay).AttachTo(o);
+        var zoom = o.AddComponent<ZoomAnimation>();
+        zoom._startScale = new Vector3(UiStyle.appearScale);
+        zoom._endScale = Vector3.One;
+        zoom._duration = UiStyle.appearZoomSeconds;
+        zoom._delay = delay;
+        zoom._unscaledUpdate = false;
+    });
+
+    /// <summary>Swells and shrinks the node between two scales for ever, <paramref name="seconds"/> each way: a mark asking to be seen.</summary>
+    public static IAttachment Pulse(float from, float to, float seconds) => new Setup(o =>
+    {
+        var pulse = o.AddComponent<ZoomAnimation>();
+        pulse._startScale = new Vector3(from);
+        pulse._endScale = new Vector3(to);
+        pulse._duration = seconds;
+        pulse._ease = Ease.InOutSine;
+        pulse._loop = true;
+        pulse._loopsCount = -1;
+        pulse._loopType = LoopType.Yoyo;
+        pulse._unscaledUpdate = false;
+    });
+
     /// <summary>Slides the node into its place from <paramref name="offset"/> away when shown.</summary>
     public static IAttachment RiseFrom(Vector2 offset, float duration, Ease ease = Ease.OutCubic) => new Setup(o =>
     {
