@@ -42,6 +42,8 @@ public static partial class UiStyle
     public const float headerSize = 52;
     public const float bodySize = 40;
     public const float smallSize = 32;
+    public const float tableSize = 30;
+    public const float denseSize = 28;
     public const float captionSize = 26;
     public const float labelSize = 36;
     public const float fineSize = 22;
@@ -75,6 +77,10 @@ public static partial class UiStyle
         Kit.ButtonSize.Small => (new Vector2(230, 96), Kit.TextRole.Small),
         Kit.ButtonSize.Compact => (new Vector2(150, 96), Kit.TextRole.Caption),
         Kit.ButtonSize.Hero => (new Vector2(480, 180), Kit.TextRole.Header),
+        Kit.ButtonSize.Tab => (new Vector2(300, 86), Kit.TextRole.Small),
+        Kit.ButtonSize.Wide => (new Vector2(420, 90), Kit.TextRole.Small),
+        Kit.ButtonSize.Toggle => (new Vector2(420, 76), Kit.TextRole.Dense),
+        Kit.ButtonSize.Step => (new Vector2(136, 84), Kit.TextRole.Dense),
         _ => (new Vector2(440, 130), Kit.TextRole.Body),
     };
 

@@ -11,4 +11,12 @@ public enum ButtonSize
     Compact,
     /// <summary>The screen's own actions (the wish buttons).</summary>
     Hero,
+    /// <summary>One of a row of tabs.</summary>
+    Tab,
+    /// <summary>A switch that names its state on a dense page (what-if).</summary>
+    Wide,
+    /// <summary>A lower switch inside a dense panel (the garant point).</summary>
+    Toggle,
+    /// <summary>A big step beside a value (−10, +10).</summary>
+    Step,
 }

@@ -13,6 +13,10 @@ public enum TextRole
     Label,
     /// <summary>Secondary text, a small button's caption.</summary>
     Small,
+    /// <summary>Rows of figures on a dense page (statistics).</summary>
+    Table,
+    /// <summary>A dense page's second line, a list's rows, a small step button's caption.</summary>
+    Dense,
     /// <summary>A caption over a tile or under a field.</summary>
     Caption,
     /// <summary>The smallest text: a name under a card.</summary>

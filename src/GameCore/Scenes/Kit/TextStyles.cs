@@ -15,6 +15,8 @@ public static class TextStyles
         TextRole.Body => new(UiStyle.bodySize, UiStyle.text, FontStyle.Regular),
         TextRole.Label => new(UiStyle.labelSize, UiStyle.text, FontStyle.Regular),
         TextRole.Small => new(UiStyle.smallSize, UiStyle.text, FontStyle.Regular),
+        TextRole.Table => new(UiStyle.tableSize, UiStyle.text, FontStyle.Regular),
+        TextRole.Dense => new(UiStyle.denseSize, UiStyle.text, FontStyle.Regular),
         TextRole.Caption => new(UiStyle.captionSize, UiStyle.text, FontStyle.Regular),
         TextRole.Fine => new(UiStyle.fineSize, UiStyle.text, FontStyle.Regular),
         TextRole.Least => new(UiStyle.leastSize, UiStyle.text, FontStyle.Regular),
