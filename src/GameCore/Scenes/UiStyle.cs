@@ -81,6 +81,7 @@ public static partial class UiStyle
         Kit.ButtonSize.Wide => (new Vector2(420, 90), Kit.TextRole.Small),
         Kit.ButtonSize.Toggle => (new Vector2(420, 76), Kit.TextRole.Dense),
         Kit.ButtonSize.Step => (new Vector2(136, 84), Kit.TextRole.Dense),
+        Kit.ButtonSize.Medium => (new Vector2(250, 110), Kit.TextRole.Body),
         _ => (new Vector2(440, 130), Kit.TextRole.Body),
     };
 
@@ -88,6 +89,7 @@ public static partial class UiStyle
     public static (float star, float spacing) StarMetrics(Kit.StarSize size) => size switch
     {
         Kit.StarSize.OnCard => (60, 6),
+        Kit.StarSize.OnTile => (40, 4),
         _ => (28, 2),
     };
 

@@ -44,6 +44,9 @@ public abstract class Node
     /// <summary>How much of a layout group's spare room the node takes, per axis.</summary>
     public Vector2 flexible { get; init; }
 
+    /// <summary>The node's own scale: a copy of a template shown smaller or larger, its layout unchanged.</summary>
+    public float scale { get; init; } = 1;
+
     /// <summary>False builds the node switched off (shown later by its view).</summary>
     public bool active { get; init; } = true;
 
@@ -63,6 +66,7 @@ public abstract class Node
         var rt = sceneObject.AddComponent<RectTransform>();
         if (parent != null) sceneObject.SetParent(parent);
         Place(rt, parentPadding);
+        if (scale != 1) rt.localScale = new Vector3(scale);
         Compose(sceneObject);
         foreach (var attachment in components) attachment.AttachTo(sceneObject);
         if (preferred != Vector2.Zero || flexible != Vector2.Zero) AddLayoutElement(sceneObject);

@@ -19,4 +19,6 @@ public enum ButtonSize
     Toggle,
     /// <summary>A big step beside a value (−10, +10).</summary>
     Step,
+    /// <summary>A row's own action (claim).</summary>
+    Medium,
 }

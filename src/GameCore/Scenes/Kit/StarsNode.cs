@@ -10,22 +10,22 @@ public sealed class StarsNode : Node<HorizontalLayoutGroup>
 {
     public const int count = 5;
 
-    public StarsNode(StarSize scale)
+    public StarsNode(StarSize kind)
     {
-        this.scale = scale;
+        starSize = kind;
         name = "Stars";
-        var (star, spacing) = UiStyle.StarMetrics(scale);
+        var (star, spacing) = UiStyle.StarMetrics(kind);
         size = new Vector2(count * star + (count - 1) * spacing, star);
     }
 
-    public StarSize scale { get; }
+    public StarSize starSize { get; }
 
     /// <summary>Where the five images go, in order.</summary>
     public Action<List<Image>>? stars { get; init; }
 
     protected override HorizontalLayoutGroup Create(SceneObject sceneObject)
     {
-        var (star, spacing) = UiStyle.StarMetrics(scale);
+        var (star, spacing) = UiStyle.StarMetrics(starSize);
         var images = new List<Image>(count);
         for (int i = 0; i < count; i++)
         {

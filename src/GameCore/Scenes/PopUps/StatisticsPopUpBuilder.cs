@@ -281,11 +281,8 @@ public static class StatisticsPopUpBuilder
                 name = "WhatIfButton",
                 anchor = Anchor.top,
                 position = new Vector2(0, PlannerMetrics.whatIfButtonY),
-                into = x =>
-                {
-                    planner._whatIfButton = x;
-                    planner._whatIfText = x.sceneObject.Find("Label")!.GetComponent<Label>();
-                },
+                into = x => planner._whatIfButton = x,
+                captionInto = x => planner._whatIfText = x,
             },
             new Box
             {
@@ -306,11 +303,8 @@ public static class StatisticsPopUpBuilder
                         name = "GarantButton",
                         anchor = Anchor.top,
                         position = new Vector2(0, PlannerMetrics.garantY),
-                        into = x =>
-                        {
-                            planner._garantButton = x;
-                            planner._garantText = x.sceneObject.Find("Label")!.GetComponent<Label>();
-                        },
+                        into = x => planner._garantButton = x,
+                        captionInto = x => planner._garantText = x,
                     },
                 },
             },
