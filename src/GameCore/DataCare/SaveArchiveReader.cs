@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Engine.Hosting.Automation;
+using Engine.Storage;
 
 namespace GameCore.DataCare;
 
