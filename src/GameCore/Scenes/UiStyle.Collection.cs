@@ -15,7 +15,7 @@ public static partial class UiStyle
 
     /// <summary>How high a dialog's action buttons stand over its bottom edge (their centres), and the gap between them.</summary>
     public const float buttonRowHeight = 120;
-    public const float buttonGap = 40;
+    public const float buttonGap = 60;
 
     /// <summary>The size of every popup's close button, and its place from the panel's top-right corner.</summary>
     public const float closeButtonSize = 100;

@@ -82,6 +82,7 @@ public static partial class UiStyle
         Kit.ButtonSize.Toggle => (new Vector2(420, 76), Kit.TextRole.Dense),
         Kit.ButtonSize.Step => (new Vector2(136, 84), Kit.TextRole.Dense),
         Kit.ButtonSize.Medium => (new Vector2(250, 110), Kit.TextRole.Body),
+        Kit.ButtonSize.Pair => (new Vector2(380, 120), Kit.TextRole.Body),
         _ => (new Vector2(440, 130), Kit.TextRole.Body),
     };
 

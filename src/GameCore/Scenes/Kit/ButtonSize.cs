@@ -21,4 +21,6 @@ public enum ButtonSize
     Step,
     /// <summary>A row's own action (claim).</summary>
     Medium,
+    /// <summary>One of two actions side by side at a dialog's foot (cancel, confirm).</summary>
+    Pair,
 }
