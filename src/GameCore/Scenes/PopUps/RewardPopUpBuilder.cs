@@ -117,7 +117,7 @@ public static class RewardPopUpBuilder
                     },
                 },
             },
-            buttons = { new ButtonNode(UiStyle.ButtonColor.Gold, "OK") { name = "OkButton", components = { new Attach<Base.UI.PopUps.ClosePopUpButton>() } } },
+            buttons = { new ButtonNode(UiStyle.ButtonColor.Gold, "OK") { name = "OkButton", components = { new Attach<Base.UI.PopUps.ClosePopUpButton>(), new Attach<MainButton>() } } },
         };
         var frame = dialog.Build(layout);
         popUp._panel = frame.panel;

@@ -65,7 +65,7 @@ public static class SelectBannerPopUpBuilder
             buttons =
             {
                 new ButtonNode(UiStyle.ButtonColor.Grey, "Cancel", ButtonSize.Pair) { name = "CancelButton", into = x => popUp._cancelButton = x },
-                new ButtonNode(UiStyle.ButtonColor.Gold, "Confirm", ButtonSize.Pair) { name = "ConfirmButton", into = x => popUp._confirmButton = x },
+                new ButtonNode(UiStyle.ButtonColor.Gold, "Confirm", ButtonSize.Pair) { name = "ConfirmButton", into = x => popUp._confirmButton = x, components = { new Attach<MainButton>() } },
             },
         }.Build(layout);
     }
