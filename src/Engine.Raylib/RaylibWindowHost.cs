@@ -39,7 +39,7 @@ public static class RaylibWindowHost
         RaylibAudioDeviceFactory.Install(application);
         try
         {
-            var ui = UiRuntime.Install(application, window, new SystemFontProvider(), new RaylibInputSource());
+            var ui = UiRuntime.Install(application, window, new ContentFontProvider(application.contentFolder), new RaylibInputSource());
             renderer = new RaylibRenderer(window, ui.drawList);
             application.loop.Add(FrameStage.Present, renderer);
             // After the frame is presented: what the renderer and the video players let go leaves the process.

@@ -11,7 +11,7 @@ public static class CommandLineParser
           --script <file>        run an automation script and exit with its result
           --headless             no window (needs --script)
           --data-dir <path>      keep saves and preferences in <path>
-          --demo-scene [name]    show the engine's test scene: ui (default) or stress
+          --demo-scene [name]    show the engine's test scene: ui (default), stress or text
           --window-size <WxH>    open the window at this size
           --seed <n>             draw the same wishes on every launch (tests, automation)
           --time-service <url>   ask this time service (https, or http on a loopback address)
@@ -49,7 +49,7 @@ public static class CommandLineParser
                     break;
                 case "--demo-scene":
                     var name = Value() ?? "ui";
-                    if (name is not ("ui" or "stress")) return Fail($"Unknown demo scene '{name}' (ui or stress).", out error);
+                    if (name is not ("ui" or "stress" or "text")) return Fail($"Unknown demo scene '{name}' (ui, stress or text).", out error);
                     options = options with { demoScene = name };
                     break;
                 case "--window-size":
