@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// face and pixel size (sizes are rounded to a few steps, the glyph quad is scaled by the small rest), so text is
 /// sharp at every size. An atlas holds the characters drawn with it so far: before a frame draws, the characters
 /// it shows that an atlas lacks are gathered and the atlas is made again with them, once. Letters join a block of
-/// 128 at a time (a script's letters come together), ideographs one by one. Faces without a file fall back to the
+/// 128 at a time (a script's letters come together), symbols and ideographs one by one. Faces without a file fall back to the
 /// library's built-in font. Atlases not drawn for a while are let go like textures (under a software GL driver
 /// they live in the process' memory), and made again when needed.
 /// </summary>
@@ -18,7 +18,7 @@ internal sealed class RaylibFonts : IDisposable
 {
     private const int MaxAtlases = 40;
     private const int BlockSize = 128;
-    private const int IdeographsFrom = 0x3400;
+    private const int LettersBelow = 0x2000;
 
     private static readonly Func<Atlas, float> _lastDrawn = a => a.lastDrawn;
     private static readonly Func<Atlas, long> _bytes = a => a.bytes;
@@ -58,7 +58,7 @@ internal sealed class RaylibFonts : IDisposable
         var key = (face.id, Quantize(pixelHeight));
         if (_atlases.TryGetValue(key, out var atlas) && (atlas.builtIn || atlas.indexOf.ContainsKey(codepoint))) return;
         if (!_wanted.TryGetValue(key, out var wanted)) _wanted[key] = wanted = (face, []);
-        if (codepoint >= IdeographsFrom)
+        if (codepoint >= LettersBelow)
         {
             wanted.codepoints.Add(codepoint);
             return;

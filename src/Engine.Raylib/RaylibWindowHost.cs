@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Assets.Fonts;
 using Engine.Core;
 using Engine.Hosting.Automation;
 using Engine.Input;

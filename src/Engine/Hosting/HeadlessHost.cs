@@ -1,3 +1,4 @@
+using Engine.Assets.Fonts;
 using Engine.Core;
 using Engine.Net;
 using Engine.Rendering;

@@ -1,7 +1,7 @@
-using Engine.Assets;
 using Engine.Core;
+using Engine.Rendering.Text;
 
-namespace Engine.Rendering.Text;
+namespace Engine.Assets.Fonts;
 
 /// <summary>
 /// The fonts the content ships (<see cref="FontFamilies"/>), read once on first use from the resources folder the

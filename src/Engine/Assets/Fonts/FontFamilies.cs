@@ -1,7 +1,7 @@
-using Engine.Assets;
 using Engine.Core;
+using Engine.Rendering.Text;
 
-namespace Engine.Rendering.Text;
+namespace Engine.Assets.Fonts;
 
 /// <summary>
 /// The fonts of the content, per style in fallback order: a character is drawn by the first face that has it,

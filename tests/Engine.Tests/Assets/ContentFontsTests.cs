@@ -1,8 +1,9 @@
 using Engine.Assets;
+using Engine.Assets.Fonts;
 using Engine.Core;
 using Engine.Rendering.Text;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Assets;
 
 /// <summary>The fonts the game ships in its content.</summary>
 public class ContentFontsTests

@@ -1,5 +1,5 @@
 using Engine.Assets;
-using Engine.Rendering.Text;
+using Engine.Assets.Fonts;
 
 // Font files load through the asset loader like any other asset.
 [assembly: AssetImporter(typeof(FontImporter))]

@@ -1,6 +1,6 @@
-using Engine.Assets;
+using Engine.Rendering.Text;
 
-namespace Engine.Rendering.Text;
+namespace Engine.Assets.Fonts;
 
 /// <summary>TrueType and OpenType files of the content as font faces, their style read from the file.</summary>
 public sealed class FontImporter : IAssetImporter
