@@ -143,7 +143,16 @@ public sealed class SaveDataCare
         if (Directory.Exists(archivePath)) throw new SaveArchiveException($"{archivePath} is a folder, not a save archive.");
         var archive = SaveArchiveReader.Read(archivePath);
         var unknown = _catalogue == null ? [] : CatalogueIdCheck.UnknownIds(archive.save, _catalogue);
-        return new ImportCheck(archive, unknown);
+        SaveSummary summary;
+        try
+        {
+            summary = SaveSummaryReader.Read(archive.save, _catalogue);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SaveArchiveException($"{archive.name}: {e.Message}", e);
+        }
+        return new ImportCheck(archive, unknown, summary);
     }
 
     public ImportCheck CheckBackup(string name)
@@ -233,7 +242,7 @@ public sealed class SaveDataCare
         {
             summary = SaveSummaryReader.Read(save, _catalogue);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or OverflowException)
         {
             // A damaged file is still packed as it is: the archive is for keeping, the summary only for showing.
             Log.Warning($"The summary of the save could not be read ({e.Message}).");

@@ -19,13 +19,15 @@ public static class SaveFolderLayout
         if (path == PreferencesFile) return true;
         var name = path[(path.LastIndexOf('/') + 1)..];
         if (!name.EndsWith(".save", StringComparison.Ordinal) || name.Contains(".corrupt-", StringComparison.Ordinal)) return false;
+        // The game names its files plainly; anything else is not one of them.
+        if (!path.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-' or '/')) return false;
         return !path.Contains('/') || path.StartsWith(SavePaths.defaultPath, StringComparison.Ordinal);
     }
 
     /// <summary>A relative path with no way out of the folder it is joined to.</summary>
     public static bool IsSafeRelative(string path)
     {
-        if (path.Length == 0 || path.Length > 512 || path.Contains('\\') || path.Contains(':') || path.Contains('\0')) return false;
+        if (path.Length == 0 || path.Length > 512 || path.Contains('\\') || path.Contains(':') || path.Any(char.IsControl)) return false;
         if (Path.IsPathRooted(path) || path.StartsWith('/')) return false;
         return path.Split('/').All(p => p is not ("" or "." or ".."));
     }
