@@ -56,7 +56,12 @@ internal sealed class RaylibFonts : IDisposable
     {
         if (face.filePath == null || !face.HasGlyph(codepoint)) return;
         var key = (face.id, Quantize(pixelHeight));
-        if (_atlases.TryGetValue(key, out var atlas) && (atlas.builtIn || atlas.indexOf.ContainsKey(codepoint))) return;
+        if (_atlases.TryGetValue(key, out var atlas))
+        {
+            // In use this frame: the last an eviction would pick.
+            atlas.lastUse = ++_uses;
+            if (atlas.builtIn || atlas.indexOf.ContainsKey(codepoint)) return;
+        }
         if (!_wanted.TryGetValue(key, out var wanted)) _wanted[key] = wanted = (face, []);
         if (codepoint >= LettersBelow)
         {
