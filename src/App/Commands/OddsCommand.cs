@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using App.CommandLine;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Odds;
@@ -10,14 +11,19 @@ namespace App.Commands;
 /// <summary>"odds": the exact odds of a fresh banner from the settings in force, without sampling.</summary>
 internal static class OddsCommand
 {
-    public const string Usage = "odds [--banner <id>] [--course <memoryId>] [--json]";
-
-    private static readonly HashSet<string> _options = ["--banner", "--course"];
-    private static readonly HashSet<string> _flags = ["--json"];
+    public static readonly CommandDeclaration Declaration = new("odds", "The exact odds of a fresh banner from the settings in force, without sampling.")
+    {
+        options =
+        [
+            new("--banner", "<id>", "the banner (default: the newest event banner)"),
+            new("--course", "<memoryId>", "the featured memory the course aims at (default: the first)"),
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, _options, _flags);
+        var reader = new ArgumentReader(args, Declaration);
         var settings = BannerSettings.data ?? throw new InvalidOperationException("Settings/BannerSettings is missing.");
         CatalogueCheck.ThrowIfBroken(settings);
         var banner = FindBanner(settings, reader.Text("--banner"));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using App.CommandLine;
 using GameCore.Base.Currencies;
 using GameCore.Currencies;
 using GameCore.WishSystem.Configs;
@@ -10,15 +11,25 @@ namespace App.Commands;
 /// <summary>"plan": the exact chance of a target within each number of wishes, from the saved state or a chosen one.</summary>
 internal static class PlanCommand
 {
-    public const string Usage =
-        "plan --banner <id> [--data-dir <path>] [--target <memoryId>] [--copies k] [--wishes N] [--pity5 n] [--pity4 n] [--garant true|false] [--json]";
-
-    private static readonly HashSet<string> _options = ["--banner", "--data-dir", "--target", "--copies", "--wishes", "--pity5", "--pity4", "--garant"];
-    private static readonly HashSet<string> _flags = ["--json"];
+    public static readonly CommandDeclaration Declaration = new("plan", "The exact chance of a target within each number of wishes, from the saved state or a chosen one.")
+    {
+        options =
+        [
+            new("--banner", "<id>", "the banner to plan on", required: true),
+            new("--data-dir", "<path>", "start from the state saved in <path> (default: a fresh banner)"),
+            new("--target", "<memoryId>", "the memory wanted (default: the course's)"),
+            new("--copies", "k", "copies wanted (default 1)"),
+            new("--wishes", "N", "wishes to plan for (default 200)"),
+            new("--pity5", "n", "what-if 5-star pity instead of the saved one"),
+            new("--pity4", "n", "what-if 4-star pity instead of the saved one"),
+            new("--garant", "true|false", "what-if guarantee instead of the saved one"),
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, _options, _flags);
+        var reader = new ArgumentReader(args, Declaration);
         var bannerId = reader.RequiredText("--banner");
         using var setup = new ReadOnlyWishSetup(reader.Text("--data-dir"));
         var settings = setup.settings;

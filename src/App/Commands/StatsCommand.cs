@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using App.CommandLine;
 using GameCore.WishSystem.Statistics;
 
 namespace App.Commands;
@@ -7,14 +8,19 @@ namespace App.Commands;
 /// <summary>"stats": the statistics of the saved histories, per banner, next to the exact figures of the roll.</summary>
 internal static class StatsCommand
 {
-    public const string Usage = "stats --data-dir <path> [--banner <id>] [--json]";
-
-    private static readonly HashSet<string> _options = ["--banner", "--data-dir"];
-    private static readonly HashSet<string> _flags = ["--json"];
+    public static readonly CommandDeclaration Declaration = new("stats", "The statistics of the saved histories, per banner, next to the exact figures of the roll.")
+    {
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder whose histories to read", required: true),
+            new("--banner", "<id>", "one banner only (default: every banner)"),
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, _options, _flags);
+        var reader = new ArgumentReader(args, Declaration);
         var dataDir = reader.RequiredText("--data-dir");
         using var setup = new ReadOnlyWishSetup(dataDir);
         var bannerId = reader.Text("--banner");
