@@ -17,7 +17,7 @@ internal sealed class WishCommandSetup : IDisposable
         if (dataDir != null)
         {
             dataDir = Path.GetFullPath(dataDir);
-            if (!DataFolderLock.TryAcquire(dataDir, out _lock, out var message)) throw new CommandLineError(message);
+            if (!DataFolderLock.TryAcquire(dataDir, out _lock, out var message)) throw new DataCommandFailure(message);
         }
         host = new HeadlessHost(new ApplicationOptions { seed = seed, dataFolder = dataDir, volatileSaves = dataDir == null });
         // A simulation reports at its end, after the closing checkpoint: its batches need not each wait for the disk.

@@ -105,6 +105,8 @@ public static class HostSelector
         {
             Log.Warning($"The last run stopped on an error. Its report is {crashReport}; nothing was sent anywhere.");
             options = options with { unseenCrashReport = crashReport };
+            // Said once: this run tells the player, later ones do not.
+            CrashReportFolder.MarkSeen(crashReport);
         }
         // A seed asked for repeats the draws; otherwise every launch draws its own.
         options = options with { seed = options.seed ?? EntropySeed.Next() };
