@@ -69,7 +69,7 @@ public sealed class CrashReporter : IDisposable
             {
                 Directory.CreateDirectory(logsFolder);
                 var path = CrashReportFolder.NewPath(logsFolder, now);
-                File.WriteAllText(path, text, Encoding.UTF8);
+                File.WriteAllText(path, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
                 Console.Error.WriteLine($"{EngineInfo.ProductName} stopped on an error. A report is in {path}; nothing was sent anywhere.");
                 return path;
             }

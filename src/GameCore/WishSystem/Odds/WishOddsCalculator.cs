@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace GameCore.WishSystem.Odds;
 
 /// <summary>
@@ -8,6 +11,8 @@ namespace GameCore.WishSystem.Odds;
 public sealed class WishOddsCalculator
 {
     private const double Negligible = 1e-13;
+    private const double RenewalTail = 1e-16;
+    private const int MaxRenewalWishes = 100_000;
     private readonly RollParameters _p;
     private readonly int _cap5;
     private readonly int _cap4;
@@ -90,15 +95,104 @@ public sealed class WishOddsCalculator
         return result;
     }
 
+    /// <summary>The sum in memory order (the order a foreach over the array takes), read as one span: enumerating a
+    /// multi-dimensional array through <see cref="Array"/> boxes every element.</summary>
     private static double Sum(Array values)
     {
+        var all = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, double>(ref MemoryMarshal.GetArrayDataReference(values)), values.Length);
         double total = 0;
-        foreach (double v in values) total += v;
+        foreach (double v in all) total += v;
         return total;
     }
 
-    /// <summary>Stationary 5-star and 4-star rates of the ordinal chain (a lazy chain, so it also settles when periodic).</summary>
+    /// <summary>
+    /// Stationary 5-star and 4-star rates of the ordinal chain, by renewal: a 5-star sets its ordinal to 1, so the
+    /// chain starts afresh after each one but for the 4-star ordinal it carries. Per 4-star ordinal after a 5-star:
+    /// the mean wishes and 4-stars to the next 5-star and where its 4-star ordinal lands; the stationary spread of
+    /// that small chain weighs them. A roll whose 5-star may never come falls back to iterating the whole chain.
+    /// </summary>
     public (double fiveStar, double fourStar) LongRunRates()
+    {
+        // With no chance at the capped 5-star ordinal, the mass that reaches it never leaves: no renewal.
+        bool renews = false;
+        for (int b = 1; b <= _cap4; b++) renews |= _five[_cap5, b] > 0;
+        if (!renews) return LongRunRatesByIteration();
+        int n = _cap4 + 1;
+        var cycleWishes = new double[n];
+        var cycleFours = new double[n];
+        var lands = new double[n, n];
+        var mass = new double[_cap5 + 1, _cap4 + 1];
+        var next = new double[_cap5 + 1, _cap4 + 1];
+        for (int start = 1; start <= _cap4; start++)
+        {
+            Array.Clear(mass);
+            mass[1, start] = 1;
+            double remaining = 1;
+            // Soft pity ends the mass within a few dozen wishes; a geometric tail is followed far enough that what is
+            // left cannot move the rates.
+            for (int wish = 1; remaining > RenewalTail; wish++)
+            {
+                if (wish > MaxRenewalWishes) return LongRunRatesByIteration();
+                Array.Clear(next);
+                for (int a = 1; a <= _cap5; a++)
+                {
+                    for (int b = 1; b <= _cap4; b++)
+                    {
+                        double m = mass[a, b];
+                        if (m == 0) continue;
+                        double p5 = _five[a, b], p4 = _four[a, b];
+                        cycleWishes[start] += wish * m * p5;
+                        lands[start, Next4(b, false)] += m * p5;
+                        cycleFours[start] += m * p4;
+                        next[Next5(a, false), Next4(b, true)] += m * p4;
+                        next[Next5(a, false), Next4(b, false)] += m * (1 - p5 - p4);
+                    }
+                }
+                remaining = Sum(next);
+                (mass, next) = (next, mass);
+            }
+        }
+        var spread = Stationary(lands, n);
+        double wishes = 0, fours = 0;
+        for (int b = 1; b <= _cap4; b++)
+        {
+            wishes += spread[b] * cycleWishes[b];
+            fours += spread[b] * cycleFours[b];
+        }
+        return (1 / wishes, fours / wishes);
+    }
+
+    /// <summary>The stationary distribution of a small row-stochastic chain over states 1..n-1 (lazy, so it also
+    /// settles when periodic).</summary>
+    private static double[] Stationary(double[,] moves, int n)
+    {
+        var pi = new double[n];
+        var next = new double[n];
+        for (int b = 1; b < n; b++) pi[b] = 1.0 / (n - 1);
+        for (int iteration = 0; iteration < 1_000_000; iteration++)
+        {
+            Array.Clear(next);
+            for (int from = 1; from < n; from++)
+            {
+                next[from] += 0.5 * pi[from];
+                for (int to = 1; to < n; to++) next[to] += 0.5 * pi[from] * moves[from, to];
+            }
+            double change = 0, total = 0;
+            for (int b = 1; b < n; b++) total += next[b];
+            for (int b = 1; b < n; b++)
+            {
+                next[b] /= total;
+                change += Math.Abs(next[b] - pi[b]);
+            }
+            (pi, next) = (next, pi);
+            if (change < 1e-17) break;
+        }
+        return pi;
+    }
+
+    /// <summary>Stationary 5-star and 4-star rates by iterating the whole ordinal chain (a lazy chain, so it also
+    /// settles when periodic): thousands of passes over every state, so only for a roll that renewal cannot take.</summary>
+    public (double fiveStar, double fourStar) LongRunRatesByIteration()
     {
         var pi = new double[_cap5 + 1, _cap4 + 1];
         var next = new double[_cap5 + 1, _cap4 + 1];
