@@ -2,7 +2,7 @@
 # Proves the linux-x64 package as a player gets it: builds it (with the desktop entry, AppStream and lintian checks),
 # unpacks the archive outside the repository and runs it with an empty environment and no SDK on the path:
 # --version, "odds --json" equal to the source build's, and a new player's first play in the window under Xvfb.
-# With wine installed (Debian's wine64), the win-x64 build's "odds --json" is compared too.
+# Then the win-x64 build's "odds --json" under Debian's wine64, compared too (installed when running as root).
 #   bash tools/check-package.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -75,13 +75,19 @@ for f in 01-banner.png 02-summary.png ui.json; do [ -s "$shots/$f" ] || fail "th
 head -1 "$work/data/Logs/wishbound.log" | grep -q "^Wishbound $version " || fail "the log does not start with the version"
 echo "played: banner, daily bonus, a ten-wish batch; log starts with '$(head -1 "$work/data/Logs/wishbound.log")'"
 
-if command -v wine >/dev/null 2>&1 || command -v wine64 >/dev/null 2>&1; then
+# Debian's wine64 runs the Windows build's commands; it cannot load a single-file bundle (its runtime fails to map
+# the embedded System.Private.CoreLib), so the same build is published as a folder for this comparison.
+if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1 && [ ! -x /usr/lib/wine/wine64 ]; then
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends wine64 >/dev/null 2>&1 || true
+fi
+wine=$(command -v wine64 || command -v wine || { [ -x /usr/lib/wine/wine64 ] && echo /usr/lib/wine/wine64; } || true)
+if [ -n "$wine" ]; then
   echo "=== win-x64 odds --json under wine"
-  wine=$(command -v wine || command -v wine64)
-  bash tools/package.sh win-x64
-  mkdir -p "$work/win"
-  (cd "$work/win" && unzip -q "$root/dist/wishbound-$version-win-x64.zip")
-  WINEDEBUG=-all WINEPREFIX="$work/wineprefix" "$wine" "$work/win/wishbound-$version-win-x64/wishbound.exe" odds --json 2>/dev/null \
+  bash tools/package.sh win-x64 >/dev/null
+  dotnet publish src/App -c Release -r win-x64 --self-contained true -p:PublishReadyToRun=true -p:DebugType=none \
+    -o "$work/win" --nologo -v quiet >/dev/null
+  cp -r content "$work/win/content"
+  (cd "$work/win" && WINEDEBUG=-all WINEPREFIX="$work/wineprefix" timeout 300 "$wine" Wishbound.exe odds --json 2>/dev/null) \
     | tr -d '\r' > "$work/odds-windows.json" || true
   cmp -s "$work/odds-windows.json" "$work/odds-source.json" || fail "the Windows build's odds under wine differ from the source build's"
   echo "equal"
