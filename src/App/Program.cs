@@ -45,7 +45,18 @@ public static class Program
     private static int ContactSheet(string[] args)
     {
         if (WishCommands.TryHelp(args, Console.Out)) return WishCommands.ExitDone;
-        return WishCommands.Guard(args, Console.Error, () => ContactSheetCommand.Run(args[1..], Populate, Console.Out));
+        return WishCommands.Guard(args, Console.Error, () =>
+        {
+            try
+            {
+                return ContactSheetCommand.Run(args[1..], Populate, Console.Out);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The contact sheet cannot be written: {e.Message}");
+                return WishCommands.ExitFailed;
+            }
+        });
     }
 
     private static void EndRun(Engine.Core.Application app)

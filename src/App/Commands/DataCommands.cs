@@ -56,7 +56,7 @@ internal static class DataCommands
     public static int Export(IReadOnlyList<string> args, TextWriter output)
     {
         var reader = new ArgumentReader(args, ExportDeclaration);
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
+        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
         output.WriteLine(Guard(() => setup.care.Export(reader.Text("--out"))));
         return 0;
     }
@@ -67,7 +67,7 @@ internal static class DataCommands
         var file = reader.RequiredText("--in");
         using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
         var check = Guard(() => setup.care.Check(file));
-        return Replace(setup.care, check, reader.Has("--keep-unknown"), reader.Has("--yes"), output, input, "Import");
+        return Replace(setup.care, check, reader.Has("--keep-unknown"), reader.Has("--yes"), output, input, "Import", "Imported");
     }
 
     public static int Backups(IReadOnlyList<string> args, TextWriter output, TextReader input)
@@ -77,7 +77,7 @@ internal static class DataCommands
         if (args[0] == "list")
         {
             var reader = new ArgumentReader(rest, BackupsListDeclaration);
-            using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
+            using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
             var list = setup.care.backups.List();
             if (reader.Has("--json"))
                 output.WriteLine(JsonOutput.Serialize(list.Select(b => new { b.name, b.createdUtc, b.bytes, b.summary, b.problem })));
@@ -91,10 +91,10 @@ internal static class DataCommands
         var restoreReader = new ArgumentReader(options, BackupsRestoreDeclaration);
         using var restoreSetup = new DataCommandSetup(restoreReader.RequiredText("--data-dir"));
         var check = Guard(() => restoreSetup.care.CheckBackup(names[0]));
-        return Replace(restoreSetup.care, check, restoreReader.Has("--keep-unknown"), restoreReader.Has("--yes"), output, input, "Restore");
+        return Replace(restoreSetup.care, check, restoreReader.Has("--keep-unknown"), restoreReader.Has("--yes"), output, input, "Restore", "Restored");
     }
 
-    private static int Replace(SaveDataCare care, ImportCheck check, bool keepUnknown, bool yes, TextWriter output, TextReader input, string verb)
+    private static int Replace(SaveDataCare care, ImportCheck check, bool keepUnknown, bool yes, TextWriter output, TextReader input, string verb, string done)
     {
         var m = check.archive.manifest;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -119,7 +119,7 @@ internal static class DataCommands
         }
         var backup = Guard(() => care.CommitImport(check.archive));
         Guard(care.ApplyNow);
-        output.WriteLine(backup == null ? $"{verb}ed; there was no save before." : $"{verb}ed; the previous save is in backup {backup}.");
+        output.WriteLine(backup == null ? $"{done}; there was no save before." : $"{done}; the previous save is in backup {backup}.");
         return 0;
     }
 
