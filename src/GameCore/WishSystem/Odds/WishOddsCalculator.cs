@@ -162,31 +162,36 @@ public sealed class WishOddsCalculator
         return (1 / wishes, fours / wishes);
     }
 
-    /// <summary>The stationary distribution of a small row-stochastic chain over states 1..n-1 (lazy, so it also
-    /// settles when periodic).</summary>
+    /// <summary>The stationary distribution of a small row-stochastic chain over states 1..n-1: πP = π with Σπ = 1,
+    /// solved directly (Gaussian elimination with partial pivoting; one equation gives way to the sum).</summary>
     private static double[] Stationary(double[,] moves, int n)
     {
-        var pi = new double[n];
-        var next = new double[n];
-        for (int b = 1; b < n; b++) pi[b] = 1.0 / (n - 1);
-        for (int iteration = 0; iteration < 1_000_000; iteration++)
+        int m = n - 1;
+        var a = new double[m, m + 1];
+        for (int row = 0; row < m; row++)
         {
-            Array.Clear(next);
-            for (int from = 1; from < n; from++)
-            {
-                next[from] += 0.5 * pi[from];
-                for (int to = 1; to < n; to++) next[to] += 0.5 * pi[from] * moves[from, to];
-            }
-            double change = 0, total = 0;
-            for (int b = 1; b < n; b++) total += next[b];
-            for (int b = 1; b < n; b++)
-            {
-                next[b] /= total;
-                change += Math.Abs(next[b] - pi[b]);
-            }
-            (pi, next) = (next, pi);
-            if (change < 1e-17) break;
+            for (int col = 0; col < m; col++) a[row, col] = moves[col + 1, row + 1] - (row == col ? 1 : 0);
         }
+        for (int col = 0; col < m; col++) a[m - 1, col] = 1;
+        a[m - 1, m] = 1;
+        for (int col = 0; col < m; col++)
+        {
+            int pivot = col;
+            for (int row = col + 1; row < m; row++)
+            {
+                if (Math.Abs(a[row, col]) > Math.Abs(a[pivot, col])) pivot = row;
+            }
+            for (int k = col; k <= m; k++) (a[col, k], a[pivot, k]) = (a[pivot, k], a[col, k]);
+            if (a[col, col] == 0) continue;
+            for (int row = 0; row < m; row++)
+            {
+                if (row == col || a[row, col] == 0) continue;
+                double factor = a[row, col] / a[col, col];
+                for (int k = col; k <= m; k++) a[row, k] -= factor * a[col, k];
+            }
+        }
+        var pi = new double[n];
+        for (int row = 0; row < m; row++) pi[row + 1] = a[row, row] == 0 ? 0 : Math.Max(0, a[row, m] / a[row, row]);
         return pi;
     }
 
