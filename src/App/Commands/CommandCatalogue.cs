@@ -15,6 +15,7 @@ internal static class CommandCatalogue
         DataCommands.ExportDeclaration,
         DataCommands.ImportDeclaration,
         DataCommands.BackupsDeclaration,
+        ProfilesCommand.Declaration,
         ContactSheetCommand.Declaration,
     ];
 
@@ -23,6 +24,9 @@ internal static class CommandCatalogue
     [
         DataCommands.BackupsListDeclaration,
         DataCommands.BackupsRestoreDeclaration,
+        ProfilesCommand.ListDeclaration,
+        ProfilesCommand.CreateDeclaration,
+        ProfilesCommand.DeleteDeclaration,
     ];
 
     public static bool IsCommand(string? first) => commands.Any(c => c.name == first);

@@ -12,6 +12,7 @@ internal static class DataCommands
         options =
         [
             new("--data-dir", "<path>", "the data folder to export", required: true),
+            ProfileOption.Declaration,
             new("--out", "<file>", "the archive to write (default: in the data folder's Exports)"),
         ],
     };
@@ -21,6 +22,7 @@ internal static class DataCommands
         options =
         [
             new("--data-dir", "<path>", "the data folder to import into", required: true),
+            ProfileOption.Declaration,
             new("--in", "<file>", "the archive to import", required: true),
             OptionDeclaration.Flag("--keep-unknown", "import even with ids this game's catalogue does not know"),
             OptionDeclaration.Flag("--yes", "do not ask before replacing"),
@@ -32,6 +34,7 @@ internal static class DataCommands
         options =
         [
             new("--data-dir", "<path>", "the data folder", required: true),
+            ProfileOption.Declaration,
             OptionDeclaration.Flag("--json", "print JSON instead of text"),
         ],
     };
@@ -42,6 +45,7 @@ internal static class DataCommands
         options =
         [
             new("--data-dir", "<path>", "the data folder", required: true),
+            ProfileOption.Declaration,
             OptionDeclaration.Flag("--keep-unknown", "restore even with ids this game's catalogue does not know"),
             OptionDeclaration.Flag("--yes", "do not ask before replacing"),
         ],
@@ -56,7 +60,7 @@ internal static class DataCommands
     public static int Export(IReadOnlyList<string> args, TextWriter output)
     {
         var reader = new ArgumentReader(args, ExportDeclaration);
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
+        using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader), readOnly: true);
         output.WriteLine(Guard(() => setup.care.Export(reader.Text("--out"))));
         return 0;
     }
@@ -65,7 +69,7 @@ internal static class DataCommands
     {
         var reader = new ArgumentReader(args, ImportDeclaration);
         var file = reader.RequiredText("--in");
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
+        using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader));
         var check = Guard(() => setup.care.Check(file));
         return Replace(setup.care, check, reader.Has("--keep-unknown"), reader.Has("--yes"), output, input, "Import", "Imported");
     }
@@ -77,7 +81,7 @@ internal static class DataCommands
         if (args[0] == "list")
         {
             var reader = new ArgumentReader(rest, BackupsListDeclaration);
-            using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
+            using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader), readOnly: true);
             var list = setup.care.backups.List();
             if (reader.Has("--json"))
                 output.WriteLine(JsonOutput.Serialize(list.Select(b => new { b.name, b.createdUtc, b.bytes, b.summary, b.problem })));
@@ -85,11 +89,11 @@ internal static class DataCommands
             else foreach (var b in list) output.WriteLine($"{b.name}  {b.Describe()}");
             return 0;
         }
-        var names = rest.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || rest[i - 1] != "--data-dir")).ToList();
+        var names = rest.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || rest[i - 1] is not ("--data-dir" or ProfileOption.Name))).ToList();
         if (names.Count != 1) throw new CommandLineError("backups restore needs the name of one backup.");
         var options = rest.Where(a => a != names[0]).ToList();
         var restoreReader = new ArgumentReader(options, BackupsRestoreDeclaration);
-        using var restoreSetup = new DataCommandSetup(restoreReader.RequiredText("--data-dir"));
+        using var restoreSetup = new DataCommandSetup(ProfileOption.RequiredDataFolder(restoreReader));
         var check = Guard(() => restoreSetup.care.CheckBackup(names[0]));
         return Replace(restoreSetup.care, check, restoreReader.Has("--keep-unknown"), restoreReader.Has("--yes"), output, input, "Restore", "Restored");
     }
@@ -107,16 +111,7 @@ internal static class DataCommands
             foreach (var id in check.unknownIds) output.WriteLine("  " + id);
             if (!keepUnknown) throw new DataCommandFailure("Nothing was changed. Pass --keep-unknown to import anyway with these ids kept as they are.");
         }
-        if (!yes)
-        {
-            output.Write($"{verb} this save? The current save is backed up first and then replaced. [y/N] ");
-            var answer = input.ReadLine()?.Trim();
-            if (!string.Equals(answer, "y", StringComparison.OrdinalIgnoreCase) && !string.Equals(answer, "yes", StringComparison.OrdinalIgnoreCase))
-            {
-                output.WriteLine("Nothing was changed.");
-                return 1;
-            }
-        }
+        if (!yes && !Confirmation.Ask($"{verb} this save? The current save is backed up first and then replaced.", output, input)) return 1;
         var backup = Guard(() => care.CommitImport(check.archive));
         Guard(care.ApplyNow);
         output.WriteLine(backup == null ? $"{done}; there was no save before." : $"{done}; the previous save is in backup {backup}.");

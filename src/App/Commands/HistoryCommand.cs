@@ -15,6 +15,7 @@ internal static class HistoryCommand
         options =
         [
             new("--data-dir", "<path>", "the data folder whose history to export", required: true),
+            ProfileOption.Declaration,
             new("--banner", "<id>", "one banner only (default: every banner)"),
             new("--format", "csv|json", "the format (default csv)"),
             new("--out", "<file>", "write to <file> instead of the standard output"),
@@ -27,7 +28,7 @@ internal static class HistoryCommand
         var format = reader.Text("--format") ?? "csv";
         if (format is not ("csv" or "json")) throw new CommandLineError("--format expects csv or json.");
         var catalogue = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
+        using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader), readOnly: true);
         SaveFileSet save;
         try
         {
@@ -49,7 +50,8 @@ internal static class HistoryCommand
             throw new DataCommandFailure($"The wish history cannot be read: {e.Message}");
         }
         var banner = reader.Text("--banner");
-        if (banner != null && !history.ContainsKey(banner) && catalogue.standardBanner?.id != banner && catalogue.eventBanners?.Any(b => b.id == banner) != true)
+        if (banner != null && !history.ContainsKey(banner) && catalogue.standardBanner?.id != banner && catalogue.eventBanners?.Any(b => b.id == banner) != true
+            && new GameCore.WishSystem.Workshop.ProfileBanners(setup.care.dataFolder).Load(catalogue).All(b => b.id != banner))
             throw new CommandLineError($"Unknown banner '{banner}'.");
         var export = new WishHistoryExport(catalogue);
         var banners = banner != null ? [banner] : export.BannerIds(history.Keys);
@@ -59,7 +61,7 @@ internal static class HistoryCommand
             throw new DataCommandFailure($"The history cannot be written: {problem}.");
         using (var buffer = new MemoryStream())
         {
-            WishHistoryExport.Write(rows, format, buffer);
+            WishHistoryExport.Write(rows, format, buffer, DataProfiles.MarkOf(setup.care.dataFolder));
             if (outPath == null)
             {
                 output.Write(System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 using App.CommandLine;
+using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Simulation;
+using GameCore.WishSystem.Workshop;
 
 namespace App.Commands;
 
@@ -12,7 +14,8 @@ internal static class SimulateCommand
     {
         options =
         [
-            new("--banner", "<id>", "the banner to wish on", required: true),
+            new("--banner", "<id>", "the banner to wish on (or --banner-file)"),
+            BannerOption.Declaration,
             new("--wishes", "N", "how many wishes", required: true),
             new("--seed", "S", "the seed of the draws (default 1)"),
             new("--course", "<memoryId>", "the featured memory the course aims at"),
@@ -20,26 +23,34 @@ internal static class SimulateCommand
             new("--threads", "N", "parallel streams (default: one per core; 1 with --data-dir)"),
             OptionDeclaration.Flag("--json", "print JSON instead of text"),
             new("--data-dir", "<path>", "continue the save in <path> and record the wishes in its history"),
+            ProfileOption.Declaration,
         ],
     };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         var reader = new ArgumentReader(args, Declaration);
-        var bannerId = reader.RequiredText("--banner");
+        if (!reader.Has("--banner") && !reader.Has(BannerOption.File)) throw new CommandLineError($"--banner or {BannerOption.File} is required.");
         long wishes = reader.Long("--wishes", -1, 1, 1_000_000_000);
         if (wishes < 0) throw new CommandLineError("--wishes is required.");
         ulong seed = (ulong)reader.Long("--seed", 1, 0, long.MaxValue);
         int batch = (int)reader.Long("--batch", 10, 1, 10);
         if (batch != 1 && batch != 10) throw new CommandLineError("--batch expects 1 or 10.");
-        var dataDir = reader.Text("--data-dir");
+        var dataDir = ProfileOption.DataFolder(reader);
         // A saved history is one sequence of wishes, so it continues on one stream.
         int threads = (int)reader.Long("--threads", dataDir == null ? Environment.ProcessorCount : 1, 1, 1024);
+        var settings = BannerSettings.data ?? throw new InvalidOperationException("Settings/BannerSettings is missing.");
+        var banner = BannerOption.Required(reader, settings, dataDir);
+        bool own = BannerOption.IsOwn(banner, settings);
+        if (own && dataDir != null && !ProfileOption.IsSandbox(reader)) throw BannerOption.MainProfileRefusal();
         using var setup = new WishCommandSetup(dataDir, seed);
+        // The sandbox keeps the banner it plays, so its statistics know the banner's rules later.
+        if (own && dataDir != null) new ProfileBanners(dataDir).Save(banner);
         SimulationResult result;
         try
         {
-            result = new WishSimulator(setup.wish).Run(new SimulationOptions(bannerId, wishes, seed, reader.Text("--course"), batch, threads, recordHistory: dataDir != null));
+            result = new WishSimulator(setup.wish).Run(new SimulationOptions(banner.id, wishes, seed, reader.Text("--course"), batch, threads,
+                recordHistory: dataDir != null, banner: own ? banner : null));
         }
         catch (ArgumentException e)
         {

@@ -27,6 +27,7 @@ internal static class WishCommands
             "export" => DataCommands.Export(rest, output),
             "import" => DataCommands.Import(rest, output, input),
             "backups" => DataCommands.Backups(rest, output, input),
+            "profiles" => ProfilesCommand.Run(rest, output, input),
             _ => HistoryCommand.Run(rest, output),
         });
     }

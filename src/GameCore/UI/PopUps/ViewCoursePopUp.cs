@@ -37,7 +37,7 @@ public sealed class ViewCoursePopUp : ClosablePopUp
     {
         base.OnShowStart();
         if (_pityPointText != null)
-            _pityPointText.text = string.Format(CultureInfo.InvariantCulture, "Pity Point: <color=#E9B871>{0}</color>/1", bannerController.GetCoursePoints());
+            _pityPointText.text = string.Format(CultureInfo.InvariantCulture, "Pity Point: <color=#E9B871>{0}</color>/{1}", bannerController.GetCoursePoints(), bannerController.GetCoursePointsNeeded());
         var course = bannerController.GetCourse();
         var memory = course == null ? null : BannerSettings.data?.GetMemoryById(course, "");
         if (memory != null) _memoryCourseView?.SetMemory(memory);
