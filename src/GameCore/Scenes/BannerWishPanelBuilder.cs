@@ -128,7 +128,9 @@ public static class BannerWishPanelBuilder
         group.childForceExpandWidth = false;
         group.childForceExpandHeight = false;
         var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", UiStyle.gold);
-        daily.AddComponent<DailyBonusButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
+        var dailyButton = daily.AddComponent<DailyBonusButton>();
+        dailyButton._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
+        column.sceneObject.AddComponent<DailyBonusWatch>()._button = dailyButton;
         var bob = daily.AddComponent<ZoomAnimation>();
         bob._startScale = new Vector3(0.94f);
         bob._endScale = new Vector3(1.06f);

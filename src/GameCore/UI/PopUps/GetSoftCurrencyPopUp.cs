@@ -69,6 +69,7 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
     {
         int limit = settings.currencyRvDialyLimit;
         int remaining = limit;
+        FreeCurrencyDay.RepairIfAhead(lastTimeWatchedAd, application!, "obtain popup");
         if (GameClock.Today(application!) > lastTimeWatchedAd.value.Date) watchedAdsCount.value = 0;
         else remaining -= watchedAdsCount.value;
         if (_remainingText != null)
