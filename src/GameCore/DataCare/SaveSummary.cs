@@ -1,3 +1,5 @@
+using GameCore.Base.Utils;
+
 namespace GameCore.DataCare;
 
 /// <summary>What a save holds at a glance: shown before an import and stored in every archive's manifest.</summary>
@@ -16,7 +18,10 @@ public sealed record SaveSummary
 
     public float eventWishes { get; init; }
 
-    /// <summary>One line for lists: "312 wishes, 5 five-stars, 1600 Stardust, 3 + 10 wishes".</summary>
-    public string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"{wishes} wishes, {fiveStars} 5-stars, {softCurrency:0} Stardust, {standardWishes:0} Silver and {eventWishes:0} Golden Wishes");
+    /// <summary>One line for lists: "312 wishes, 1 5-star, 1,600 Stardust, 3 Silver Wishes and 1 Golden Wish".</summary>
+    public string Describe() =>
+        $"{TextFormatter.Count(wishes, "wish", "wishes")}, {TextFormatter.Count(fiveStars, "5-star")}, {TextFormatter.Amount(MathF.Ceiling(softCurrency))} Stardust, " +
+        $"{Wishes(standardWishes, "Silver")} and {Wishes(eventWishes, "Golden")}";
+
+    private static string Wishes(float amount, string kind) => TextFormatter.Count((long)MathF.Ceiling(amount), kind + " Wish", kind + " Wishes");
 }

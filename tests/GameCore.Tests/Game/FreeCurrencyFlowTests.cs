@@ -47,7 +47,7 @@ public class FreeCurrencyFlowTests
         rig.Click(SoftPlus);
         Assert.True(rig.Shown<GetSoftCurrencyPopUp>());
         Assert.Equal("Obtain Stardust", rig.Text(panel + "Title"));
-        Assert.Equal("Get 10500 Stardust <color=#FFAD00>(7 wishes)</color> — totally free, with love!", rig.Text(panel + "Hint"));
+        Assert.Equal("Get 10,500 Stardust <color=#FFAD00>(7 wishes)</color> — totally free, with love!", rig.Text(panel + "Hint"));
         Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(panel + "Remaining"));
         for (int i = 1; i <= 5; i++)
         {

@@ -42,6 +42,9 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
 
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
+    /// <summary>Local time or UTC; without it (a scene that has no settings) times show in UTC.</summary>
+    [Inject(optional: true)] public HistoryTimeSetting? historyTimes { get; private set; }
+
     [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
 
     public int currentPage => _currentPage;
@@ -117,7 +120,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
             if (n >= entryCount) break;
             var entry = _wishesData![n];
             var row = _panelsPool.Get();
-            row.SetData(settings?.GetMemoryById(entry.memoryId ?? "", banner?.id ?? ""), entry.dateTime, entry.memoryId);
+            row.SetData(settings?.GetMemoryById(entry.memoryId ?? "", banner?.id ?? ""), entry.dateTime, entry.memoryId, historyTimes?.shownZone);
             row.whiteBg?.SetActive(i % 2 == 0);
             row.transform.SetAsLastSibling();
             var fade = row.alphaAnimation;

@@ -231,7 +231,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
         if (exact != null) sb.Append("Exact long-run rates: 5★ ").Append(Percent(exact.expectedFiveStarRate)).Append(" · 4★ ").Append(Percent(exact.expectedFourStarRate)).Append('\n');
         sb.Append(FiveStarLuck(all.luckPercentile)).Append('\n');
         var f = all.fiftyFifty;
-        sb.Append("50/50 on event banners: ").Append(f.won).Append(" won · ").Append(f.lost).Append(" lost · ").Append(f.garant).Append(" garant\n");
+        sb.Append("50/50 on event banners: ").Append(f.won).Append(" won · ").Append(f.lost).Append(" lost · ").Append(f.garant).Append(" from a garant point\n");
         sb.Append(FiftyFiftyLuck(all.fiftyFiftyLuckPercentile));
         if (_allSummaryText != null) _allSummaryText.text = sb.ToString();
         var rows = new StringBuilder();
