@@ -159,6 +159,7 @@ public class HistoryPopUpTests
             game.host.timeSource.localTimeZone = india;
             Draw(game, 1);
             Assert.Equal("2026-03-01 14:30:00", Assert.Single(Open(game).currentPanels).timeText!.text);
+            Assert.Equal("Time (local)", game.PopUp<HistoryPopUp>()._timeHeading!.text);
             game.PopUp<HistoryPopUp>().Hide();
             game.RunFor(0.5f);
 
@@ -171,11 +172,12 @@ public class HistoryPopUpTests
             Assert.False(button._local.activeSelf);
             game.PopUp<SettingsPopUp>().Hide();
             game.RunFor(0.5f);
-            Assert.Equal("2026-03-01 09:00:00 UTC", Assert.Single(Open(game).currentPanels).timeText!.text);
+            Assert.Equal("2026-03-01 09:00:00", Assert.Single(Open(game).currentPanels).timeText!.text);
+            Assert.Equal("Time (UTC)", game.PopUp<HistoryPopUp>()._timeHeading!.text);
 
             game = game.Restart();
             game.host.timeSource.localTimeZone = india;
-            Assert.Equal("2026-03-01 09:00:00 UTC", Assert.Single(Open(game).currentPanels).timeText!.text);
+            Assert.Equal("2026-03-01 09:00:00", Assert.Single(Open(game).currentPanels).timeText!.text);
             Assert.True(game.Find<HistoryTimeButton>()._utc!.activeSelf);
         }
         finally

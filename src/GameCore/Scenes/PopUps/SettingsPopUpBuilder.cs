@@ -75,7 +75,7 @@ public static class SettingsPopUpBuilder
     /// <summary>The wish history's times: local (the default) or UTC, one word each on the same button.</summary>
     private static void HistoryTimeRow(SceneObject panel, float y)
     {
-        Text(panel, "HistoryTimeCaption", "History times", top, new Vector2(Metrics.captionX, y), Metrics.caption, bodySize, text, TextAlignment.Left, bold: true);
+        Text(panel, "HistoryTimeCaption", "History", top, new Vector2(Metrics.captionX, y), Metrics.caption, bodySize, text, TextAlignment.Left, bold: true);
         var button = Button(panel, "HistoryTimeButton", top, new Vector2(Metrics.controlX, y), Metrics.haptics, ButtonColor.Blue, "");
         var local = Rect("Local", button.sceneObject, center, Vector2.Zero, Metrics.haptics);
         Caption(local.sceneObject, "Label", "Local time", bodySize, text, bold: true).alignment = TextAlignment.Center;

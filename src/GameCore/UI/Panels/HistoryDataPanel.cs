@@ -41,7 +41,7 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
 
     /// <param name="dateTime">The stored time of the draw: the network UTC time.</param>
     /// <param name="memoryId">The stored id, shown greyed when <paramref name="memoryConfig"/> is none (content changed since the draw).</param>
-    /// <param name="shownZone">The zone to show the time in; none shows it in UTC, marked so.</param>
+    /// <param name="shownZone">The zone to show the time in; none shows it in UTC (the column's heading says which).</param>
     public void SetData(MemoryConfig? memoryConfig, DateTime dateTime, string? memoryId = null, TimeZoneInfo? shownZone = null)
     {
         if (_timeText != null) _timeText.text = FormatTime(dateTime, shownZone);
@@ -57,8 +57,11 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
     }
 
     public static string FormatTime(DateTime utc, TimeZoneInfo? shownZone) => shownZone == null
-        ? utc.ToString(DateTimeFormat, CultureInfo.InvariantCulture) + " UTC"
+        ? utc.ToString(DateTimeFormat, CultureInfo.InvariantCulture)
         : TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), shownZone).ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The time column's heading: which clock its times are on.</summary>
+    public static string TimeHeading(TimeZoneInfo? shownZone) => shownZone == null ? "Time (UTC)" : "Time (local)";
 
     public void TakeItem()
     {

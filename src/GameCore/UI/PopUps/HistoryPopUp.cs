@@ -23,6 +23,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
     public const float RowFadeStagger = 0.01f;
 
     [SerializeField] public Label? _bannerTitle;
+    [SerializeField] public Label? _timeHeading;
     [SerializeField] public Label? _pageText;
     [SerializeField] public Label? _pageCountText;
     [SerializeField] public Button? _prevButton;
@@ -61,6 +62,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
         _showCount = RowsPerPage();
         var banner = bannerController.currentBannerConfig;
         if (_bannerTitle != null) _bannerTitle.text = "(" + banner?.title + ")";
+        if (_timeHeading != null) _timeHeading.text = HistoryDataPanel.TimeHeading(historyTimes?.shownZone);
         _wishesData = null;
         var history = banner == null ? null : bannerHistoryController.GetWishHistoryForBanner(banner.id);
         if (history != null)
