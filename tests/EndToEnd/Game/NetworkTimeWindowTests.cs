@@ -48,13 +48,7 @@ public sealed class NetworkTimeWindowTests : IDisposable
     [Fact]
     public void Wishes_spend_and_record_while_the_time_service_answers_a_far_future_time_garbage_and_a_good_time()
     {
-        var xvfb = WindowRun.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.False(WindowRun.required, $"xvfb-run is not installed, but {WindowRun.RequireVariable}=1 requires the window tests.");
-            _output.WriteLine("xvfb-run is not installed; window test not run.");
-            return;
-        }
+        if (Xvfb() is not { } xvfb) return;
         using var server = new LoopbackHttpServer();
         server.RespondInTurn(TimeFetcher.TimeApiPath,
             "{\"datetime\":\"9999-12-31T23:59:59.9999999+00:00\"}",
@@ -104,13 +98,7 @@ public sealed class NetworkTimeWindowTests : IDisposable
     [Fact]
     public void One_answer_of_2150_among_correct_ones_leaves_the_daily_bonus_for_the_next_real_day()
     {
-        var xvfb = WindowRun.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.False(WindowRun.required, $"xvfb-run is not installed, but {WindowRun.RequireVariable}=1 requires the window tests.");
-            _output.WriteLine("xvfb-run is not installed; window test not run.");
-            return;
-        }
+        if (Xvfb() is not { } xvfb) return;
         using var server = new LoopbackHttpServer();
         var data = Path.Combine(_folder, "data");
         var script = Path.Combine(_folder, "claim.txt");
@@ -131,6 +119,16 @@ public sealed class NetworkTimeWindowTests : IDisposable
         var (claimedAgain, softAgain) = ReadDailyBonus(data);
         Assert.Equal(now.Date.AddDays(1), claimedAgain.Date);
         Assert.Equal(soft + CurrenciesSettings.data!.currencyDailyBonus, softAgain);
+    }
+
+    /// <summary>The virtual display's runner, or none when it is missing and the window tests may be left out.</summary>
+    private string? Xvfb()
+    {
+        var xvfb = WindowRun.FindXvfbRun();
+        if (xvfb != null) return xvfb;
+        Assert.False(WindowRun.required, $"xvfb-run is not installed, but {WindowRun.RequireVariable}=1 requires the window tests.");
+        _output.WriteLine("xvfb-run is not installed; window test not run.");
+        return null;
     }
 
     private void Run(string xvfb, string script, string data, LoopbackHttpServer server)
