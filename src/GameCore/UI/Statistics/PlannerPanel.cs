@@ -252,7 +252,7 @@ public sealed class PlannerPanel : InjectableBehaviour
             _wishesSlider.maxValue = xMax;
             _wishesSlider.SetValueWithoutNotify(_wishes);
         }
-        if (_summaryText != null) _summaryText.text = $"{Wait(WaitSummary.Of(plan))}\nHeld: {held.held} wishes + {held.buyable} from Stardust → {Percent(plan.ChanceWithin(held.total), 1)}";
+        if (_summaryText != null) _summaryText.text = $"{Wait(WaitSummary.Of(plan))}\nHeld: {Count(held.held, "wish", "wishes")} + {Count(held.buyable)} from Stardust → {Percent(plan.ChanceWithin(held.total), 1)}";
         ShowChart(plan, xMax);
         ShowChance();
     }
@@ -266,7 +266,7 @@ public sealed class PlannerPanel : InjectableBehaviour
     private void ShowChance()
     {
         if (plan == null || _chanceText == null) return;
-        _chanceText.text = $"Within {_wishes} wishes: {Percent(plan.ChanceWithin(_wishes), 1)}";
+        _chanceText.text = $"Within {Count(_wishes, "wish", "wishes")}: {Percent(plan.ChanceWithin(_wishes), 1)}";
     }
 
     private void ShowChart(PlanResult p, int xMax)

@@ -187,7 +187,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
             sb.Append('\n');
         }
         int earlier = s.fiveStarList.Count - shown;
-        if (earlier > 0) sb.Append("<color=#B0B6D8>… and ").Append(Count(earlier)).Append(" earlier 5-stars</color>");
+        if (earlier > 0) sb.Append("<color=#B0B6D8>… and ").Append(Count(earlier, "earlier 5-star")).Append("</color>");
         return sb.ToString().TrimEnd('\n');
     }
 
@@ -238,7 +238,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
         foreach (var b in all.banners)
         {
             rows.Append("<color=#FFE3A8>").Append(b.title).Append("</color>\n");
-            rows.Append("   ").Append(Count(b.wishes)).Append(" wishes · ").Append(b.fiveStars).Append(" × 5★");
+            rows.Append("   ").Append(Count(b.wishes, "wish", "wishes")).Append(" · ").Append(b.fiveStars).Append(" × 5★");
             if (b.meanWishesPerFiveStar is { } m) rows.Append(" · ").Append(Number(m)).Append(" per 5★");
             if (b.luckPercentile != null || b.fiftyFifty is { decided: > 0 })
             {

@@ -16,6 +16,9 @@ public static class StatisticsTexts
 
     public static string Count(long value) => TextFormatter.Amount(value);
 
+    /// <summary>"1 wish", "12 wishes"…</summary>
+    public static string Count(long value, string one, string? many = null) => TextFormatter.Count(value, one, many);
+
     public static string Rank(double percentile) => Math.Round(percentile).ToString("0", C);
 
     public static string FiveStarLuck(double? percentile) => percentile is { } p
