@@ -9,9 +9,11 @@ using GameCore.Base.Saves;
 namespace GameCore.Base.Utils;
 
 /// <summary>
-/// The game's UTC clock, which the player cannot move with the device clock: the time of the last successful
-/// fetch from a UTC time service plus the monotonic time since, or the device clock until a fetch succeeds; a
-/// saved cheat offset is added to every reading. One object for the whole run, surviving scene changes.
+/// The game's UTC clock, which the player cannot move with the device clock: the time of the last believed answer
+/// of a UTC time service plus the monotonic time since, or the device clock until an answer is believed; a saved
+/// cheat offset is added to every reading. An answer is believed only when it agrees with something already known
+/// (<see cref="NetworkTimeTrust"/>), so one wrong answer never moves the calendar. One object for the whole run,
+/// surviving scene changes.
 /// </summary>
 public sealed class TimeFetcher : Component
 {
@@ -59,6 +61,7 @@ public sealed class TimeFetcher : Component
 
     public TheSignal onFailedWebRequest { get; } = new();
 
+    /// <summary>An answer of the service has been believed in this run.</summary>
     public bool isFetched { get; private set; }
 
     public DateTime lastFetchedTime => _lastFetchedTime;
