@@ -87,8 +87,10 @@ public sealed class NetworkTimeWindowTests : IDisposable
     private static string Answer(DateTime utc) =>
         "{\"datetime\":\"" + utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff", System.Globalization.CultureInfo.InvariantCulture) + "+00:00\"}";
 
+    /// <summary>Claims the daily bonus once the button shows (the time service's answers are in by then on a quiet machine).</summary>
     private const string ClaimDailyBonus = """
         wait 3s
+        wait-text Daily
         click DailyBonusButton
         wait 1s
         click RewardPopUp/Content/Panel/OkButton
