@@ -204,7 +204,7 @@ public sealed class PlannerPanel : InjectableBehaviour
         if (_targetText != null) _targetText.text = target.memoryId == null ? "Any 5★" : target.description;
         _targetPrev?.sceneObject.SetActive(_targets.Count > 1);
         _targetNext?.sceneObject.SetActive(_targets.Count > 1);
-        if (_copiesText != null) _copiesText.text = _copies == 1 ? "1 copy" : _copies.ToString(CultureInfo.InvariantCulture) + " copies";
+        if (_copiesText != null) _copiesText.text = Count(_copies, "copy", "copies");
         if (_whatIfText != null) _whatIfText.text = whatIf ? "What-if: on" : "What-if: off";
         _whatIfPanel?.SetActive(whatIf);
         var s = state;
