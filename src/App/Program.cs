@@ -36,6 +36,11 @@ public static class Program
             Console.Error.WriteLine("Usage: Wishbound " + ContactSheetCommand.Usage);
             return HostSelector.ExitBadCommandLine;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The contact sheet cannot be written: {e.Message}");
+            return 1;
+        }
     }
 
     private static void EndRun(Engine.Core.Application app)

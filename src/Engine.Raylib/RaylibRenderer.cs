@@ -172,7 +172,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         foreach (ref readonly var item in items)
         {
             var texture = item.texture;
-            if (texture != null && texture.backendHandle == null && !_newTextures.Contains(texture)) _newTextures.Add(texture);
+            if (texture != null && !_textures.IsUploaded(texture) && !_newTextures.Contains(texture)) _newTextures.Add(texture);
         }
         _textures.Prepare(_newTextures);
         _newTextures.Clear();

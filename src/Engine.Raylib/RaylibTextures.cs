@@ -23,6 +23,7 @@ internal sealed class RaylibTextures : IDisposable
 
     private sealed class Handle
     {
+        public RaylibTextures owner = null!;
         public Engine.Rendering.Texture source = null!;
         public Texture2D texture;
         public int version;
@@ -33,6 +34,7 @@ internal sealed class RaylibTextures : IDisposable
         public int height;
         public long bytes;
         public float lastDrawn;
+        public bool unloaded;
     }
 
     /// <summary>Textures on the GPU now.</summary>
@@ -52,10 +54,17 @@ internal sealed class RaylibTextures : IDisposable
     /// <summary>The clock the draws of this frame are stamped with (unscaled seconds).</summary>
     public void BeginFrame(float now) => _now = now;
 
+    /// <summary>True when the texture is on the GPU through this instance (a restarted run's window has its own).</summary>
+    public bool IsUploaded(Engine.Rendering.Texture source) => HandleOf(source) != null;
+
+    /// <summary>This instance's handle of the texture; none for a texture uploaded nowhere or by another window's
+    /// instance, whose texture id means nothing here.</summary>
+    private Handle? HandleOf(Engine.Rendering.Texture source) => source.backendHandle is Handle handle && handle.owner == this ? handle : null;
+
     /// <summary>Counts an uploaded texture as drawn this frame without drawing it.</summary>
     public void Touch(Engine.Rendering.Texture source)
     {
-        if (source.backendHandle is Handle handle) handle.lastDrawn = _now;
+        if (HandleOf(source) is { } handle) handle.lastDrawn = _now;
     }
 
     /// <summary>
@@ -80,7 +89,7 @@ internal sealed class RaylibTextures : IDisposable
     public Texture2D Get(Engine.Rendering.Texture source, bool minified)
     {
         var texture = Get(source);
-        if (source.backendHandle is Handle { mipmapped: true } handle && handle.mipFilter != minified)
+        if (HandleOf(source) is { mipmapped: true } handle && handle.mipFilter != minified)
         {
             // Draws still queued read the filter when the batch is drawn.
             Rlgl.DrawRenderBatchActive();
@@ -92,7 +101,7 @@ internal sealed class RaylibTextures : IDisposable
 
     public unsafe Texture2D Get(Engine.Rendering.Texture source)
     {
-        if (source.backendHandle is Handle handle)
+        if (HandleOf(source) is { } handle)
         {
             handle.lastDrawn = _now;
             if (handle.version == source.version) return handle.texture;
@@ -116,6 +125,7 @@ internal sealed class RaylibTextures : IDisposable
         bool streamed = source.isStreamed;
         var fresh = new Handle
         {
+            owner = this,
             source = source,
             texture = Upload(source, mipmaps: !streamed),
             version = source.version,
@@ -176,7 +186,7 @@ internal sealed class RaylibTextures : IDisposable
             Unload(h);
             released += h.bytes;
         }
-        _uploaded.RemoveAll(h => h.source.backendHandle != h);
+        _uploaded.RemoveAll(h => h.unloaded);
         _idle.Clear();
         return released;
     }
@@ -184,8 +194,9 @@ internal sealed class RaylibTextures : IDisposable
     private static void Unload(Handle handle)
     {
         RL.UnloadTexture(handle.texture);
+        handle.unloaded = true;
         // Drawn again, it uploads as new: a file's image decodes from its file, others upload from their pixels.
-        handle.source.backendHandle = null;
+        if (handle.source.backendHandle == handle) handle.source.backendHandle = null;
     }
 
     private static long Bytes(int width, int height, bool mipmaps)
@@ -194,9 +205,11 @@ internal sealed class RaylibTextures : IDisposable
         return mipmaps ? level0 * 4 / 3 : level0;
     }
 
+    /// <summary>Unloads every texture and forgets it on its engine texture: the images outlive the window (they are
+    /// shared assets), and a restarted run's window uploads them afresh instead of drawing a closed window's ids.</summary>
     public void Dispose()
     {
-        foreach (var h in _uploaded) RL.UnloadTexture(h.texture);
+        foreach (var h in _uploaded) Unload(h);
         _uploaded.Clear();
         foreach (var chain in _prepared.Values) System.Buffers.ArrayPool<byte>.Shared.Return(chain);
         _prepared.Clear();

@@ -53,7 +53,7 @@ public static class RaylibWindowHost
             bool quit = false;
             application.quitRequested += () => quit = true;
             populate(application);
-            var runner = options.script != null ? new ScriptRunner(application, options.script) : null;
+            var runner = options.script != null ? new ScriptRunner(application, options.script, options.scriptProgress) : null;
             int rate = -1;
             double last = time.realtimeSeconds, start = last;
             long frames = 0;

@@ -41,6 +41,8 @@ public sealed class GameStartup
         if (_app.contentFolder != null) Resources.Configure(_app.contentFolder);
         // The draw needs every pool and a rarity for every id, the economy its prices; broken content stops here, naming the asset.
         CatalogueCheck.ThrowIfGameBroken();
+        // Every value read back is checked against what the game could have stored before anything uses it.
+        _app.saveStore.valueCheck ??= SaveValueRules.instance;
         _saves ??= SavesStorage.Use(_app.saveStore);
         StartDataCare(_saves);
         StaticContext.Begin(_app);

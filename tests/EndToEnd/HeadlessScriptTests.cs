@@ -67,6 +67,46 @@ public sealed class HeadlessScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_script_goes_on_in_the_game_restarted_by_start_over()
+    {
+        var data = Path.Combine(_folder, "data");
+        Game.DataSectionWindowTests.Seed(data, wishes: 12, banner: ^1);
+        var (code, error) = Run("""
+            wait 40f
+            expect-text guaranteed within 67 wishes
+            click SettingsButton
+            wait 1s
+            click StartOverButton
+            wait 1s
+            click ConfirmButton
+            wait 40f
+            expect-text guaranteed within 70 wishes
+            """);
+        Assert.True(code == 0, error);
+        var log = File.ReadAllText(Path.Combine(data, "Logs", "wishbound.log"));
+        Assert.Contains("Restarting on the new save.", log, StringComparison.Ordinal);
+        Assert.Contains("Script finished: 9 steps passed.", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_start_removes_what_killed_writes_left_and_nothing_else()
+    {
+        var data = Path.Combine(_folder, "data");
+        Game.DataSectionWindowTests.Seed(data, wishes: 3);
+        var leftovers = new[] { "Saves/Game/WishHistory.save.bak.0123456789abcdef.tmp", "Replacing/Saves/Game/WishHistory.save.staged" }
+            .Select(p => Path.Combine(data, p)).ToList();
+        foreach (var file in leftovers)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "left by a killed write");
+        }
+        var (code, error) = Run("wait 1f\n");
+        Assert.True(code == 0, error);
+        Assert.All(leftovers, f => Assert.False(File.Exists(f), f));
+        Assert.Equal(3, GameCore.DataCare.SaveFileSet.FromFolder(data).history.Values.Sum(l => l.Count));
+    }
+
+    [Fact]
     public void Headless_without_a_script_is_refused()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };

@@ -3,6 +3,7 @@ using App.Hosting;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Hosting.Automation;
+using Engine.Storage;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -24,6 +25,8 @@ internal static class ContactSheetCommand
     {
         var reader = new ArgumentReader(args, new HashSet<string> { "--out", "--window-size", "--columns" }, new HashSet<string>());
         string outPath = Path.GetFullPath(reader.Text("--out") ?? "contact-sheet.png");
+        // Checked before the screens are shot, not after a minute of work.
+        OutputFileCheck.Require(outPath);
         string size = reader.Text("--window-size") ?? "540x960";
         int columns = (int)reader.Long("--columns", 7, 1, 40);
         var names = ViewNames(populate);
@@ -104,7 +107,10 @@ internal static class ContactSheetCommand
                 }
             }
         }
-        using var file = File.Create(outPath);
-        new ImageWriter().WritePng(sheet, sheetW, sheetH, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, file);
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(sheet, sheetW, sheetH, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, png);
+        // Checked again: the path may have changed during the run. A new file renamed into place, never written through.
+        OutputFileCheck.Require(outPath);
+        new DurableFileWriter(PhysicalFileSystem.instance).Write(outPath, png.ToArray());
     }
 }

@@ -13,7 +13,7 @@ internal static class DataCommands
     public static int Export(IReadOnlyList<string> args, TextWriter output)
     {
         var reader = new ArgumentReader(args, new HashSet<string> { "--data-dir", "--out" }, new HashSet<string>());
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
+        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
         output.WriteLine(Guard(() => setup.care.Export(reader.Text("--out"))));
         return 0;
     }
@@ -24,7 +24,7 @@ internal static class DataCommands
         var file = reader.RequiredText("--in");
         using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
         var check = Guard(() => setup.care.Check(file));
-        return Replace(setup.care, check, reader.Has("--keep-unknown"), reader.Has("--yes"), output, input, "Import");
+        return Replace(setup.care, check, reader.Has("--keep-unknown"), reader.Has("--yes"), output, input, "Import", "Imported");
     }
 
     public static int Backups(IReadOnlyList<string> args, TextWriter output, TextReader input)
@@ -34,7 +34,7 @@ internal static class DataCommands
         if (args[0] == "list")
         {
             var reader = new ArgumentReader(rest, new HashSet<string> { "--data-dir" }, new HashSet<string> { "--json" });
-            using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
+            using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
             var list = setup.care.backups.List();
             if (reader.Has("--json"))
                 output.WriteLine(JsonOutput.Serialize(list.Select(b => new { b.name, b.createdUtc, b.bytes, b.summary, b.problem })));
@@ -48,10 +48,10 @@ internal static class DataCommands
         var restoreReader = new ArgumentReader(options, new HashSet<string> { "--data-dir" }, new HashSet<string> { "--keep-unknown", "--yes" });
         using var restoreSetup = new DataCommandSetup(restoreReader.RequiredText("--data-dir"));
         var check = Guard(() => restoreSetup.care.CheckBackup(names[0]));
-        return Replace(restoreSetup.care, check, restoreReader.Has("--keep-unknown"), restoreReader.Has("--yes"), output, input, "Restore");
+        return Replace(restoreSetup.care, check, restoreReader.Has("--keep-unknown"), restoreReader.Has("--yes"), output, input, "Restore", "Restored");
     }
 
-    private static int Replace(SaveDataCare care, ImportCheck check, bool keepUnknown, bool yes, TextWriter output, TextReader input, string verb)
+    private static int Replace(SaveDataCare care, ImportCheck check, bool keepUnknown, bool yes, TextWriter output, TextReader input, string verb, string done)
     {
         var m = check.archive.manifest;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -76,7 +76,7 @@ internal static class DataCommands
         }
         var backup = Guard(() => care.CommitImport(check.archive));
         Guard(care.ApplyNow);
-        output.WriteLine(backup == null ? $"{verb}ed; there was no save before." : $"{verb}ed; the previous save is in backup {backup}.");
+        output.WriteLine(backup == null ? $"{done}; there was no save before." : $"{done}; the previous save is in backup {backup}.");
         return 0;
     }
 

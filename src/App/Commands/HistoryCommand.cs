@@ -17,7 +17,7 @@ internal static class HistoryCommand
         var format = reader.Text("--format") ?? "csv";
         if (format is not ("csv" or "json")) throw new CommandLineError("--format expects csv or json.");
         var catalogue = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"));
+        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
         SaveFileSet save;
         try
         {
@@ -45,6 +45,8 @@ internal static class HistoryCommand
         var banners = banner != null ? [banner] : export.BannerIds(history.Keys);
         var rows = banners.SelectMany(id => export.Rows(id, courses.GetValueOrDefault(id), history.GetValueOrDefault(id)));
         var outPath = reader.Text("--out");
+        if (outPath != null && OutputFileCheck.Problem(Path.GetFullPath(outPath)) is { } problem)
+            throw new DataCommandFailure($"The history cannot be written: {problem}.");
         using (var buffer = new MemoryStream())
         {
             WishHistoryExport.Write(rows, format, buffer);

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Storage;
+using GameCore.DataCare;
 using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Simulation;
 
@@ -17,7 +18,9 @@ internal sealed class WishCommandSetup : IDisposable
         if (dataDir != null)
         {
             dataDir = Path.GetFullPath(dataDir);
-            if (!DataFolderLock.TryAcquire(dataDir, out _lock, out var message)) throw new CommandLineError(message);
+            // A folder in use (or unusable) is not a mistake in the command line: exit 1 with the reason, no usage.
+            if (!DataFolderLock.TryAcquire(dataDir, out _lock, out var message)) throw new DataCommandFailure(message);
+            SaveDataCare.RemoveLeftovers(dataDir);
         }
         host = new HeadlessHost(new ApplicationOptions { seed = seed, dataFolder = dataDir, volatileSaves = dataDir == null });
         // A simulation reports at its end, after the closing checkpoint: its batches need not each wait for the disk.

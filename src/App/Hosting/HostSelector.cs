@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Hosting.Automation;
 using Engine.Raylib;
 using Engine.Storage;
+using GameCore.DataCare;
 
 namespace App.Hosting;
 
@@ -83,9 +84,13 @@ public static class HostSelector
         Log.AddSink(console);
         using var logFile = new FileLogSink(DataFolder.LogFile(dataFolder));
         Log.AddSink(logFile);
+        // Once per process, before any run of it writes: what killed writes of earlier processes left goes.
+        SaveDataCare.RemoveLeftovers(dataFolder);
         // A seed asked for repeats the draws; otherwise every launch draws its own.
         options = options with { seed = options.seed ?? EntropySeed.Next() };
         Log.Debug($"Random seed: {options.seed}");
+        // A script goes on across restarts: its remaining steps drive the restarted game.
+        var progress = new ScriptProgress();
         try
         {
             while (true)
@@ -96,13 +101,14 @@ public static class HostSelector
                     running = app;
                     populate(o, app);
                 }
-                int code = options.headless ? RunHeadless(options, script!, dataFolder, Populate) : RunWindow(options, script, dataFolder, Populate);
+                int code = options.headless
+                    ? RunHeadless(options, script!, progress, dataFolder, Populate)
+                    : RunWindow(options, script, progress, dataFolder, Populate);
                 if (running != null) ended?.Invoke(running);
-                if (running is not { restartRequested: true }) return code;
-                if (script != null)
+                if (running is not { restartRequested: true } || code != 0) return code;
+                if (script != null && progress.nextStep >= script.steps.Count)
                 {
-                    // A script drives one run; its steps would not fit the restarted game.
-                    Log.Info("The game asked to restart; a scripted run ends here and the next start reads the new save.");
+                    Log.Info("The game asked to restart after the script's last step; the next start reads the new save.");
                     return code;
                 }
                 Log.Info("Restarting on the new save.");
@@ -161,18 +167,20 @@ public static class HostSelector
         }
     }
 
-    private static int RunHeadless(CommandLineOptions options, AutomationScript script, string dataFolder, Action<CommandLineOptions, Application> populate)
+    private static int RunHeadless(CommandLineOptions options, AutomationScript script, ScriptProgress progress, string dataFolder,
+        Action<CommandLineOptions, Application> populate)
     {
         var window = options.windowSize is { } size ? new Engine.Rendering.HeadlessWindow(size.width, size.height) : null;
         using var host = new HeadlessHost(new ApplicationOptions { seed = options.seed!.Value, dataFolder = dataFolder, contentFolder = ContentFolder() }, window);
         populate(options, host.application);
-        return HeadlessScriptHost.Run(host, script);
+        return HeadlessScriptHost.Run(host, script, progress: progress);
     }
 
     /// <summary>The window's icon, made by ContentForge.</summary>
     internal const string WindowIcon = "Art/Icons/app-icon";
 
-    private static int RunWindow(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate)
+    private static int RunWindow(CommandLineOptions options, AutomationScript? script, ScriptProgress progress, string dataFolder,
+        Action<CommandLineOptions, Application> populate)
     {
         // Without a display the window library aborts the process; say what to do instead.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -187,6 +195,7 @@ public static class HostSelector
             {
                 seed = options.seed!.Value,
                 networkInScripts = options.timeServiceAddress != null,
+                scriptProgress = progress,
             };
             return RaylibWindowHost.Run(hostOptions, app => populate(options, app));
         }

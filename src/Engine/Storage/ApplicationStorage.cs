@@ -53,7 +53,8 @@ public static class ApplicationStorage
         return new ReplacementResumed();
     });
 
-    private static void ResumeReplacement(string folder, IFileSystem fileSystem)
+    /// <summary>Carries out a committed replacement; one that cannot be finished yet is logged and waits for the next start.</summary>
+    internal static void ResumeReplacement(string folder, IFileSystem fileSystem)
     {
         try
         {

@@ -11,9 +11,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    private readonly FileStream _stream;
+    private readonly FileStream? _stream;
 
-    private DataFolderLock(string folder, FileStream stream)
+    private DataFolderLock(string folder, FileStream? stream)
     {
         this.folder = folder;
         _stream = stream;
@@ -64,6 +64,32 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// For a command that only reads: the lock as above, or, when this process cannot write the folder (read-only
+    /// media, another user's folder), the lock file opened for reading, which locks all the same. With no lock file to
+    /// open, no game can be writing the folder either: the reader goes on unlocked. A folder a game holds is refused.
+    /// </summary>
+    public static bool TryAcquireForReading(string folder, [NotNullWhen(true)] out DataFolderLock? folderLock, [NotNullWhen(false)] out string? message)
+    {
+        if (TryAcquire(folder, out folderLock, out message)) return true;
+        if (message == AlreadyRunningMessage(folder) || !Directory.Exists(folder)) return false;
+        try
+        {
+            folderLock = new DataFolderLock(folder, new FileStream(Path.Combine(folder, FileName), FileMode.Open, FileAccess.Read, FileShare.None));
+        }
+        catch (IOException e) when (IsHeldByAnother(e))
+        {
+            message = AlreadyRunningMessage(folder);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folderLock = new DataFolderLock(folder, null);
+        }
+        message = null;
+        return true;
+    }
+
     /// <summary>The only errors that mean another process holds the file: a sharing or lock violation on Windows,
     /// a lock that would block (EWOULDBLOCK, the error number itself) elsewhere.</summary>
     private static bool IsHeldByAnother(IOException e) => OperatingSystem.IsWindows()
@@ -89,5 +115,5 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose() => _stream?.Dispose();
 }

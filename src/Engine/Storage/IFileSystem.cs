@@ -8,6 +8,9 @@ public interface IFileSystem
 {
     bool FileExists(string path);
 
+    /// <summary>Whether a folder has the name: a save file's name taken by a folder is a file that cannot be read.</summary>
+    bool DirectoryExists(string path) => false;
+
     /// <summary>Throws <see cref="FileNotFoundException"/> when the file does not exist.</summary>
     byte[] ReadAllBytes(string path);
 

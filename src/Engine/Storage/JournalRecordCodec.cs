@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using System.Text;
+using System.Text.Json;
 
 namespace Engine.Storage;
 
@@ -44,35 +45,116 @@ internal static class JournalRecordCodec
         return record;
     }
 
-    /// <summary>The whole records at the start of <paramref name="journal"/>, in order, and how many bytes they take;
-    /// what follows them (a torn or damaged tail) is described in <paramref name="tailProblem"/>.</summary>
-    public static List<(string name, List<JournalOp> ops)> DecodeAll(ReadOnlyMemory<byte> journal, out int wholeLength, out string? tailProblem)
+    /// <summary>Every whole record of <paramref name="journal"/>, in order. After a record that is not whole (a flipped
+    /// byte, a bad length or marker, zeros) the scan goes on at the next record marker where a whole record begins,
+    /// so one damaged record costs only itself; a whole record whose changes cannot be used (a path outside the
+    /// folder, bytes that are not JSON) is skipped alone. What cannot be used before the last whole record is listed
+    /// in <see cref="JournalScan.damaged"/>; what follows the last whole record (a torn append) in
+    /// <see cref="JournalScan.tailProblem"/>.</summary>
+    public static JournalScan Scan(ReadOnlyMemory<byte> journal)
     {
-        var records = new List<(string, List<JournalOp>)>();
+        var scan = new JournalScan();
         int at = 0;
-        tailProblem = null;
         while (at < journal.Length)
         {
-            var rest = journal.Span[at..];
-            if (rest.Length < HeaderSize) { tailProblem = "a torn record header"; break; }
-            if (!rest[..4].SequenceEqual(Marker)) { tailProblem = "bytes that are not a record"; break; }
-            int length = BinaryPrimitives.ReadInt32LittleEndian(rest[4..]);
-            if (length < 0 || length > rest.Length - HeaderSize) { tailProblem = "a torn record"; break; }
-            var payload = journal.Slice(at + HeaderSize, length);
-            if (Crc32.HashToUInt32(payload.Span) != BinaryPrimitives.ReadUInt32LittleEndian(rest[8..])) { tailProblem = "a record whose checksum fails"; break; }
-            try
+            var (record, framed, problem) = TryRecordAt(journal, at);
+            if (record != null)
             {
-                records.Add(DecodePayload(payload));
+                scan.records.Add(record.Value);
+                at += framed;
+                scan.wholeLength = at;
+                continue;
             }
-            catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or DecoderFallbackException)
+            int next = framed > 0 ? at + framed : NextRecord(journal, at + 1);
+            if (next < 0)
             {
-                tailProblem = "a record that cannot be decoded";
+                scan.tailProblem = problem;
                 break;
             }
-            at += HeaderSize + length;
+            scan.damaged.Add((at, next, problem!));
+            at = next;
         }
-        wholeLength = at;
-        return records;
+        return scan;
+    }
+
+    /// <summary>The record at <paramref name="at"/>, or why there is none; <c>framed</c> is its whole length when its
+    /// frame and checksum are right (even if its changes cannot be used), else 0.</summary>
+    private static ((string, List<JournalOp>)? record, int framed, string? problem) TryRecordAt(ReadOnlyMemory<byte> journal, int at)
+    {
+        var rest = journal.Span[at..];
+        if (rest.Length < HeaderSize) return (null, 0, "a torn record header");
+        if (!rest[..4].SequenceEqual(Marker)) return (null, 0, "bytes that are not a record");
+        int length = BinaryPrimitives.ReadInt32LittleEndian(rest[4..]);
+        if (length < 0 || length > rest.Length - HeaderSize) return (null, 0, "a torn record");
+        var payload = journal.Slice(at + HeaderSize, length);
+        if (Crc32.HashToUInt32(payload.Span) != BinaryPrimitives.ReadUInt32LittleEndian(rest[8..])) return (null, 0, "a record whose checksum fails");
+        int framed = HeaderSize + length;
+        (string, List<JournalOp>) record;
+        try
+        {
+            record = DecodePayload(payload);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or DecoderFallbackException or ArgumentException)
+        {
+            return (null, framed, "a record that cannot be decoded");
+        }
+        foreach (var op in record.Item2)
+        {
+            if (Problem(op) is { } problem) return (null, framed, problem);
+        }
+        return (record, framed, null);
+    }
+
+    private static int NextRecord(ReadOnlyMemory<byte> journal, int from)
+    {
+        while (from < journal.Length)
+        {
+            int found = journal.Span[from..].IndexOf(Marker);
+            if (found < 0) return -1;
+            int candidate = from + found;
+            if (TryRecordAt(journal, candidate).framed > 0) return candidate;
+            from = candidate + 1;
+        }
+        return -1;
+    }
+
+    /// <summary>Why a change read back from the journal cannot be applied, or none.</summary>
+    private static string? Problem(JournalOp op)
+    {
+        if (!SaveStore.IsInsideFolder(op.path)) return "a change names a file outside the save folder";
+        if (op.kind == JournalOpKind.Remove) return null;
+        if (op.typeName.Length == 0) return "a change has no type";
+        if (!TryShape(op.json.Span, out var isList, out int elements)) return "a change holds bytes that are not JSON";
+        if (op.kind == JournalOpKind.Append && (!isList || elements != op.count || op.count <= 0 || op.baseCount < 0))
+            return "an append does not hold the elements it counts";
+        return null;
+    }
+
+    /// <summary>Whether the bytes are exactly one JSON value, and for a list how many elements it has.</summary>
+    private static bool TryShape(ReadOnlySpan<byte> json, out bool isList, out int elements)
+    {
+        isList = false;
+        elements = 0;
+        try
+        {
+            var reader = new Utf8JsonReader(json);
+            if (!reader.Read()) return false;
+            if (reader.TokenType == JsonTokenType.StartArray)
+            {
+                isList = true;
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    elements++;
+                    reader.Skip();
+                }
+            }
+            else reader.Skip();
+            return !reader.Read();
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private static (string, List<JournalOp>) DecodePayload(ReadOnlyMemory<byte> payload)

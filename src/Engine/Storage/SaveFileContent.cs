@@ -51,9 +51,13 @@ public sealed class SaveFileContent
         }
     }
 
-    /// <summary>Decodes every key with the one of <paramref name="types"/> whose stored name it carries; throws
-    /// <see cref="InvalidDataException"/> naming the first key of another type or that does not decode.</summary>
-    public void CheckDecodes(IEnumerable<Type> types)
+    /// <summary>The stored type name of <paramref name="type"/>.</summary>
+    public string TypeNameFor(Type type) => _codecs.Get(type).typeName;
+
+    /// <summary>Decodes every key with the one of <paramref name="types"/> whose stored name it carries and, with a
+    /// <paramref name="check"/>, asks it about each value as the file <paramref name="path"/>'s; throws
+    /// <see cref="InvalidDataException"/> naming the first key of another type, that does not decode or is refused.</summary>
+    public void CheckDecodes(IEnumerable<Type> types, ISaveValueCheck? check = null, string path = "")
     {
         var byName = new Dictionary<string, SaveCodec>(StringComparer.Ordinal);
         foreach (var type in types)
@@ -68,7 +72,8 @@ public sealed class SaveFileContent
             {
                 var reader = new System.Text.Json.Utf8JsonReader(stored.json.Span, new System.Text.Json.JsonReaderOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
                 reader.Read();
-                codec.ReadBoxed(ref reader);
+                var value = codec.ReadBoxed(ref reader);
+                if (check?.Problem(path, key, value) is { } problem) throw new InvalidDataException($"key '{key}': {problem}");
             }
             catch (Exception e) when (e is SaveFormatException or InvalidCastException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
             {

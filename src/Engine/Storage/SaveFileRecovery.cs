@@ -33,12 +33,17 @@ internal sealed class SaveFileRecovery
         byte[] bytes;
         try
         {
-            if (!_fileSystem.FileExists(fullPath)) return new SaveFileLoad(SaveFileLoadStatus.Missing, new(StringComparer.Ordinal), null, null);
+            if (!_fileSystem.FileExists(fullPath))
+            {
+                return _fileSystem.DirectoryExists(fullPath)
+                    ? new SaveFileLoad(SaveFileLoadStatus.Unreadable, null, null, "a folder has taken its name")
+                    : new SaveFileLoad(SaveFileLoadStatus.Missing, new(StringComparer.Ordinal), null, null);
+            }
             bytes = _fileSystem.ReadAllBytes(fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new SaveFileLoad(SaveFileLoadStatus.Unreadable, null, null, e.Message);
+            return new SaveFileLoad(SaveFileLoadStatus.Unreadable, null, null, ReadProblem(e));
         }
         try
         {
@@ -47,6 +52,55 @@ internal sealed class SaveFileRecovery
         catch (SaveFormatException e)
         {
             return new SaveFileLoad(SaveFileLoadStatus.Damaged, null, bytes, e.Message);
+        }
+    }
+
+    /// <summary>Why a file cannot be read, in the player's words.</summary>
+    public static string ReadProblem(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        _ when e.Message.Contains("denied", StringComparison.OrdinalIgnoreCase) => "permission denied",
+        _ => "the disk reports an error: " + e.Message,
+    };
+
+    /// <summary>Whether the file's own backup is there; false when that cannot even be told.</summary>
+    public bool BackupExists(string fullPath)
+    {
+        try
+        {
+            return _fileSystem.FileExists(fullPath + BackupSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The file's own backup ("&lt;file&gt;.bak") when it exists and parses; none otherwise.</summary>
+    public SaveFileLoad? LoadBackup(string fullPath)
+    {
+        var backup = Load(fullPath + BackupSuffix);
+        return backup.status == SaveFileLoadStatus.Clean ? backup : null;
+    }
+
+    /// <summary>Keeps bytes that could not be used (a damaged stretch of the journal) in a dated side file; none
+    /// when that could not be written.</summary>
+    public string? KeepBytes(string fullPath, IReadOnlyList<ReadOnlyMemory<byte>> parts)
+    {
+        var target = DatedName(fullPath + CorruptInfix);
+        try
+        {
+            _writer.Write(target, parts);
+            return target;
+        }
+        catch (FolderSyncException)
+        {
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{fullPath}: damaged bytes could not be kept in {target} ({e.Message}).");
+            return null;
         }
     }
 

@@ -18,7 +18,7 @@ public sealed partial class SaveStore
         var jobs = new List<(string path, string full, IReadOnlyList<ReadOnlyMemory<byte>> parts)>();
         foreach (var (path, state) in _states)
         {
-            if (!state.dirty || state.blocked) continue;
+            if (!state.dirty) continue;
             jobs.Add((path, GetFullPath(path), SaveFileFormat.Serialize(state.values)));
             state.dirty = false;
         }
@@ -76,10 +76,7 @@ public sealed partial class SaveStore
             return;
         }
         // The files now hold everything journaled before the snapshot: keep only what came after it.
-        var retained = _states.Values.Where(s => s.blocked).SelectMany(s => s.retained).ToList();
-        var records = new List<ReadOnlyMemory<byte>>(since.Count + 1);
-        if (retained.Count > 0) records.Add(JournalRecordCodec.Encode("kept for files that could not be read", retained));
-        records.AddRange(since);
+        var records = new List<ReadOnlyMemory<byte>>(since);
         try
         {
             _files.writer.Write(journalFile, records);

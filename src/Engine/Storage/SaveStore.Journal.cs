@@ -2,12 +2,10 @@ using Engine.Core;
 
 namespace Engine.Storage;
 
-/// <summary>Start-up (every file read once, damage set aside or the backup generation restored, the journal replayed,
-/// a checkpoint), the journal's appends and its reset, and the failure the player is told about.</summary>
+/// <summary>Start-up (every file read once, a damaged one set aside and brought back from its own backup, the journal
+/// replayed around damage, a checkpoint), the journal's appends and its reset, and what the player is told.</summary>
 public sealed partial class SaveStore
 {
-    private const string AfterBackupInfix = ".after-backup-";
-
     private string journalFile => Path.Combine(folder, JournalPath);
 
     /// <summary>The file's state, read from disk on its first use.</summary>
@@ -20,6 +18,8 @@ public sealed partial class SaveStore
         return state;
     }
 
+    /// <summary>The state of a file as read. A damaged file is moved aside and falls back to its own backup (else it
+    /// is empty), and nothing else moves; a file that exists but cannot be read suspends saving.</summary>
     private SaveFileState FromLoad(string path, SaveFileLoad load)
     {
         var full = GetFullPath(path);
@@ -32,18 +32,46 @@ public sealed partial class SaveStore
                 break;
             case SaveFileLoadStatus.Unreadable:
                 state.readCleanly = false;
-                Block(state, load.problem!);
-                Log.Error($"Save file {full} cannot be read ({load.problem}); its keys read as their defaults for now, it is not written over, and the next start tries again.");
+                Log.Error($"Save file {full} cannot be read ({load.problem}); its keys read as their defaults for now, nothing is saved this run, and the next start tries again.");
+                Suspend($"{path} could not be read ({load.problem}); nothing is saved until it can be read");
                 break;
             case SaveFileLoadStatus.Damaged:
                 state.readCleanly = false;
                 var aside = _files.SetAside(full);
-                if (aside == null) Block(state, "it is damaged and could not be moved aside");
-                Log.Error($"Save file {full} is damaged ({load.problem}); " +
-                    (aside != null ? $"it is kept as {aside} and read as empty." : "it is read as empty and not written over this run."));
+                if (aside == null) Suspend($"{path} is damaged and could not be moved aside; nothing is saved until it can be");
+                FallBackToBackup(path, state, "was damaged", $"is damaged ({load.problem})", aside);
+                break;
+            case SaveFileLoadStatus.Missing:
+                // The store never deletes a save file: one that is gone while its backup is there was lost.
+                if (_files.BackupExists(full))
+                {
+                    state.readCleanly = false;
+                    FallBackToBackup(path, state, "was missing", "is missing", null);
+                }
                 break;
         }
         return state;
+    }
+
+    /// <summary>Reads a damaged or lost file from its own backup, or as empty; <paramref name="what"/> tells the
+    /// player what happened to it, <paramref name="detail"/> the log.</summary>
+    private void FallBackToBackup(string path, SaveFileState state, string what, string detail, string? aside)
+    {
+        var full = GetFullPath(path);
+        var kept = aside != null ? " The damaged copy is kept." : "";
+        var keptFull = aside != null ? $" The damaged file is kept as {aside}." : "";
+        if (_files.LoadBackup(full) is not { } backup)
+        {
+            Log.Error($"Save file {full} {detail} and has no usable backup; it is read as empty.{keptFull}");
+            Notice($"{path} {what} and had no usable backup: it starts empty.{kept}");
+            return;
+        }
+        state.values = Wrap(backup.values!);
+        state.dirty = true;
+        var when = _backups.TimeOf(path, backup.bytes!) is { } utc
+            ? " of " + utc.ToString("yyyy-MM-dd HH:mm 'UTC'", System.Globalization.CultureInfo.InvariantCulture) : "";
+        Log.Warning($"Save file {full} {detail}; it was restored from its backup{when}.{keptFull}");
+        Notice($"{path} {what}; it was restored from its backup{when}.{kept}");
     }
 
     private static Dictionary<string, SaveEntry> Wrap(Dictionary<string, StoredValue> values)
@@ -53,26 +81,20 @@ public sealed partial class SaveStore
         return wrapped;
     }
 
-    /// <summary>Runs once, before the first use: reads every save file, restores the backup generation when one of
-    /// them is damaged and the generation is whole, replays the journal and checkpoints.</summary>
+    /// <summary>Runs once, before the first use: reads every save file (a damaged one falls back to its own backup),
+    /// replays the journal and checkpoints; then every file that read cleanly becomes its own backup. While saving is
+    /// suspended nothing of that is written: the files and the journal stay as they are for the next start.</summary>
     private void EnsureOpen()
     {
         if (_opened) return;
         _opened = true;
-        var loads = LoadEverySaveFile();
-        var damaged = loads.Where(l => l.Value.status == SaveFileLoadStatus.Damaged).Select(l => l.Key).ToList();
-        bool restored = damaged.Count > 0 && TryRestoreGeneration(loads, damaged);
-        if (!restored)
-        {
-            foreach (var (path, load) in loads) _states[path] = FromLoad(path, load);
-        }
-        Replay(discard: restored);
-        bool checkpointed = WriteFilesAndEmptyJournal();
-        if (checkpointed && !restored && _states.Values.All(s => s.readCleanly && !s.blocked))
-        {
-            _backups.Refresh(_states.Where(s => s.Value.onDisk != null && s.Value.values.Count > 0)
-                .ToDictionary(s => s.Key, s => s.Value.onDisk!, StringComparer.Ordinal));
-        }
+        foreach (var (path, load) in LoadEverySaveFile()) _states[path] = FromLoad(path, load);
+        Replay();
+        if (!WriteFilesAndEmptyJournal()) return;
+        // A backup is only ever replaced by a version that read cleanly: never by one that fell back or lost a key.
+        var clean = _states.Where(s => s.Value.readCleanly && !s.Value.dirty && s.Value.onDisk != null && s.Value.values.Count > 0)
+            .ToDictionary(s => s.Key, s => s.Value.onDisk!, StringComparer.Ordinal);
+        _backups.Refresh(clean, _utcNow());
     }
 
     private Dictionary<string, SaveFileLoad> LoadEverySaveFile()
@@ -90,67 +112,76 @@ public sealed partial class SaveStore
         }
         foreach (var file in files)
         {
-            if (!file.EndsWith(SaveSuffix, StringComparison.Ordinal)) continue;
-            var path = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            if (path.StartsWith("..", StringComparison.Ordinal)) continue;
-            loads[path] = _files.Load(file);
+            // A backup whose file is gone brings the file back.
+            var name = file.EndsWith(SaveSuffix + SaveFileRecovery.BackupSuffix, StringComparison.Ordinal) ? file[..^SaveFileRecovery.BackupSuffix.Length] : file;
+            if (!name.EndsWith(SaveSuffix, StringComparison.Ordinal)) continue;
+            var path = Path.GetRelativePath(folder, name).Replace('\\', '/');
+            if (path.StartsWith("..", StringComparison.Ordinal) || !IsInsideFolder(path) || loads.ContainsKey(path)) continue;
+            loads[path] = _files.Load(name);
         }
         return loads;
     }
 
-    /// <summary>Brings back every file of the backup generation when it holds a damaged file and is whole; files newer
-    /// than it, the damaged ones and the journal (which belongs to the newer state) are set aside.</summary>
-    private bool TryRestoreGeneration(Dictionary<string, SaveFileLoad> loads, List<string> damaged)
-    {
-        var generation = _backups.TryRead();
-        if (generation == null || !damaged.All(generation.ContainsKey)) return false;
-        var kept = new List<string>();
-        foreach (var (path, load) in loads)
-        {
-            if (generation.ContainsKey(path) && load.status != SaveFileLoadStatus.Damaged) continue;
-            if (_files.SetAside(GetFullPath(path), load.status == SaveFileLoadStatus.Damaged ? SaveFileRecovery.CorruptInfix : AfterBackupInfix) is { } aside) kept.Add(aside);
-        }
-        foreach (var (path, bytes) in generation)
-        {
-            _states[path] = new SaveFileState { values = Wrap(SaveFileFormat.Parse(bytes)), dirty = true, readCleanly = false };
-        }
-        if (fileSystem.FileExists(journalFile) && _files.SetAside(journalFile, AfterBackupInfix) is { } journalAside) kept.Add(journalAside);
-        Log.Warning($"Save files {string.Join(", ", damaged.Select(GetFullPath))} are damaged; every save file was restored from the backups " +
-            $"of one moment of play ({generation.Count} files). Kept aside: {(kept.Count == 0 ? "nothing" : string.Join(", ", kept))}.");
-        return true;
-    }
-
-    private void Replay(bool discard)
+    /// <summary>Applies every whole record of the journal. Damaged records are skipped alone (their bytes kept in a
+    /// side file, the player told); a journal that cannot be read is left as it is and saving suspended, so the next
+    /// start replays it.</summary>
+    private void Replay()
     {
         byte[] journal;
         try
         {
             _journalEntryDurable = fileSystem.FileExists(journalFile);
-            if (discard || !_journalEntryDurable) return;
+            if (!_journalEntryDurable)
+            {
+                if (!fileSystem.DirectoryExists(journalFile)) return;
+                throw new IOException("a folder has taken its name");
+            }
             journal = fileSystem.ReadAllBytes(journalFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Save journal {journalFile} cannot be read ({e.Message}); it is kept aside and a new one begun.");
-            _files.SetAside(journalFile);
-            _journalEntryDurable = false;
+            Log.Error($"Save journal {journalFile} cannot be read ({e.Message}); it is kept as it is, nothing is saved this run, and the next start tries again.");
+            Suspend($"{JournalPath} could not be read ({SaveFileRecovery.ReadProblem(e)}); nothing is saved until it can be read");
             return;
         }
-        var records = JournalRecordCodec.DecodeAll(journal, out int whole, out var tailProblem);
-        foreach (var (_, ops) in records)
+        var scan = JournalRecordCodec.Scan(journal);
+        foreach (var (_, ops) in scan.records)
         {
-            foreach (var op in ops)
-            {
-                var state = State(op.path);
-                Apply(op.path, state, op, null);
-            }
+            foreach (var op in ops) Apply(op.path, State(op.path), op, null);
         }
         // Appends must start right after the last whole record.
-        _journalLength = whole;
-        if (tailProblem != null)
-            Log.Warning($"Save journal {journalFile}: {journal.Length - whole} bytes after its {records.Count} whole records were dropped ({tailProblem}).");
-        else if (records.Count > 0)
-            Log.Info($"Save journal {journalFile}: {records.Count} commits replayed.");
+        _journalLength = scan.wholeLength;
+        if (scan.damaged.Count > 0) KeepDamagedJournal(journal, scan);
+        if (scan.tailProblem != null)
+            Log.Warning($"Save journal {journalFile}: {journal.Length - scan.wholeLength} bytes after its {scan.records.Count} whole records were dropped ({scan.tailProblem}).");
+        else if (scan.records.Count > 0)
+            Log.Info($"Save journal {journalFile}: {scan.records.Count} commits replayed.");
+    }
+
+    private void KeepDamagedJournal(byte[] journal, JournalScan scan)
+    {
+        var parts = scan.damaged.Select(d => (ReadOnlyMemory<byte>)journal.AsMemory(d.start, d.end - d.start)).ToList();
+        long bytes = parts.Sum(p => (long)p.Length);
+        var side = _files.KeepBytes(journalFile, parts);
+        if (side == null) Suspend($"{JournalPath} is damaged and its damaged part could not be kept; nothing is saved until it can be");
+        var kept = side != null ? " The damaged part is kept." : "";
+        Log.Error($"Save journal {journalFile}: {scan.damaged.Count} damaged stretches ({bytes} bytes, first: {scan.damaged[0].problem}) were skipped; " +
+            $"the {scan.records.Count} whole records around them were replayed.{kept}");
+        Notice($"The save journal was damaged: {scan.damaged.Count} unreadable part(s) skipped, {scan.records.Count} recent actions recovered.{kept}");
+    }
+
+    /// <summary>Stops every write of this run: something on disk could not be read, and whatever this run wrote
+    /// could later stand in for it.</summary>
+    private void Suspend(string reason)
+    {
+        _suspension ??= reason;
+        SetFailure(_suspension);
+    }
+
+    private void Notice(string text)
+    {
+        _notices.Add(text);
+        noticed?.Invoke();
     }
 
     /// <summary>Appends the records waiting for the journal with one durable flush. False (and the failure shown)
@@ -158,6 +189,7 @@ public sealed partial class SaveStore
     private bool FlushJournal()
     {
         if (_unjournaled.Count == 0) return true;
+        if (savingSuspended) return false;
         try
         {
             fileSystem.CreateDirectory(Path.GetDirectoryName(journalFile)!);
@@ -191,26 +223,14 @@ public sealed partial class SaveStore
         }
     }
 
-    /// <summary>Empties the journal after a checkpoint, keeping only the changes of files that could not be written.</summary>
+    /// <summary>Empties the journal after a checkpoint.</summary>
     private bool ResetJournal()
     {
-        var retained = _states.Values.Where(s => s.blocked).SelectMany(s => s.retained).ToList();
         try
         {
-            if (retained.Count == 0)
-            {
-                if (_journalLength == 0 && _journalEntryDurable) return true;
-                fileSystem.CreateDirectory(Path.GetDirectoryName(journalFile)!);
-                _journalLength = fileSystem.WriteAtDurably(journalFile, 0, []);
-            }
-            else
-            {
-                // Written as a whole new journal: a crash while it is written must not lose those changes.
-                var record = JournalRecordCodec.Encode("kept for files that could not be read", retained);
-                _files.writer.Write(journalFile, record);
-                _journalLength = record.Length;
-                _journalEntryDurable = true;
-            }
+            if (_journalLength == 0 && _journalEntryDurable) return true;
+            fileSystem.CreateDirectory(Path.GetDirectoryName(journalFile)!);
+            _journalLength = fileSystem.WriteAtDurably(journalFile, 0, []);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -223,6 +243,7 @@ public sealed partial class SaveStore
 
     private void SetFailure(string? reason)
     {
+        reason = _suspension ?? reason;
         if (failure == reason) return;
         if (reason == null && failure != null) Log.Info("Saves reach the disk again.");
         failure = reason;

@@ -53,23 +53,39 @@ public sealed partial class SaveStore
             }
             rejected = rejects.rejects.elements;
         }
+        if (valueCheck?.Problem(path, key, value) is { } problem)
+        {
+            // Kept in its side file, the value is replaced by the key's default: nothing implausible stays in the save,
+            // even one written this run.
+            state.checkedKeys.Remove(key);
+            if (SetAsideKey(path, state, key, entry, problem))
+            {
+                var remove = JournalOp.Remove(path, key);
+                Apply(path, state, remove, null);
+                Record(remove);
+                if (_scope == null) CommitLoose("set aside " + key);
+            }
+            value = default!;
+            return false;
+        }
         if (rejected.Count > 0) SetAsideElements(path, state, key, stored, rejected, codec, value);
         else state.checkedKeys.Add(key);
         return true;
     }
 
     /// <summary>Keeps an undecodable value in a side file before anything can write over it; the key then reads as
-    /// its default. Logged once per key and run.</summary>
-    private void SetAsideKey(string path, SaveFileState state, string key, SaveEntry entry, string reason)
+    /// its default. Logged once per key and run; true when it was kept just now.</summary>
+    private bool SetAsideKey(string path, SaveFileState state, string key, SaveEntry entry, string reason)
     {
-        if (!state.checkedKeys.Add(key)) return;
+        if (!state.checkedKeys.Add(key)) return false;
         state.readCleanly = false;
         var full = GetFullPath(path);
         var stored = entry.ToStoredValue();
         var side = _files.WriteSideFile(full, key, entry.typeName, stored.json, reason);
-        if (side == null) Block(state, $"key '{key}' could not be set aside");
+        if (side == null) Suspend($"{path}: key '{key}' cannot be used and could not be set aside");
         Log.Error($"Save file {full}: key '{key}' cannot be used: {reason}; " +
-            (side != null ? $"it is kept in {side} and reads as its default." : "it reads as its default and the file is not written this run."));
+            (side != null ? $"it is kept in {side} and reads as its default." : "it reads as its default and nothing is saved this run."));
+        return side != null;
     }
 
     /// <summary>The readable elements stay, the unreadable ones go to a side file; the cleaned value is committed so
@@ -83,16 +99,14 @@ public sealed partial class SaveStore
         var side = _files.WriteSideFile(full, key, stored.typeName, stored.json, $"{rejected.Count} elements cannot be read", rejected);
         if (side == null)
         {
-            Block(state, $"elements of key '{key}' could not be set aside");
-            Log.Error($"Save file {full}: {rejected.Count} elements of key '{key}' cannot be read ({rejected[0].reason}); the rest is used and the file is not written this run.");
+            Suspend($"{path}: elements of key '{key}' cannot be read and could not be set aside");
+            Log.Error($"Save file {full}: {rejected.Count} elements of key '{key}' cannot be read ({rejected[0].reason}); the rest is used and nothing is saved this run.");
             return;
         }
         Log.Error($"Save file {full}: {rejected.Count} elements of key '{key}' cannot be read ({rejected[0].reason}); they are kept in {side}, the others are used.");
         WriteValue(path, key, value, codec);
         if (_scope == null) CommitLoose("set aside " + key);
     }
-
-    private void Block(SaveFileState state, string reason) => state.blockedReason ??= reason;
 
     private void WriteValue<T>(string path, string key, T value) => WriteValue(path, key, value, _codecs.Get<T>());
 
@@ -172,8 +186,7 @@ public sealed partial class SaveStore
         TryDecode(path, state, key, entry, codec, out _);
     }
 
-    /// <summary>Applies one change to a file in memory; <paramref name="entry"/> is the already built value of a set.
-    /// A blocked file keeps the change for the journal.</summary>
+    /// <summary>Applies one change to a file in memory; <paramref name="entry"/> is the already built value of a set.</summary>
     private void Apply(string path, SaveFileState state, JournalOp op, SaveEntry? entry)
     {
         switch (op.kind)
@@ -190,7 +203,6 @@ public sealed partial class SaveStore
                 break;
         }
         state.dirty = true;
-        if (state.blocked) state.retained.Add(op);
     }
 
     /// <summary>Adds what the stored list does not hold yet: replaying an append over a file that already took it

@@ -26,7 +26,8 @@ public sealed partial class SaveStore
 
     private readonly SaveCodecs _codecs = new();
     private readonly SaveFileRecovery _files;
-    private readonly BackupGeneration _backups;
+    private readonly SaveFileBackups _backups;
+    private readonly Func<DateTime> _utcNow;
     private readonly Dictionary<string, SaveFileState> _states = new(StringComparer.Ordinal);
     private readonly Dictionary<(string path, string key), GrowthTracking> _growth = [];
     // Changes outside any scope that wait for the next commit (cached writes before their file is stored).
@@ -37,6 +38,8 @@ public sealed partial class SaveStore
     private long _journalLength;
     private bool _journalEntryDurable;
     private bool _opened;
+    private string? _suspension;
+    private readonly List<string> _notices = [];
 
     // A volatile store keeps live values in memory and never encodes or writes them: simulations draw millions
     // of wishes and must not pay for persisting a history nobody keeps.
@@ -59,7 +62,8 @@ public sealed partial class SaveStore
         this.fileSystem = fileSystem ?? PhysicalFileSystem.instance;
         var clock = utcNow ?? (() => new SystemTimeSource().utcNow);
         _files = new SaveFileRecovery(this.fileSystem, clock);
-        _backups = new BackupGeneration(this.fileSystem, _files.writer, folder);
+        _utcNow = clock;
+        _backups = new SaveFileBackups(this.fileSystem, _files.writer, folder);
     }
 
     public string folder { get; }
@@ -70,6 +74,17 @@ public sealed partial class SaveStore
 
     /// <summary>Why progress is not reaching the disk ("the disk is full"), or none while commits succeed.</summary>
     public string? failure { get; private set; }
+
+    /// <summary>True while a save file or the journal exists but cannot be read: then nothing is saved at all, so that
+    /// nothing this run does can later replace what that file holds. The next start tries again.</summary>
+    public bool savingSuspended => _suspension != null;
+
+    /// <summary>What start-up repaired, for the player: which file was restored from its backup and from when, or
+    /// which damaged part of the journal was skipped. In order; each raises <see cref="noticed"/>.</summary>
+    public IReadOnlyList<string> notices => _notices;
+
+    /// <summary>Raised when a notice is added.</summary>
+    public event Action? noticed;
 
     /// <summary>Raised when <see cref="failure"/> changes.</summary>
     public event Action? failureChanged;
@@ -87,6 +102,9 @@ public sealed partial class SaveStore
 
     /// <summary>Whether a commit scope is open.</summary>
     public bool inCommit => _scope != null;
+
+    /// <summary>The game's check of the values it reads back; none accepts every value that decodes.</summary>
+    public ISaveValueCheck? valueCheck { get; set; }
 
     public void RegisterRecordWriter(ISaveRecordWriter writer) => _codecs.Register(writer);
 
@@ -120,8 +138,8 @@ public sealed partial class SaveStore
     }
 
     /// <summary>Writes every changed save file and empties the journal. Afterwards, when it returns true, the save
-    /// files on disk are one consistent generation and the journal is empty (except for the changes of a file that
-    /// could not be read this run, which wait there). False when something could not be written (logged).</summary>
+    /// files on disk are one consistent generation and the journal is empty. False when something could not be
+    /// written (logged), or while saving is suspended (<see cref="savingSuspended"/>).</summary>
     public bool Checkpoint()
     {
         if (_volatile != null) return true;
@@ -136,11 +154,11 @@ public sealed partial class SaveStore
         FinishBackgroundCheckpoint(wait: true);
         CommitLoose("checkpoint");
         // A file must never hold a change the journal could not bring to the other files after a crash.
-        if (!FlushJournal()) return false;
+        if (!FlushJournal() || savingSuspended) return false;
         bool allWritten = true;
         foreach (var (path, state) in _states)
         {
-            if (!state.dirty || state.blocked) continue;
+            if (!state.dirty) continue;
             var parts = SaveFileFormat.Serialize(state.values);
             // Values stored again as they were (quitting stores every property) leave a long history's file alone.
             if (state.onDisk != null && SaveFileFormat.SameBytes(parts, state.onDisk))
@@ -305,10 +323,15 @@ public sealed partial class SaveStore
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A save file needs a path.", nameof(path));
         // Every read and write passes here: look at the path in place instead of splitting it.
         var normalized = path.Contains('\\') ? path.Replace('\\', '/') : path;
-        if (Path.IsPathRooted(normalized) || HasDotSegment(normalized))
-            throw new ArgumentException($"Save file paths stay inside the save folder: '{path}'.", nameof(path));
+        if (!IsInsideFolder(normalized)) throw new ArgumentException($"Save file paths stay inside the save folder: '{path}'.", nameof(path));
         return normalized;
     }
+
+    /// <summary>Whether a relative path (forward slashes) names a file inside the save folder: not rooted, no "." or
+    /// ".." segment, no control character. Paths read from disk (the journal, the backup manifest) are checked with it.</summary>
+    internal static bool IsInsideFolder(string path) =>
+        !string.IsNullOrWhiteSpace(path) && !path.Contains('\\') && !path.Any(char.IsControl) && !Path.IsPathRooted(path)
+        && !path.StartsWith('/') && !HasDotSegment(path);
 
     private static bool HasDotSegment(ReadOnlySpan<char> path)
     {

@@ -91,9 +91,9 @@ public sealed class StagedFileReplacement
             DeleteIfExists(target);
             DeleteIfExists(target + SaveFileRecovery.BackupSuffix);
         }
-        // The store's journal and backup generation describe the old set; replayed or restored they would mix it in.
+        // The store's journal and backups describe the old set; replayed or restored they would mix it in.
         DeleteIfExists(Path.Combine(_folder, SaveStore.JournalPath));
-        DeleteIfExists(Path.Combine(_folder, BackupGeneration.ManifestPath));
+        DeleteIfExists(Path.Combine(_folder, SaveFileBackups.ManifestPath));
         _fileSystem.Delete(planPath);
         _fileSystem.SyncDirectory(stagingPath);
         TryRemoveStagingFolders();
@@ -125,7 +125,8 @@ public sealed class StagedFileReplacement
         if (_fileSystem.FileExists(path)) _fileSystem.Delete(path);
     }
 
-    private void TryRemoveStagingFolders()
+    /// <summary>Removes the staging folder and its subfolders where they are empty.</summary>
+    internal void TryRemoveStagingFolders()
     {
         if (_fileSystem is not PhysicalFileSystem || !Directory.Exists(stagingPath)) return;
         try

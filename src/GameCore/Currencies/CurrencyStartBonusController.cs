@@ -22,7 +22,8 @@ public sealed class CurrencyStartBonusController : InjectableController
     protected override void OnInject()
     {
         base.OnInject();
-        if (startGameBonusReceived.value) return;
+        // A save file that cannot be read may hold the bonus already: nothing is granted while saving is suspended.
+        if (startGameBonusReceived.value || SavesStorage.store.savingSuspended) return;
         var s = CurrenciesSettings.data ?? throw new InvalidOperationException("Settings/CurrenciesSettings is missing.");
         using (SavesStorage.BeginCommit("start bonus"))
         {

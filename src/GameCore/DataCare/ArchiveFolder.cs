@@ -52,7 +52,8 @@ public sealed class ArchiveFolder
         return full;
     }
 
-    /// <summary>Every archive of the folder, newest first.</summary>
+    /// <summary>Every archive of the folder, newest first. One that cannot be read, or whose manifest does not describe
+    /// a save, is listed as damaged with the reason; nothing in a file stops the list.</summary>
     public List<ArchiveListing> List()
     {
         var list = new List<ArchiveListing>();
@@ -64,9 +65,12 @@ public sealed class ArchiveFolder
             try
             {
                 var manifest = ReadManifest(file);
-                list.Add(new ArchiveListing(info.Name, file, manifest.createdUtc, info.Length, manifest.summary, null));
+                var summary = manifest.summary ?? throw new SaveArchiveException("its manifest has no summary");
+                if (summary.Problem() is { } problem) throw new SaveArchiveException($"its summary cannot be right: {problem}");
+                list.Add(new ArchiveListing(info.Name, file, manifest.createdUtc, info.Length, summary, null));
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or JsonException or UnauthorizedAccessException or SaveArchiveException)
+            catch (Exception e) when (e is IOException or InvalidDataException or JsonException or UnauthorizedAccessException or SaveArchiveException
+                or NotSupportedException or ArgumentException or OverflowException or InvalidOperationException)
             {
                 list.Add(new ArchiveListing(info.Name, file, time, info.Length, null, e.Message));
             }
@@ -75,9 +79,10 @@ public sealed class ArchiveFolder
         return list;
     }
 
-    /// <summary>The manifest alone, for lists; an import checks the whole archive again.</summary>
+    /// <summary>The manifest alone, for lists; an import checks the whole archive again and sums it up from its files.</summary>
     private static SaveArchiveManifest ReadManifest(string file)
     {
+        if (SaveArchiveReader.RegularFileProblem(file) is { } problem) throw new SaveArchiveException(problem);
         if (new FileInfo(file).Length > SaveArchiveFormat.MaxBytes) throw new SaveArchiveException("too large");
         using var zip = ZipFile.OpenRead(file);
         var entry = zip.GetEntry(SaveArchiveFormat.ManifestEntry) ?? throw new SaveArchiveException("no manifest");

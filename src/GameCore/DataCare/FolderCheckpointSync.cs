@@ -7,12 +7,18 @@ namespace GameCore.DataCare;
 public sealed class FolderCheckpointSync : ISaveFolderSync
 {
     private readonly string _folder;
+    private readonly IFileSystem? _fileSystem;
 
-    public FolderCheckpointSync(string folder) => _folder = folder;
+    /// <summary>On <paramref name="fileSystem"/> (a read-only overlay keeps the folder as it is), the machine's by default.</summary>
+    public FolderCheckpointSync(string folder, IFileSystem? fileSystem = null)
+    {
+        _folder = folder;
+        _fileSystem = fileSystem;
+    }
 
     public void BringToDisk()
     {
-        var store = new SaveStore(_folder);
+        var store = new SaveStore(_folder, _fileSystem);
         if (!store.Checkpoint()) throw new IOException("The save files could not all be written (" + (store.failure ?? "see the log") + "); nothing was copied.");
     }
 }

@@ -18,6 +18,9 @@ public static class SaveArchiveFormat
 
     public const int MaxEntries = 10_000;
 
+    /// <summary>The most save files one save has; the game keeps fewer than ten.</summary>
+    public const int MaxSaveFiles = 64;
+
     /// <summary>The zip comment: the SHA-256 of every byte of the archive before it, as 64 hex digits.</summary>
     public const int ChecksumLength = 64;
 

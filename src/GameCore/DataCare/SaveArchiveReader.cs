@@ -3,6 +3,8 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Engine.Hosting.Automation;
+using Engine.Storage;
 
 namespace GameCore.DataCare;
 
@@ -20,16 +22,40 @@ public static class SaveArchiveReader
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new SaveArchiveException($"{path} does not exist.");
-            if (info.Length > SaveArchiveFormat.MaxBytes) throw new SaveArchiveException($"{Path.GetFileName(path)} is too large ({MiB(info.Length)}; the limit is {MiB(SaveArchiveFormat.MaxBytes)}).");
-            bytes = File.ReadAllBytes(path);
+            if (Directory.Exists(path)) throw new SaveArchiveException($"{path} is a folder, not a save archive.");
+            if (!File.Exists(path)) throw new SaveArchiveException($"{path} does not exist.");
+            if (RegularFileProblem(path) is { } problem) throw new SaveArchiveException($"{problem}: only a save archive file can be imported.");
+            bytes = ReadAtMost(path, SaveArchiveFormat.MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SaveArchiveException($"{path} cannot be read: {e.Message}", e);
         }
         return Read(path, bytes);
+    }
+
+    /// <summary>Why the file (or what its link points to) is not a regular file, or none.</summary>
+    internal static string? RegularFileProblem(string path)
+    {
+        var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        return OutputFileCheck.Problem(Path.GetFullPath(target));
+    }
+
+    /// <summary>The file's bytes, reading no more than one past <paramref name="cap"/> whatever its length claims
+    /// (a device reports none); throws when there are more.</summary>
+    private static byte[] ReadAtMost(string path, long cap)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, (int)Math.Min(chunk.Length, cap + 1 - buffer.Length))) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > cap)
+                throw new SaveArchiveException($"{Path.GetFileName(path)} is too large (more than {MiB(cap)}; the limit is {MiB(cap)}).");
+        }
+        return buffer.ToArray();
     }
 
     public static SaveArchive Read(string path, byte[] bytes)
@@ -65,10 +91,12 @@ public static class SaveArchiveReader
             var manifest = ReadManifest(name, manifestEntry);
             var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
             var listed = new HashSet<string>(StringComparer.Ordinal) { SaveArchiveFormat.ManifestEntry };
+            if (manifest.files.Count > SaveArchiveFormat.MaxSaveFiles)
+                throw new SaveArchiveException($"{name} lists {manifest.files.Count} files; a save has at most {SaveArchiveFormat.MaxSaveFiles}.");
             foreach (var file in manifest.files)
             {
                 var filePath = file?.path ?? "";
-                if (file == null || !SaveFolderLayout.IsSaveFile(filePath)) throw new SaveArchiveException($"{name} lists '{filePath}', which is not a save file.");
+                if (file == null || !SaveFolderLayout.IsSaveFile(filePath)) throw new SaveArchiveException($"{name} lists '{Escape(filePath)}', which is not a save file.");
                 if (!listed.Add(filePath)) throw new SaveArchiveException($"{name} lists {filePath} twice.");
                 if (!entries.TryGetValue(filePath, out var entry)) throw new SaveArchiveException($"{name} lacks {filePath}, which its manifest lists.");
                 var content = ReadEntry(name, entry);
@@ -99,6 +127,8 @@ public static class SaveArchiveReader
         long total = 0;
         foreach (var entry in zip.Entries)
         {
+            if (entry.FullName.Any(char.IsControl))
+                throw new SaveArchiveException($"{name} holds an entry whose name has a control character ('{Escape(entry.FullName)}'); no save file is named so.");
             if (!SaveFolderLayout.IsSafeRelative(entry.FullName))
                 throw new SaveArchiveException($"{name} holds an entry named '{entry.FullName}', which points outside the data folder.");
             if (!entries.TryAdd(entry.FullName, entry)) throw new SaveArchiveException($"{name} holds {entry.FullName} twice.");
@@ -163,6 +193,9 @@ public static class SaveArchiveReader
             throw new SaveArchiveException($"{name} is damaged: {entry.FullName} cannot be unpacked ({e.Message}).", e);
         }
     }
+
+    /// <summary>A name as it can be shown on one line.</summary>
+    private static string Escape(string text) => string.Concat(text.Select(c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 
     private static string MiB(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024.0 * 1024):0.#} MiB");
 }

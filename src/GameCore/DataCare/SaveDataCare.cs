@@ -15,17 +15,36 @@ public sealed class SaveDataCare
     private readonly Func<DateTime> _utcNow;
     private readonly BannerSettings? _catalogue;
     private readonly IFileSystem _fileSystem;
+    private readonly IFileSystem? _reads;
+    private readonly IFileSystem _outputs;
     private Task _backupWrites = Task.CompletedTask;
 
     public SaveDataCare(string dataFolder, ISaveFolderSync sync, Func<DateTime> utcNow, BannerSettings? catalogue, IFileSystem? fileSystem = null)
+        : this(dataFolder, sync, utcNow, catalogue, fileSystem ?? PhysicalFileSystem.instance, reads: null, outputs: null)
+    {
+    }
+
+    private SaveDataCare(string dataFolder, ISaveFolderSync sync, Func<DateTime> utcNow, BannerSettings? catalogue, IFileSystem fileSystem,
+        IFileSystem? reads, IFileSystem? outputs)
     {
         this.dataFolder = dataFolder;
         _sync = sync;
         _utcNow = utcNow;
         _catalogue = catalogue;
-        _fileSystem = fileSystem ?? PhysicalFileSystem.instance;
-        exports = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.ExportsFolder), _fileSystem);
+        _fileSystem = fileSystem;
+        _reads = reads;
+        _outputs = outputs ?? fileSystem;
+        exports = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.ExportsFolder), _outputs);
         backups = new ArchiveFolder(Path.Combine(dataFolder, SaveArchiveFormat.BackupsFolder), _fileSystem);
+    }
+
+    /// <summary>For commands that only read: the folder is seen as a run would see it (a journal replayed, a committed
+    /// replacement carried out) with every change kept in memory, so no byte of it changes and a folder this process
+    /// cannot write still reads; only exports are written, to the disk.</summary>
+    public static SaveDataCare ReadingOnly(string dataFolder, Func<DateTime> utcNow, BannerSettings? catalogue)
+    {
+        var overlay = new ReadOnlyOverlayFileSystem(PhysicalFileSystem.instance);
+        return new SaveDataCare(dataFolder, new FolderCheckpointSync(dataFolder, overlay), utcNow, catalogue, overlay, overlay, PhysicalFileSystem.instance);
     }
 
     public string dataFolder { get; }
@@ -41,21 +60,24 @@ public sealed class SaveDataCare
     public SaveFileSet ReadSave()
     {
         _sync.BringToDisk();
-        return SaveFileSet.FromFolder(dataFolder);
+        return SaveFileSet.FromFolder(dataFolder, _reads);
     }
 
     /// <summary>Writes the whole save to <paramref name="outPath"/> (or a new file in the exports folder) and returns
     /// the full path. Throws <see cref="IOException"/> with a message for the player when it cannot be written.</summary>
     public string Export(string? outPath = null)
     {
+        // A path the player named must be a new or a regular file: the rename below would replace a device or a link.
+        if (outPath != null && OutputFileCheck.Problem(Path.GetFullPath(outPath)) is { } problem)
+            throw new IOException($"The export cannot be written: {problem}. Your save is unchanged.");
         _sync.BringToDisk();
         var now = _utcNow();
-        var archive = Pack(SaveFileSet.FromFolder(dataFolder), now, "export");
+        var archive = Pack(SaveFileSet.FromFolder(dataFolder, _reads), now, "export");
         try
         {
             if (outPath == null) return exports.Write(exports.NewName(now), archive);
             var full = Path.GetFullPath(outPath);
-            new DurableFileWriter(_fileSystem).Write(full, archive);
+            new DurableFileWriter(_outputs).Write(full, archive);
             return full;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,7 +91,7 @@ public sealed class SaveDataCare
     public string? Backup()
     {
         _sync.BringToDisk();
-        var save = SaveFileSet.FromFolder(dataFolder);
+        var save = SaveFileSet.FromFolder(dataFolder, _reads);
         if (save.files.Count == 0) return null;
         var now = _utcNow();
         return WriteBackup(save, now);
@@ -86,7 +108,7 @@ public sealed class SaveDataCare
         try
         {
             _sync.BringToDisk();
-            var save = SaveFileSet.FromFolder(dataFolder);
+            var save = SaveFileSet.FromFolder(dataFolder, _reads);
             if (save.files.Count == 0) return;
             var now = _utcNow();
             if (save.totalBytes <= InlineBackupBytes && _backupWrites.IsCompleted)
@@ -118,9 +140,19 @@ public sealed class SaveDataCare
     /// Throws <see cref="SaveArchiveException"/> naming what is wrong.</summary>
     public ImportCheck Check(string archivePath)
     {
+        if (Directory.Exists(archivePath)) throw new SaveArchiveException($"{archivePath} is a folder, not a save archive.");
         var archive = SaveArchiveReader.Read(archivePath);
         var unknown = _catalogue == null ? [] : CatalogueIdCheck.UnknownIds(archive.save, _catalogue);
-        return new ImportCheck(archive, unknown);
+        SaveSummary summary;
+        try
+        {
+            summary = SaveSummaryReader.Read(archive.save, _catalogue);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SaveArchiveException($"{archive.name}: {e.Message}", e);
+        }
+        return new ImportCheck(archive, unknown, summary);
     }
 
     public ImportCheck CheckBackup(string name)
@@ -140,6 +172,11 @@ public sealed class SaveDataCare
     /// (window size, the cheat panel's switches) stay.</summary>
     public string? CommitReset() => CommitReplacement(new Dictionary<string, byte[]>(StringComparer.Ordinal));
 
+    /// <summary>Removes what writes killed half-way left in the folder, its exports and backups included (see
+    /// <see cref="DataFolderLeftovers"/>); only at a start that holds the folder's lock, before anything writes.</summary>
+    public static int RemoveLeftovers(string dataFolder) => DataFolderLeftovers.Remove(dataFolder,
+        [Path.Combine(dataFolder, SaveArchiveFormat.BackupsFolder), Path.Combine(dataFolder, SaveArchiveFormat.ExportsFolder)]);
+
     /// <summary>Carries out a committed replacement now; only for tools that run no game on the folder.</summary>
     public bool ApplyNow() => new StagedFileReplacement(dataFolder, _fileSystem).Resume();
 
@@ -154,7 +191,7 @@ public sealed class SaveDataCare
         {
             throw new IOException($"The current save could not be backed up ({e.Message}); nothing was changed.", e);
         }
-        var current = SaveFolderLayout.List(dataFolder).Where(p => p != SaveFolderLayout.PreferencesFile || put.Count > 0);
+        var current = SaveFolderLayout.List(dataFolder, _reads).Where(p => p != SaveFolderLayout.PreferencesFile || put.Count > 0);
         new StagedFileReplacement(dataFolder, _fileSystem).Commit(put, current);
         return backup;
     }
@@ -205,7 +242,7 @@ public sealed class SaveDataCare
         {
             summary = SaveSummaryReader.Read(save, _catalogue);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or OverflowException)
         {
             // A damaged file is still packed as it is: the archive is for keeping, the summary only for showing.
             Log.Warning($"The summary of the save could not be read ({e.Message}).");

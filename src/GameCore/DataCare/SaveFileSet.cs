@@ -27,7 +27,7 @@ public sealed class SaveFileSet
 
     public SaveFileSet(SortedDictionary<string, byte[]> files) => this.files = files;
 
-    public static SaveFileSet FromFolder(string dataFolder) => new(SaveFolderLayout.Read(dataFolder));
+    public static SaveFileSet FromFolder(string dataFolder, IFileSystem? fileSystem = null) => new(SaveFolderLayout.Read(dataFolder, fileSystem));
 
     public SortedDictionary<string, byte[]> files { get; }
 
@@ -65,7 +65,8 @@ public sealed class SaveFileSet
         }
     }
 
-    /// <summary>Every save file parses and every key decodes; the preferences are a JSON object. Throws
+    /// <summary>Every save file parses, every key decodes, and every known key holds its type and a plausible value
+    /// (<see cref="SaveValueRules"/>); the preferences are a JSON object. Throws
     /// <see cref="InvalidDataException"/> naming the first file and key that does not.</summary>
     public void CheckDecodes()
     {
@@ -78,7 +79,13 @@ public sealed class SaveFileSet
             }
             try
             {
-                Content(path)!.CheckDecodes(_storedTypes);
+                var content = Content(path)!;
+                foreach (var key in content.keys)
+                {
+                    if (SaveValueRules.instance.TypeOf(path, key) is { } type && content.TypeNameOf(key) is var stored && stored != content.TypeNameFor(type))
+                        throw new InvalidDataException($"key '{key}' holds a {stored}, not a {content.TypeNameFor(type)}");
+                }
+                content.CheckDecodes(_storedTypes, SaveValueRules.instance, path);
             }
             catch (InvalidDataException e) when (!e.Message.StartsWith(path, StringComparison.Ordinal))
             {

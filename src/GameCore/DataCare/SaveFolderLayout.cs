@@ -19,19 +19,31 @@ public static class SaveFolderLayout
         if (path == PreferencesFile) return true;
         var name = path[(path.LastIndexOf('/') + 1)..];
         if (!name.EndsWith(".save", StringComparison.Ordinal) || name.Contains(".corrupt-", StringComparison.Ordinal)) return false;
+        // The game names its files plainly; anything else is not one of them.
+        if (!path.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-' or '/')) return false;
         return !path.Contains('/') || path.StartsWith(SavePaths.defaultPath, StringComparison.Ordinal);
     }
 
     /// <summary>A relative path with no way out of the folder it is joined to.</summary>
     public static bool IsSafeRelative(string path)
     {
-        if (path.Length == 0 || path.Length > 512 || path.Contains('\\') || path.Contains(':') || path.Contains('\0')) return false;
+        if (path.Length == 0 || path.Length > 512 || path.Contains('\\') || path.Contains(':') || path.Any(char.IsControl)) return false;
         if (Path.IsPathRooted(path) || path.StartsWith('/')) return false;
         return path.Split('/').All(p => p is not ("" or "." or ".."));
     }
 
-    /// <summary>The save files in the folder now, relative paths in ordinal order.</summary>
-    public static List<string> List(string dataFolder)
+    /// <summary>The save files in the folder now, relative paths in ordinal order; as <paramref name="fileSystem"/>
+    /// shows the folder when one is given (a read-only overlay), else as the disk does.</summary>
+    public static List<string> List(string dataFolder, IFileSystem? fileSystem = null)
+    {
+        var result = (fileSystem == null ? OnDisk(dataFolder) : fileSystem.ListFiles(dataFolder).Select(f => Path.GetRelativePath(dataFolder, f).Replace('\\', '/')))
+            .Where(IsSaveFile).ToList();
+        result.Sort(StringComparer.Ordinal);
+        return result;
+    }
+
+    // The top of the folder and the saves folder only: the exports and backups may be many.
+    private static List<string> OnDisk(string dataFolder)
     {
         var found = new List<string>();
         if (!Directory.Exists(dataFolder)) return found;
@@ -42,17 +54,14 @@ public static class SaveFolderLayout
             foreach (var file in Directory.EnumerateFiles(saves, "*", SearchOption.AllDirectories))
                 found.Add(Path.GetRelativePath(dataFolder, file).Replace('\\', '/'));
         }
-        var result = found.Where(IsSaveFile).ToList();
-        result.Sort(StringComparer.Ordinal);
-        return result;
+        return found;
     }
 
     /// <summary>Reads every save file of the folder; the caller brings the folder to a consistent state first.</summary>
     public static SortedDictionary<string, byte[]> Read(string dataFolder, IFileSystem? fileSystem = null)
     {
-        fileSystem ??= PhysicalFileSystem.instance;
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var path in List(dataFolder)) files[path] = fileSystem.ReadAllBytes(Path.Combine(dataFolder, path));
+        foreach (var path in List(dataFolder, fileSystem)) files[path] = (fileSystem ?? PhysicalFileSystem.instance).ReadAllBytes(Path.Combine(dataFolder, path));
         return files;
     }
 }

@@ -3,13 +3,14 @@ using GameCore.WishSystem.Settings;
 
 namespace GameCore.DataCare;
 
-/// <summary>Reads a save's summary: wishes per banner, 5-stars drawn (by the catalogue's rarities) and currencies.</summary>
+/// <summary>Reads a save's summary from its files: wishes per banner, 5-stars drawn (by the catalogue's rarities) and
+/// currencies (an amount that is not a finite, non-negative number counts as 0).</summary>
 public static class SaveSummaryReader
 {
     public static SaveSummary Read(SaveFileSet save, BannerSettings? catalogue)
     {
-        var perBanner = new Dictionary<string, int>(StringComparer.Ordinal);
-        int fiveStars = 0;
+        var perBanner = new Dictionary<string, long>(StringComparer.Ordinal);
+        long fiveStars = 0;
         foreach (var (bannerId, list) in save.history)
         {
             if (list == null) continue;
@@ -25,9 +26,12 @@ public static class SaveSummaryReader
         {
             wishesPerBanner = perBanner,
             fiveStars = fiveStars,
-            softCurrency = save.Read(currencies, "SoftCurrencyAmount", 0f),
-            standardWishes = save.Read(currencies, "StandardWishCurrencyAmount", 0f),
-            eventWishes = save.Read(currencies, "EventWishCurrencyAmount", 0f),
+            softCurrency = Amount(save.Read(currencies, "SoftCurrencyAmount", 0f)),
+            standardWishes = Amount(save.Read(currencies, "StandardWishCurrencyAmount", 0f)),
+            eventWishes = Amount(save.Read(currencies, "EventWishCurrencyAmount", 0f)),
         };
     }
+
+    // A summary is shown and serialised: an amount that is not one shows as none.
+    private static float Amount(float stored) => float.IsFinite(stored) && stored >= 0 ? stored : 0f;
 }

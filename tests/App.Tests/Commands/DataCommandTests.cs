@@ -4,6 +4,7 @@ using Engine.Storage;
 using GameCore.DataCare;
 using GameCore.Tests;
 using GameCore.Tests.DataCare;
+using GameCore.Tests.WishSystem;
 
 namespace App.Tests.Commands;
 
@@ -114,6 +115,99 @@ public sealed class DataCommandTests : IDisposable
         Assert.Equal(15, json.RootElement.GetArrayLength());
         Assert.Equal(2, Run("", "history", "--data-dir", folder, "--format", "xml").code);
         Assert.Equal(2, Run("", "history", "--data-dir", folder, "--banner", "no-such-banner").code);
+    }
+
+    [Fact]
+    public void Outputs_that_are_not_new_or_regular_files_are_refused_and_stay_what_they_were()
+    {
+        var folder = Folder(wishes: 3);
+        var pipe = Path.Combine(Folder(), "pipe");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)) mkfifo.WaitForExit();
+        var regular = Path.Combine(Folder(), "regular.txt");
+        File.WriteAllText(regular, "kept");
+        var link = Path.Combine(Path.GetDirectoryName(regular)!, "link");
+        File.CreateSymbolicLink(link, regular);
+        // Refused before it is opened for writing, so the real device is never touched.
+        var targets = new (string path, string refusal)[] { (pipe, "is a pipe"), (link, "is a link"), ("/dev/null", "is a device"), (folder, "is a folder") };
+        foreach (var (target, refusal) in targets)
+        {
+            foreach (var command in new[] { "export", "history" })
+            {
+                var run = Run("", command, "--data-dir", folder, "--out", target);
+                Assert.True(run.code == 1, $"{command} --out {target}: exit {run.code}");
+                Assert.Contains(refusal, run.error, StringComparison.Ordinal);
+            }
+            Assert.Equal(1, Program.Main(["contact-sheet", "--out", target]));
+        }
+        Assert.Contains("is a pipe", OutputFileCheck.Problem(pipe), StringComparison.Ordinal);
+        Assert.Equal(regular, new FileInfo(link).LinkTarget);
+        Assert.Equal("kept", File.ReadAllText(regular));
+        Assert.Contains("is a device", OutputFileCheck.Problem("/dev/null"), StringComparison.Ordinal);
+        // A regular file is replaced, a new one made.
+        Assert.Equal(0, Run("", "history", "--data-dir", folder, "--out", regular).code);
+        Assert.StartsWith("bannerId,", File.ReadAllText(regular), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Messages_name_a_folder_given_as_an_archive_a_restore_done_and_a_folder_in_use()
+    {
+        var folder = Folder(wishes: 3);
+        var notAnArchive = Folder();
+        var asFolder = Run("", "import", "--data-dir", folder, "--in", notAnArchive, "--yes");
+        Assert.Equal(1, asFolder.code);
+        Assert.Contains($"{notAnArchive} is a folder, not a save archive.", asFolder.error, StringComparison.Ordinal);
+
+        var archive = Path.Combine(Folder(), "a" + SaveArchiveFormat.Extension);
+        Assert.Equal(0, Run("", "export", "--data-dir", Folder(wishes: 5), "--out", archive).code);
+        var imported = Run("", "import", "--data-dir", folder, "--in", archive, "--yes");
+        Assert.Contains("Imported; the previous save is in backup ", imported.output, StringComparison.Ordinal);
+        var backup = Path.GetFileName(Assert.Single(Directory.GetFiles(Path.Combine(folder, SaveArchiveFormat.BackupsFolder))));
+        var restored = Run("", "backups", "restore", "--data-dir", folder, backup, "--yes");
+        Assert.Equal(0, restored.code);
+        Assert.Contains("Restored; the previous save is in backup ", restored.output, StringComparison.Ordinal);
+
+        Assert.True(DataFolderLock.TryAcquire(folder, out var held, out _));
+        using (held)
+        {
+            var simulate = Run("", "simulate", "--banner", WishFixture.settings.standardBanner!.id, "--wishes", "10", "--data-dir", folder);
+            Assert.Equal(1, simulate.code);
+            Assert.Contains("already running", simulate.error, StringComparison.Ordinal);
+            Assert.DoesNotContain("Usage", simulate.error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Reading_commands_change_no_byte_of_the_folder_and_run_where_its_lock_cannot_be_written()
+    {
+        var folder = Folder(wishes: 9);
+        // A folder in place of the lock file cannot be opened for writing, even by root: as on read-only media.
+        Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName));
+        var before = SavedFolder.AllHashes(folder);
+        var outFile = Path.Combine(Folder(), "out" + SaveArchiveFormat.Extension);
+
+        var history = Run("", "history", "--data-dir", folder);
+        Assert.True(history.code == 0, history.error);
+        Assert.Equal(10, history.output.Split("\r\n", StringSplitOptions.RemoveEmptyEntries).Length);
+        var export = Run("", "export", "--data-dir", folder, "--out", outFile);
+        Assert.True(export.code == 0, export.error);
+        var list = Run("", "backups", "list", "--data-dir", folder);
+        Assert.True(list.code == 0, list.error);
+        var stats = Run("", "stats", "--data-dir", folder);
+        Assert.True(stats.code == 0, stats.error);
+
+        Assert.Equal(before, SavedFolder.AllHashes(folder));
+        Assert.Equal(SavedFolder.SaveHashes(folder), SavedFolder.SaveHashes(ImportedInto(outFile)));
+        // A command that writes the save says why it cannot.
+        var import = Run("", "import", "--data-dir", folder, "--in", outFile, "--yes");
+        Assert.Equal(1, import.code);
+        Assert.Contains("cannot be used", import.error, StringComparison.Ordinal);
+    }
+
+    private string ImportedInto(string archive)
+    {
+        var target = Folder();
+        Assert.Equal(0, Run("", "import", "--data-dir", target, "--in", archive, "--yes").code);
+        return target;
     }
 
     public void Dispose()

@@ -25,8 +25,8 @@ public sealed class DataSectionWindowTests : IDisposable
         Directory.CreateDirectory(_folder);
     }
 
-    /// <summary>A save with <paramref name="wishes"/> wishes on the first event banner.</summary>
-    private static void Seed(string dataFolder, int wishes = 64)
+    /// <summary>A save with <paramref name="wishes"/> wishes on the first event banner, or the one at <paramref name="banner"/>.</summary>
+    internal static void Seed(string dataFolder, int wishes = 64, Index? banner = null)
     {
         var content = RepositoryContent.ResourcesFolder();
         using var app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
@@ -35,7 +35,7 @@ public sealed class DataSectionWindowTests : IDisposable
         var settings = BannerSettings.data!;
         var history = new BannerHistoryController();
         var memories = settings.allMemories!.items;
-        for (int i = 0; i < wishes; i++) history.AddWishData(settings.eventBanners!.items[0].id, memories[i % memories.Count].id, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc).AddMinutes(i));
+        for (int i = 0; i < wishes; i++) history.AddWishData(settings.eventBanners!.items[banner ?? 0].id, memories[i % memories.Count].id, new DateTime(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc).AddMinutes(i));
         history.SaveWishData();
     }
 
@@ -115,8 +115,9 @@ public sealed class DataSectionWindowTests : IDisposable
             Assert.Equal("Saved to " + export, Dump.Text(exported, "Canvas/PopUps/SettingsPopUp/Content/Panel/DataSection/Status"));
         using var confirm = Dump.Load(Path.Combine(_folder, "confirm.json"));
         Assert.Contains("64 wishes", Dump.Text(confirm, "Canvas/PopUps/DataReplacePopUp/Content/Panel/Body"), StringComparison.Ordinal);
-        // The confirmed import backed up the 64 wishes and committed the dropped save; the next start reads it.
-        Assert.Equal(2, Directory.GetFiles(Path.Combine(data, SaveArchiveFormat.BackupsFolder)).Length);
+        // The confirmed import backed up the 64 wishes and committed the dropped save; the script's last wait ran in the
+        // game restarted on it, whose start took the third backup.
+        Assert.Equal(3, Directory.GetFiles(Path.Combine(data, SaveArchiveFormat.BackupsFolder)).Length);
         using (new Application(new ApplicationOptions { dataFolder = data }))
         {
         }

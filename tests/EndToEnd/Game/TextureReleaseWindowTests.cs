@@ -55,17 +55,7 @@ public sealed class TextureReleaseWindowTests : IDisposable
         // ...and came back as they were: only the drifting sparkles differ.
         var first = new Screenshot(Shot("01-memories"));
         var again = new Screenshot(Shot("02-memories-again"));
-        int differing = 0;
-        for (int y = 0; y < first.height; y++)
-        {
-            for (int x = 0; x < first.width; x++)
-            {
-                var (r0, g0, b0) = first.At(x, y);
-                var (r1, g1, b1) = again.At(x, y);
-                if (Math.Max(Math.Abs(r0 - r1), Math.Max(Math.Abs(g0 - g1), Math.Abs(b0 - b1))) > 24) differing++;
-            }
-        }
-        double share = differing / (double)(first.width * first.height);
+        double share = first.DifferingShare(again);
         _output.WriteLine($"{share:P2} of the pixels differ");
         Assert.True(share < 0.01, $"{share:P2} of the pixels differ after the images came back");
     }

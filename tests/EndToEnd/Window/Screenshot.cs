@@ -31,6 +31,24 @@ internal sealed class Screenshot
         return At((int)x, (int)y);
     }
 
+    /// <summary>The share of pixels whose colour differs from <paramref name="other"/>'s by more than
+    /// <paramref name="tolerance"/> in a channel; both must be of one size.</summary>
+    public double DifferingShare(Screenshot other, int tolerance = 24)
+    {
+        Assert.True(width == other.width && height == other.height, $"screenshots of {width}x{height} and {other.width}x{other.height}");
+        int differing = 0;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var (r0, g0, b0) = At(x, y);
+                var (r1, g1, b1) = other.At(x, y);
+                if (Math.Max(Math.Abs(r0 - r1), Math.Max(Math.Abs(g0 - g1), Math.Abs(b0 - b1))) > tolerance) differing++;
+            }
+        }
+        return differing / (double)(width * height);
+    }
+
     public static void AssertColor(string hex, (int r, int g, int b) actual, int tolerance = 6)
     {
         int r = Convert.ToInt32(hex[1..3], 16), g = Convert.ToInt32(hex[3..5], 16), b = Convert.ToInt32(hex[5..7], 16);

@@ -18,7 +18,7 @@ public class EngineServicesTests
     }
 
     [Fact]
-    public void Preferences_persist_and_a_damaged_file_falls_back_to_defaults()
+    public void Preferences_persist_a_damaged_file_falls_back_to_defaults_and_an_unreadable_one_is_left_as_it_is()
     {
         var dir = Directory.CreateTempSubdirectory("wb-prefs").FullName;
         try
@@ -38,6 +38,25 @@ public class EngineServicesTests
             Assert.Equal(0, damaged.GetInt("ShowStats"));
             Assert.True(capture.Contains(LogLevel.Error, path));
             Assert.True(File.Exists(path + ".corrupt"));
+            // A second damage keeps the first one set aside.
+            File.WriteAllText(path, "[1]");
+            Assert.Equal(0, new Preferences(path).GetInt("ShowStats"));
+            Assert.Equal(("{ broken", "[1]"), (File.ReadAllText(path + ".corrupt"), File.ReadAllText(path + ".corrupt-2")));
+
+            // A folder in its place: defaults, nothing written over it, and the next start reads the file again.
+            new Preferences(path).SetInt("ShowStats", 5);
+            File.Move(path, path + ".away");
+            Directory.CreateDirectory(path);
+            var unreadable = new Preferences(path);
+            unreadable.SetInt("ShowStats", 9);
+            Assert.Equal(9, unreadable.GetInt("ShowStats"));
+            Directory.Delete(path);
+            File.Move(path + ".away", path);
+            Assert.Equal(5, new Preferences(path).GetInt("ShowStats"));
+            var denied = new UnreadableFileSystem(PhysicalFileSystem.instance);
+            denied.unreadable.Add(path);
+            new Preferences(path, denied).SetInt("ShowStats", 9);
+            Assert.Equal(5, new Preferences(path).GetInt("ShowStats"));
         }
         finally
         {

@@ -39,4 +39,26 @@ public class DataFolderLockTests
         Assert.Null(folderLock);
         Assert.StartsWith("The data folder /proc cannot be used: ", message);
     }
+
+    [Fact]
+    public void A_reader_of_a_folder_it_cannot_lock_for_writing_goes_on_unless_a_game_holds_it()
+    {
+        using var folder = new TempFolder();
+        // A folder in place of the lock file cannot be opened for writing, even by root: as on read-only media.
+        Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
+        Assert.False(DataFolderLock.TryAcquire(folder.path, out _, out var refusal));
+        Assert.StartsWith($"The data folder {folder.path} cannot be used: ", refusal);
+        Assert.True(DataFolderLock.TryAcquireForReading(folder.path, out var reading, out _));
+        reading.Dispose();
+
+        using var held = new TempFolder();
+        Assert.True(DataFolderLock.TryAcquire(held.path, out var game, out _));
+        using (game)
+        {
+            Assert.False(DataFolderLock.TryAcquireForReading(held.path, out _, out var message));
+            Assert.Equal(DataFolderLock.AlreadyRunningMessage(held.path), message);
+        }
+        Assert.True(DataFolderLock.TryAcquireForReading(held.path, out var after, out _));
+        after.Dispose();
+    }
 }

@@ -375,32 +375,6 @@ public class SaveJournalTests
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_never_written_over_and_its_changes_wait_in_the_journal_for_the_next_start()
-    {
-        var disk = new MemoryFileSystem();
-        var good = Open(disk);
-        good.WriteFile("SoftCurrencyAmount", 500f, A);
-        good.WriteFile("StartGameBonusReceived", true, A);
-        good.Checkpoint();
-        var original = disk.ReadAllBytes("/data/" + A);
-
-        using var capture = Log.BeginCapture();
-        var store = Open(new UnreadableFile(disk, "/data/" + A));
-        Assert.Equal(0f, store.ReadFile("SoftCurrencyAmount", A, 0f));
-        store.WriteFile("EventWishCurrencyAmount", 7f, A);
-        store.WriteFile("other", 1, C);
-        Assert.True(store.Checkpoint());
-        Assert.Equal(original, disk.ReadAllBytes("/data/" + A));
-        Assert.NotEmpty(disk.ReadAllBytes(Journal));
-        Assert.Contains(capture.Messages(LogLevel.Error), m => m.Contains("cannot be read", StringComparison.Ordinal));
-
-        var next = Open(disk);
-        Assert.Equal((500f, true, 7f, 1), (next.ReadFile("SoftCurrencyAmount", A, 0f), next.ReadFile("StartGameBonusReceived", A, false),
-            next.ReadFile("EventWishCurrencyAmount", A, 0f), next.ReadFile("other", C, 0)));
-        Assert.Empty(disk.ReadAllBytes(Journal));
-    }
-
-    [Fact]
     public void A_link_planted_where_the_temporary_file_used_to_be_is_never_written_through()
     {
         using var folder = new TempFolder();
@@ -472,21 +446,5 @@ public class SaveJournalTests
             _replaced.Add(destination);
             inner.Replace(source, destination);
         }
-    }
-
-    /// <summary>A disk on which one file exists but every read of it fails.</summary>
-    private sealed class UnreadableFile(IFileSystem inner, string path) : IFileSystem
-    {
-        public bool FileExists(string p) => inner.FileExists(p);
-        public byte[] ReadAllBytes(string p) => p == path ? throw new IOException("Input/output error (injected)") : inner.ReadAllBytes(p);
-        public void CreateDirectory(string p) => inner.CreateDirectory(p);
-        public void WriteDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.WriteDurably(p, parts);
-        public void CreateDurably(string p, IReadOnlyList<ReadOnlyMemory<byte>> parts) => inner.CreateDurably(p, parts);
-        public long WriteAtDurably(string p, long offset, IReadOnlyList<ReadOnlyMemory<byte>> parts, bool flush = true) => inner.WriteAtDurably(p, offset, parts, flush);
-        public void Replace(string source, string destination) => inner.Replace(source, destination);
-        public void Move(string source, string destination) => inner.Move(source, destination);
-        public void Delete(string p) => inner.Delete(p);
-        public void SyncDirectory(string p) => inner.SyncDirectory(p);
-        public IReadOnlyList<string> ListFiles(string folder) => inner.ListFiles(folder);
     }
 }

@@ -24,60 +24,6 @@ public class SaveStoreRecoveryTests
 
     [Theory]
     [MemberData(nameof(DamagedFixtures))]
-    public void A_damaged_file_brings_back_every_file_from_one_backup_generation_never_a_mix(string damaged)
-    {
-        using var folder = new TempFolder();
-        const string history = "Saves/Game/WishHistory.save";
-        var first = new SaveStore(folder.path, utcNow: () => now);
-        first.WriteFile("SoftCurrencyAmount", 125f, File);
-        first.WriteFile("pity", 54, history);
-        Assert.True(first.Checkpoint());
-        // The next start makes these the backup generation; play goes on after it.
-        var second = new SaveStore(folder.path, utcNow: () => now);
-        Assert.Equal(54, second.ReadFile("pity", history, 0));
-        second.WriteFile("SoftCurrencyAmount", 75f, File);
-        second.WriteFile("pity", 66, history);
-        second.WriteFile("newer", 1, "Saves/Game/Memories.save");
-        Assert.True(second.Checkpoint());
-        var full = folder.File(File);
-        System.IO.File.Copy(Fixture(damaged), full, overwrite: true);
-
-        using var capture = Log.BeginCapture();
-        var store = new SaveStore(folder.path, utcNow: () => now);
-
-        Assert.Equal((125f, 54, 0), (store.ReadFile("SoftCurrencyAmount", File, 0f), store.ReadFile("pity", history, 0), store.ReadFile("newer", "Saves/Game/Memories.save", 0)));
-        var warning = Assert.Single(capture.Messages(LogLevel.Warning));
-        Assert.Contains(full, warning);
-        Assert.Empty(capture.Messages(LogLevel.Error));
-        Assert.Equal(System.IO.File.ReadAllBytes(Fixture(damaged)), System.IO.File.ReadAllBytes(full + ".corrupt-20260506070809"));
-        Assert.True(System.IO.File.Exists(folder.File("Saves/Game/Memories.save") + ".after-backup-20260506070809"));
-        Assert.Equal(54, new SaveStore(folder.path).ReadFile("pity", history, 0));
-    }
-
-    [Fact]
-    public void Without_a_whole_backup_generation_only_the_damaged_file_is_set_aside_and_the_others_are_kept()
-    {
-        using var folder = new TempFolder();
-        const string history = "Saves/Game/WishHistory.save";
-        var first = new SaveStore(folder.path, utcNow: () => now);
-        first.WriteFile("SoftCurrencyAmount", 125f, File);
-        first.WriteFile("pity", 54, history);
-        Assert.True(first.Checkpoint());
-        Assert.Equal(54, new SaveStore(folder.path).ReadFile("pity", history, 0));
-        var second = new SaveStore(folder.path, utcNow: () => now);
-        second.WriteFile("pity", 66, history);
-        Assert.True(second.Checkpoint());
-        System.IO.File.WriteAllText(folder.File(history) + ".bak", "not the backup any more");
-        System.IO.File.Copy(Fixture("garbage.save"), folder.File(File), overwrite: true);
-
-        var store = new SaveStore(folder.path, utcNow: () => now);
-
-        Assert.Equal((0f, 66), (store.ReadFile("SoftCurrencyAmount", File, 0f), store.ReadFile("pity", history, 0)));
-        Assert.True(System.IO.File.Exists(folder.File(File) + ".corrupt-20260506070809"));
-    }
-
-    [Theory]
-    [MemberData(nameof(DamagedFixtures))]
     public void A_damaged_file_without_a_usable_backup_is_moved_aside_under_a_dated_name_and_read_as_empty(string damaged)
     {
         using var folder = new TempFolder();

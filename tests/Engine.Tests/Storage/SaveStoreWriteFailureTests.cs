@@ -33,6 +33,8 @@ public class SaveStoreWriteFailureTests
     {
         using var folder = new TempFolder();
         var (store, faults) = StoreHoldingOne(folder);
+        // Read before the disk fails: a file that cannot even be looked at would stop every save of the run.
+        store.CacheFile("Saves/Game/Memories.save");
         faults.FailAll();
         using var capture = Log.BeginCapture();
         store.Write("points", 2, cached);

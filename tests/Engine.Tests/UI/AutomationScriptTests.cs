@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Hosting.Automation;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -20,6 +21,22 @@ public class AutomationScriptTests
     {
         var e = Assert.Throws<ScriptParseException>(() => AutomationScript.Parse(line));
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_script_file_that_is_missing_or_a_folder_is_refused_with_what_it_is()
+    {
+        var folder = Directory.CreateTempSubdirectory("wb-script").FullName;
+        try
+        {
+            var missing = Path.Combine(folder, "nonexistent");
+            Assert.Equal($"The script {missing} does not exist.", Assert.Throws<ScriptParseException>(() => AutomationScript.Load(missing)).Message);
+            Assert.Equal($"The script {folder} is a folder, not a file.", Assert.Throws<ScriptParseException>(() => AutomationScript.Load(folder)).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Engine.Storage;
 using GameCore.Base.Currencies;
 using GameCore.DataCare;
 using GameCore.Tests.Game;
+using GameCore.UI.PopUps;
+using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Settings;
 
@@ -109,7 +111,31 @@ public sealed class SaveArchiveTests : IDisposable
         { "save file of another type", "does not decode" },
         { "unlisted entry", "does not list" },
         { "not a save file", "which is not a save file" },
+        { "NaN amount", "is not an amount" },
+        { "1e39 amount", "is not an amount" },
+        { "negative amount", "is not an amount" },
+        { "amount as text", "holds a string, not a float" },
+        { "copies -5", "-5 is not copies" },
+        { "rank 2^31-1", "2147483647 is not a rank" },
+        { "claim date in 9999", "outside the dates the game can have stored" },
+        { "history of the wrong type", "holds a int, not a" },
+        { "thousands of junk files", "a save has at most 64" },
+        { "a newline in a name", "has a control character" },
     };
+
+    /// <summary>One save file holding one key, encoded by the store itself.</summary>
+    private static byte[] FileWith<T>(string path, string key, T value, string typeName = "")
+    {
+        var disk = new MemoryFileSystem();
+        var store = new SaveStore("/data", disk);
+        store.WriteFile(key, value, path);
+        Assert.True(store.Checkpoint());
+        var bytes = disk.ReadAllBytes("/data/" + path);
+        return typeName.Length == 0 ? bytes : System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(bytes).Replace(typeName, "float", StringComparison.Ordinal));
+    }
+
+    private static byte[] Amount(string json) => System.Text.Encoding.UTF8.GetBytes(
+        "{\"format\": 1, \"values\": {\"SoftCurrencyAmount\": {\"type\": \"float\", \"value\": " + json + "}}}");
 
     [Theory]
     [MemberData(nameof(BadArchives))]
@@ -130,6 +156,20 @@ public sealed class SaveArchiveTests : IDisposable
             "save file of another type" => Crafted(f => f["Saves/Game/Memories.save"] = "{\"format\": 1, \"values\": {\"x\": {\"type\": \"weird<thing>\", \"value\": 1}}}"u8.ToArray(), from: save),
             "unlisted entry" => Crafted(_ => { }, m => m with { files = m.files.Where(f => !f.path.EndsWith("Currencies.save", StringComparison.Ordinal)).ToList() }, save),
             "not a save file" => Crafted(f => f["Logs/wishbound.log"] = [1], from: save),
+            "NaN amount" => Crafted(f => f[SavedFolder.currencies] = Amount("\"NaN\""), from: save),
+            "1e39 amount" => Crafted(f => f[SavedFolder.currencies] = Amount("1e39"), from: save),
+            "negative amount" => Crafted(f => f[SavedFolder.currencies] = Amount("-5"), from: save),
+            "amount as text" => Crafted(f => f[SavedFolder.currencies] = FileWith(SavedFolder.currencies, "SoftCurrencyAmount", "lots"), from: save),
+            "copies -5" => Crafted(f => f[MemoryConfig.memoriesFile] = FileWith(MemoryConfig.memoriesFile, "m_countObtained", -5), from: save),
+            "rank 2^31-1" => Crafted(f => f[MemoryConfig.memoriesFile] = FileWith(MemoryConfig.memoriesFile, "m_rank", int.MaxValue), from: save),
+            "claim date in 9999" => Crafted(f => f[FreeSoftCurrencySaves.file] = FileWith(FreeSoftCurrencySaves.file, FreeSoftCurrencySaves.LastTimeClaimedDailyBonusKey,
+                new DateTime(9999, 1, 1, 0, 0, 0, DateTimeKind.Utc)), from: save),
+            "history of the wrong type" => Crafted(f => f[BannerHistoryController.historyFile] = FileWith(BannerHistoryController.historyFile, "WishesHistory", 51), from: save),
+            "thousands of junk files" => Crafted(f =>
+            {
+                for (int i = 0; i < 3000; i++) f[$"Saves/Game/junk{i}.save"] = FileWith("Saves/Game/junk.save", "x", i);
+            }, from: save),
+            "a newline in a name" => Crafted(f => f["Saves/Game/odd\nname.save"] = FileWith("Saves/Game/odd.save", "x", 1), from: save),
             _ => throw new ArgumentException(kind),
         };
         var target = Folder();
@@ -141,6 +181,70 @@ public sealed class SaveArchiveTests : IDisposable
         var error = Assert.Throws<SaveArchiveException>(() => Care(target).Check(path));
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
         Assert.Equal(before, SavedFolder.AllHashes(target));
+    }
+
+    [Fact]
+    public void A_summary_that_lies_or_overflows_is_never_shown_as_the_archive_s_and_never_breaks_a_list()
+    {
+        var (_, save, manifest) = GoodArchive();
+        var care = Care(Folder());
+        Directory.CreateDirectory(care.exports.path);
+        var lying = Path.Combine(care.exports.path, "wishbound-20261225T100000Z" + SaveArchiveFormat.Extension);
+        File.WriteAllBytes(lying, SaveArchiveWriter.Write(save, manifest with
+        {
+            summary = new SaveSummary { wishesPerBanner = new(StringComparer.Ordinal) { ["a"] = long.MaxValue, ["b"] = long.MaxValue }, softCurrency = 1e9f },
+        }));
+        var negative = Path.Combine(care.exports.path, "wishbound-20261225T090000Z" + SaveArchiveFormat.Extension);
+        File.WriteAllBytes(negative, SaveArchiveWriter.Write(save, manifest with { summary = new SaveSummary { fiveStars = -3 } }));
+        var huge = Path.Combine(care.exports.path, "wishbound-20261225T080000Z" + SaveArchiveFormat.Extension);
+        File.WriteAllBytes(huge, ReplaceInManifest(SaveArchiveWriter.Write(save, manifest), "\"fiveStars\": ", "\"fiveStars\": 1e30, \"was\": "));
+        Directory.CreateDirectory(Path.Combine(care.exports.path, "folder" + SaveArchiveFormat.Extension));
+
+        // The import shows what the files hold, whatever the manifest claims.
+        var check = care.Check(lying);
+        Assert.Equal((5L, 1234f), (check.summary.wishes, check.summary.softCurrency));
+
+        var list = care.exports.List();
+        Assert.Equal(3, list.Count);
+        Assert.Contains("cannot be right: its counts of wishes overflow", list[0].problem);
+        Assert.Contains("cannot be right: it counts fewer than no wishes", list[1].problem);
+        Assert.NotNull(list[2].problem);
+        Assert.All(list, l => Assert.NotNull(l.Describe()));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "is a device")]
+    [InlineData("fifo", "is a pipe")]
+    [InlineData("folder", "is a folder")]
+    public void An_import_refuses_what_is_not_a_regular_file_and_reads_no_more_than_its_cap(string input, string reason)
+    {
+        var folder = Folder();
+        var path = input switch
+        {
+            "fifo" => Path.Combine(folder, "pipe" + SaveArchiveFormat.Extension),
+            "folder" => folder,
+            _ => input,
+        };
+        if (input == "fifo" && System.Diagnostics.Process.Start("mkfifo", path) is { } mkfifo) mkfifo.WaitForExit();
+        var error = Assert.Throws<SaveArchiveException>(() => Care(Folder()).Check(path));
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    private static byte[] ReplaceInManifest(byte[] archive, string from, string to)
+    {
+        using var stream = new MemoryStream();
+        stream.Write(archive);
+        using (var zip = new System.IO.Compression.ZipArchive(stream, System.IO.Compression.ZipArchiveMode.Update, leaveOpen: true))
+        {
+            var entry = zip.GetEntry(SaveArchiveFormat.ManifestEntry)!;
+            string text;
+            using (var reader = new StreamReader(entry.Open())) text = reader.ReadToEnd();
+            Assert.Contains(from, text, StringComparison.Ordinal);
+            entry.Delete();
+            using var writer = new StreamWriter(zip.CreateEntry(SaveArchiveFormat.ManifestEntry).Open());
+            writer.Write(text.Replace(from, to, StringComparison.Ordinal));
+        }
+        return stream.ToArray();
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class MemoriesScreenTests
     private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
 
     [Fact]
-    public void A_saved_rank_beyond_the_rank_icons_shows_the_last_icon_with_one_warning()
+    public void A_saved_rank_past_the_last_rank_is_set_aside_and_the_tile_shows_the_first_rank()
     {
         using var game = new GameSession();
         var memory = allMemories[0];
@@ -43,8 +43,9 @@ public class MemoriesScreenTests
         Assert.Equal(allMemories.Count, menu.currentMemories.Count);
         var icons = GameCore.WishSystem.Settings.MemoriesSettings.data!.rankIcons;
         var tile = menu.currentMemories.Single(t => t.memoryConfig == memory);
-        Assert.Same(icons[^1], tile._memoryRank!.sprite);
-        Assert.Single(log.Messages(Engine.Core.LogLevel.Warning), m => m.Contains("rank 99", StringComparison.Ordinal));
+        Assert.Same(icons[0], tile._memoryRank!.sprite);
+        Assert.Equal(0, memory.GetRank());
+        Assert.Single(log.Messages(Engine.Core.LogLevel.Error), m => m.Contains("99 is not a rank", StringComparison.Ordinal));
     }
 
     [Fact]

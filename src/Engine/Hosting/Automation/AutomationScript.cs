@@ -18,10 +18,16 @@ public sealed class AutomationScript
 
     public static AutomationScript Load(string path)
     {
+        // Said plainly: the runtime reports a folder as "access denied" and a missing file by its exception's words.
+        if (Directory.Exists(path)) throw new ScriptParseException($"The script {path} is a folder, not a file.");
         string text;
         try
         {
             text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ScriptParseException($"The script {path} does not exist.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

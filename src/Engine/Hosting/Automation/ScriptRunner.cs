@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Hosting.Automation;
@@ -28,12 +29,16 @@ public sealed class ScriptRunner
     private readonly UiQuery _query;
     private readonly SyntheticInput _input;
     private readonly IEnumerator _run;
+    private readonly ScriptProgress _progress;
     private ScriptStep? _current;
 
-    public ScriptRunner(Application application, AutomationScript script)
+    /// <summary>Runs <paramref name="script"/> from the step <paramref name="progress"/> has reached (the start when
+    /// none), and moves it on as steps begin.</summary>
+    public ScriptRunner(Application application, AutomationScript script, ScriptProgress? progress = null)
     {
         _application = application;
         _script = script;
+        _progress = progress ?? new ScriptProgress();
         _query = new UiQuery(application);
         _input = application.RequireService<SyntheticInput>();
         _run = Run();
@@ -77,8 +82,9 @@ public sealed class ScriptRunner
     {
         // One frame first, so the scene has been laid out before the first step looks at it.
         yield return null;
-        foreach (var step in _script.steps)
+        while (_progress.nextStep < _script.steps.Count)
         {
+            var step = _script.steps[_progress.nextStep++];
             _current = step;
             Log.Info($"Script {step}");
             var body = step.kind switch

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.UI;
 
 namespace Engine.Hosting.Automation;

@@ -20,6 +20,9 @@ public static class TextFormatter
     /// <summary>A number of things: "1 wish", "2 wishes", "1,024 5-stars"; the plural is the singular plus "s" unless given.</summary>
     public static string Count(long count, string one, string? many = null) => Amount(count) + " " + (count == 1 ? one : many ?? one + "s");
 
+    /// <summary>A number of things held as an amount (wishes of a currency): as <see cref="Count(long, string, string?)"/>.</summary>
+    public static string Count(double count, string one, string? many = null) => Amount(count) + " " + (count == 1 ? one : many ?? one + "s");
+
     public static string GetCounter(int firstNumber, int secondNumber) =>
         string.Format(CultureInfo.CurrentCulture, "<size=100%>{0}/<size=80%>{1}", firstNumber, secondNumber);
 

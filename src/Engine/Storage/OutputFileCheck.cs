@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Hosting.Automation;
+namespace Engine.Storage;
 
 /// <summary>
-/// Where a script may write (dump, screenshot): a new path or an existing regular file. A device, a pipe, a
-/// socket, a link or a folder is refused, so "dump /dev/full" cannot replace a device node with a JSON file.
+/// Where a command or a script may write a file the user named (an export, a history, a contact sheet, a dump, a
+/// screenshot): a new path or an existing regular file. A device, a pipe, a socket, a link or a folder is refused
+/// before anything is opened or renamed, so "export --out /dev/full" cannot replace a device node with an archive.
 /// </summary>
 public static partial class OutputFileCheck
 {
@@ -26,6 +27,12 @@ public static partial class OutputFileCheck
         if (attributes.HasFlag(FileAttributes.ReparsePoint)) return $"'{fullPath}' is a link, not a regular file";
         if (attributes.HasFlag(FileAttributes.Device)) return $"'{fullPath}' is a device, not a regular file";
         return null;
+    }
+
+    /// <summary>Throws <see cref="IOException"/> saying why, when <paramref name="fullPath"/> must not be written.</summary>
+    public static void Require(string fullPath)
+    {
+        if (Problem(fullPath) is { } problem) throw new IOException(problem);
     }
 
     private static string? LinuxProblem(string fullPath)
