@@ -174,8 +174,8 @@ public class FreeCurrencyFlowTests
         string folder = Directory.CreateTempSubdirectory("wishbound-days-").FullName;
         try
         {
-            // Offline with the device clock in 2150: both sources pay and store that day.
-            using (var ahead = new GameSession(folder, utcNow: new DateTime(2150, 1, 1, 12, 0, 0, DateTimeKind.Utc)))
+            // Offline with the device clock a year ahead: both sources pay and store that day.
+            using (var ahead = new GameSession(folder, utcNow: today.AddYears(1)))
             {
                 ahead.Click(DailyBonus);
                 ahead.RunFor(0.5f);
