@@ -3,7 +3,6 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Engine.Hosting.Automation;
 using Engine.Storage;
 
 namespace GameCore.DataCare;
