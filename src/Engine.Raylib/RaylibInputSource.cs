@@ -6,7 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Reads the window's mouse, wheel and keys each frame. The desktop window has no touch screen (the library only
+/// Reads the window's mouse, wheel, keys and the first gamepad each frame. The desktop window has no touch screen (the library only
 /// mirrors the mouse as a touch), so the mouse is the primary touch and no touches are reported.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
@@ -30,6 +30,7 @@ public sealed class RaylibInputSource : IInputSource
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) state.AddScroll(wheel);
         foreach (var (key, raylib) in KeyMap.pairs) state.SetKey(key, RL.IsKeyDown(raylib));
+        GamepadReader.Poll(state);
         if (RL.IsFileDropped())
         {
             var dropped = RL.LoadDroppedFiles();

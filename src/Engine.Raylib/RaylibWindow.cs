@@ -8,13 +8,16 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The desktop window: resizable, portrait 540×960 unless the preferences remember another size, titled
-/// "Wishbound". It keeps the size it was left at, switches to full screen and back, and takes screenshots of
+/// "Wishbound". It keeps the size it was left at, never shrinks below <see cref="MinWidth"/>×<see cref="MinHeight"/>
+/// (below that text and controls get too small to use), switches to full screen and back, and takes screenshots of
 /// presented frames.
 /// </summary>
 public sealed class RaylibWindow : IWindow
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MinWidth = 400;
+    public const int MinHeight = 480;
     private const string WidthKey = "Window.Width";
     private const string HeightKey = "Window.Height";
     private const float SaveDelay = 0.5f;
@@ -51,13 +54,15 @@ public sealed class RaylibWindow : IWindow
     public void Open((int width, int height)? size = null)
     {
         var (w, h) = size ?? (_preferences.GetInt(WidthKey, DefaultWidth), _preferences.GetInt(HeightKey, DefaultHeight));
-        w = Math.Clamp(w, 200, 8192);
-        h = Math.Clamp(h, 200, 8192);
+        if (size != null && (w < MinWidth || h < MinHeight))
+            Log.Warning($"Window: {w}x{h} is below the smallest size, {MinWidth}x{MinHeight}; it opens at {Math.Max(w, MinWidth)}x{Math.Max(h, MinHeight)}.");
+        w = Math.Clamp(w, MinWidth, 8192);
+        h = Math.Clamp(h, MinHeight, 8192);
         RaylibTraceLog.Install();
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(w, h, _title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
-        RL.SetWindowMinSize(200, 200);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         isOpen = true;

@@ -9,6 +9,9 @@ public sealed record CommandLineOptions
     /// <summary>Overrides the data folder.</summary>
     public string? dataDirectory { get; init; }
 
+    /// <summary>A profile of the data folder other than the main one, or none.</summary>
+    public string? profile { get; init; }
+
     /// <summary>No window: lay out and raycast only.</summary>
     public bool headless { get; init; }
 

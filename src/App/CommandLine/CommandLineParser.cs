@@ -11,6 +11,7 @@ public static class CommandLineParser
           --script <file>        run an automation script and exit with its result
           --headless             no window (needs --script)
           --data-dir <path>      keep saves and preferences in <path>
+          --profile <name>       play on that profile of the data folder (made with "profiles create")
           --demo-scene [name]    show the engine's test scene: ui (default) or stress
           --window-size <WxH>    open the window at this size
           --seed <n>             draw the same wishes on every launch (tests, automation)
@@ -43,6 +44,13 @@ public static class CommandLineParser
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return Fail($"{arg} needs a folder.", out error);
                     options = options with { dataDirectory = dir };
+                    break;
+                case "--profile":
+                    var profile = Value();
+                    if (string.IsNullOrWhiteSpace(profile)) return Fail($"{arg} needs a profile name.", out error);
+                    if (profile != GameCore.DataCare.DataProfiles.Main && GameCore.DataCare.DataProfiles.NameProblem(profile) is { } profileProblem)
+                        return Fail($"{arg} '{profile}': {profileProblem}", out error);
+                    options = options with { profile = profile };
                     break;
                 case "--headless":
                     options = options with { headless = true };

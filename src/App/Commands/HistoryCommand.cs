@@ -9,15 +9,15 @@ namespace App.Commands;
 /// <summary>"history": the wish history of a data folder as CSV or JSON, one row per wish.</summary>
 internal static class HistoryCommand
 {
-    public const string Usage = "history --data-dir <path> [--banner <id>] [--format csv|json] [--out <file>]";
+    public const string Usage = "history --data-dir <path> [--profile <name>] [--banner <id>] [--format csv|json] [--out <file>]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, new HashSet<string> { "--data-dir", "--banner", "--format", "--out" }, new HashSet<string>());
+        var reader = new ArgumentReader(args, new HashSet<string> { "--data-dir", ProfileOption.Name, "--banner", "--format", "--out" }, new HashSet<string>());
         var format = reader.Text("--format") ?? "csv";
         if (format is not ("csv" or "json")) throw new CommandLineError("--format expects csv or json.");
         var catalogue = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");
-        using var setup = new DataCommandSetup(reader.RequiredText("--data-dir"), readOnly: true);
+        using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader), readOnly: true);
         SaveFileSet save;
         try
         {
@@ -39,7 +39,8 @@ internal static class HistoryCommand
             throw new DataCommandFailure($"The wish history cannot be read: {e.Message}");
         }
         var banner = reader.Text("--banner");
-        if (banner != null && !history.ContainsKey(banner) && catalogue.standardBanner?.id != banner && catalogue.eventBanners?.Any(b => b.id == banner) != true)
+        if (banner != null && !history.ContainsKey(banner) && catalogue.standardBanner?.id != banner && catalogue.eventBanners?.Any(b => b.id == banner) != true
+            && new GameCore.WishSystem.Workshop.ProfileBanners(setup.care.dataFolder).Load(catalogue).All(b => b.id != banner))
             throw new CommandLineError($"Unknown banner '{banner}'.");
         var export = new WishHistoryExport(catalogue);
         var banners = banner != null ? [banner] : export.BannerIds(history.Keys);
@@ -49,7 +50,7 @@ internal static class HistoryCommand
             throw new DataCommandFailure($"The history cannot be written: {problem}.");
         using (var buffer = new MemoryStream())
         {
-            WishHistoryExport.Write(rows, format, buffer);
+            WishHistoryExport.Write(rows, format, buffer, DataProfiles.MarkOf(setup.care.dataFolder));
             if (outPath == null)
             {
                 output.Write(System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));

@@ -7,12 +7,15 @@ using GameCore.WishSystem.Settings;
 
 namespace App.Commands;
 
-/// <summary>"odds": the exact odds of a fresh banner from the settings in force, without sampling.</summary>
+/// <summary>"odds": the exact odds of a fresh banner from its rules, without sampling.</summary>
 internal static class OddsCommand
 {
-    public const string Usage = "odds [--banner <id>] [--course <memoryId>] [--json]";
+    public const string Usage = "odds [--banner <id> | --banner-file <file>] [--course <memoryId>|none] [--json]";
 
-    private static readonly HashSet<string> _options = ["--banner", "--course"];
+    /// <summary>The value of --course that asks for the figures without a course.</summary>
+    public const string NoCourse = "none";
+
+    private static readonly HashSet<string> _options = ["--banner", BannerOption.File, "--course"];
     private static readonly HashSet<string> _flags = ["--json"];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -20,32 +23,31 @@ internal static class OddsCommand
         var reader = new ArgumentReader(args, _options, _flags);
         var settings = BannerSettings.data ?? throw new InvalidOperationException("Settings/BannerSettings is missing.");
         CatalogueCheck.ThrowIfBroken(settings);
-        var banner = FindBanner(settings, reader.Text("--banner"));
+        var banner = BannerOption.Find(reader, settings, profileFolder: null) ?? settings.eventBanners!.items[^1];
         var featured = banner.memories5star!.items;
-        var courseId = reader.Text("--course") ?? featured[0].id;
-        var target = featured.FirstOrDefault(m => m.id == courseId)
-            ?? throw new CommandLineError($"'{courseId}' is not a featured memory of banner '{banner.id}'.");
-        var calculator = new WishOddsCalculator(BannerRollParameters.From(settings));
-        var report = calculator.Compute(target.id, TargetOf(settings, banner, target));
-        output.WriteLine(reader.Has("--json") ? Json(banner, report) : Text(banner, report));
+        var asked = reader.Text("--course");
+        bool assumed = asked == null;
+        // Without --course, a banner that can hold a course is taken with its first featured memory as the course;
+        // on one that cannot, --course only picks the memory the figures are for.
+        var targetId = asked is null or NoCourse ? featured[0].id : asked;
+        var target = featured.FirstOrDefault(m => m.id == targetId)
+            ?? throw new CommandLineError($"'{targetId}' is not a featured memory of banner '{banner.id}'. Featured: {string.Join(", ", featured.Select(m => m.id))}.");
+        string? courseId = asked != NoCourse && FeaturedTargets.CanHoldCourse(banner) ? target.id : null;
+        var calculator = new WishOddsCalculator(BannerRollParameters.For(settings, banner));
+        var report = calculator.Compute(target.id, FeaturedTargets.Of(settings, banner, target, courseId != null));
+        var course = new AssumedCourse(courseId, assumed);
+        output.WriteLine(reader.Has("--json") ? Json(banner, report, course) : Text(banner, report, course));
         return 0;
     }
 
-    /// <summary>A course can be held on a banner with one featured memory (always) or with course selection on.</summary>
-    public static FeaturedTarget TargetOf(BannerSettings settings, BannerConfig banner, MemoryConfig target) =>
-        FeaturedTargets.Of(settings, banner, target, FeaturedTargets.CanHoldCourse(banner));
+    /// <summary>The course the figures are for, and whether the command chose it (no --course given).</summary>
+    private sealed record AssumedCourse(string? id, bool assumed);
 
-    private static BannerConfig FindBanner(BannerSettings settings, string? id)
-    {
-        if (id == null) return settings.eventBanners!.items[^1];
-        if (settings.standardBanner!.id == id) return settings.standardBanner;
-        return settings.eventBanners!.items.FirstOrDefault(b => b.id == id)
-            ?? throw new CommandLineError($"There is no banner '{id}'. Banners: {string.Join(", ", settings.eventBanners.items.Select(b => b.id).Prepend(settings.standardBanner.id))}.");
-    }
-
-    private static string Json(BannerConfig banner, OddsReport r) => JsonOutput.Serialize(new
+    private static string Json(BannerConfig banner, OddsReport r, AssumedCourse course) => JsonOutput.Serialize(new
     {
         banner = banner.id,
+        course = course.id,
+        courseAssumed = course.assumed,
         r.firstFiveStarByWish,
         r.meanWishesToFirstFiveStar,
         r.longRunFiveStarRate,
@@ -60,16 +62,19 @@ internal static class OddsCommand
         },
     });
 
-    private static string Text(BannerConfig banner, OddsReport r)
+    private static string Text(BannerConfig banner, OddsReport r, AssumedCourse course)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine(c, $"Banner {banner.id} ({banner.title}), fresh:");
-        sb.AppendLine(c, $"  long-run 5-star rate {r.longRunFiveStarRate:P4}, 4-star rate {r.longRunFourStarRate:P4}");
-        sb.AppendLine(c, $"  mean wishes to the first 5-star: {r.meanWishesToFirstFiveStar:F3}");
+        sb.AppendLine(c, $"Banner {banner.id} ({banner.title}):");
+        sb.AppendLine(course.id == null
+            ? "  course: none" + (course.assumed ? " (this banner holds none)" : "")
+            : string.Create(c, $"  course: {course.id}") + (course.assumed ? " (assumed: the first featured memory; --course none for no course)" : ""));
+        sb.AppendLine(c, $"  long run: 5-star rate {r.longRunFiveStarRate:P4}, 4-star rate {r.longRunFourStarRate:P4}");
+        sb.AppendLine(c, $"  from a fresh banner: mean wishes to the first 5-star {r.meanWishesToFirstFiveStar:F3}");
         if (r.featured != null)
-            sb.AppendLine(c, $"  {r.featured.memoryId}: expected {r.featured.expectedWishes:F3} wishes; 50% by {r.featured.p50}, 90% by {r.featured.p90}, 99% by {r.featured.p99}");
-        sb.AppendLine("  first 5-star by wish:");
+            sb.AppendLine(c, $"  from a fresh banner: {r.featured.memoryId}{(course.id == r.featured.memoryId ? " (the course)" : "")} expected {r.featured.expectedWishes:F3} wishes; 50% by {r.featured.p50}, 90% by {r.featured.p90}, 99% by {r.featured.p99}");
+        sb.AppendLine("  first 5-star by wish, from a fresh banner:");
         double cumulative = 0;
         for (int i = 0; i < r.firstFiveStarByWish.Count; i++)
         {

@@ -11,33 +11,45 @@ namespace App.Commands;
 internal static class PlanCommand
 {
     public const string Usage =
-        "plan --banner <id> [--data-dir <path>] [--target <memoryId>] [--copies k] [--wishes N] [--pity5 n] [--pity4 n] [--garant true|false] [--json]";
+        "plan --banner <id> | --banner-file <file> [--data-dir <path>] [--profile <name>] [--target <memoryId>] [--course <memoryId>|none] [--copies k] [--wishes N] [--pity5 n] [--pity4 n] [--garant true|false|<points>] [--json]";
 
-    private static readonly HashSet<string> _options = ["--banner", "--data-dir", "--target", "--copies", "--wishes", "--pity5", "--pity4", "--garant"];
+    private static readonly HashSet<string> _options =
+        ["--banner", BannerOption.File, "--data-dir", ProfileOption.Name, "--target", "--course", "--copies", "--wishes", "--pity5", "--pity4", "--garant"];
     private static readonly HashSet<string> _flags = ["--json"];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         var reader = new ArgumentReader(args, _options, _flags);
-        var bannerId = reader.RequiredText("--banner");
-        using var setup = new ReadOnlyWishSetup(reader.Text("--data-dir"));
+        if (!reader.Has("--banner") && !reader.Has(BannerOption.File)) throw new CommandLineError($"--banner or {BannerOption.File} is required.");
+        var dataDir = ProfileOption.DataFolder(reader);
+        using var setup = new ReadOnlyWishSetup(dataDir);
         var settings = setup.settings;
-        var banner = BannerLookup.Find(settings, bannerId);
+        var banner = BannerOption.Required(reader, settings, dataDir);
         int copies = (int)reader.Long("--copies", 1, 1, Math.Max(settings.maxMemoryCount, 1));
         int wishes = (int)reader.Long("--wishes", 200, 1, WishPlanner.MaxWishes);
         var snapshot = BannerSnapshots.Take(setup.wish.history, banner);
         var calculator = new WishStatisticsCalculator(settings);
-        var course = WishStatisticsCalculator.EffectiveCourse(banner, snapshot.course);
+        var rules = calculator.RulesFor(banner);
+        // The saved course unless --course names another (or none), as the draw would play it.
+        var course = Course(banner, reader.Text("--course")) ?? WishStatisticsCalculator.EffectiveCourse(banner, snapshot.course);
+        if (reader.Text("--course") == OddsCommand.NoCourse) course = null;
         var saved = WishStatisticsCalculator.StateOf(WishHistoryClassifier.For(settings).Classify(banner, calculator.IsStandard(banner), course, snapshot.history), snapshot.garantPoint);
         var state = new PityState(
-            (int)reader.Long("--pity5", saved.fiveStarPity, 0, settings.garant5Star - 1),
-            (int)reader.Long("--pity4", saved.fourStarPity, 0, settings.garant4Star - 1),
-            Garant(reader.Text("--garant"), saved.garantPoint));
+            (int)reader.Long("--pity5", saved.fiveStarPity, 0, rules.garant5Star - 1),
+            (int)reader.Long("--pity4", saved.fourStarPity, 0, rules.garant4Star - 1),
+            Garant(reader.Text("--garant"), saved.garantPoint, rules.pointsNeeded));
         var target = calculator.TargetFor(banner, course, Target(banner, reader.Text("--target")));
-        var plan = calculator.planner.Plan(state, target, copies, wishes);
+        var plan = calculator.Plan(banner, state, target, copies, wishes);
         HeldWishes? held = setup.hasData ? Held(settings, calculator.IsStandard(banner)) : null;
-        output.WriteLine(reader.Has("--json") ? Json(banner, plan, held) : Text(banner, plan, held));
+        output.WriteLine(reader.Has("--json") ? Json(banner, plan, held, course) : Text(banner, plan, held, course));
         return 0;
+    }
+
+    private static string? Course(BannerConfig banner, string? id)
+    {
+        if (id is null or OddsCommand.NoCourse) return null;
+        if (!GameCore.WishSystem.Odds.FeaturedTargets.CanHoldCourse(banner)) throw new CommandLineError($"Banner '{banner.id}' holds no course; leave out --course.");
+        return Target(banner, id)!.id;
     }
 
     private static MemoryConfig? Target(BannerConfig banner, string? id)
@@ -47,12 +59,14 @@ internal static class PlanCommand
             ?? throw new CommandLineError($"'{id}' is not a featured memory of banner '{banner.id}'. Featured: {string.Join(", ", banner.memories5star.items.Select(m => m.id))}.");
     }
 
-    private static int Garant(string? text, int saved) => text switch
+    /// <summary>"true" holds the points a guarantee needs, "false" none, a number that many.</summary>
+    private static int Garant(string? text, int saved, int needed) => text switch
     {
-        null => saved,
-        "true" => 1,
+        null => Math.Min(saved, needed),
+        "true" => needed,
         "false" => 0,
-        _ => throw new CommandLineError($"--garant expects true or false, not '{text}'."),
+        _ when int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int points) && points <= needed => points,
+        _ => throw new CommandLineError($"--garant expects true, false or a number of points from 0 to {needed}, not '{text}'."),
     };
 
     private static HeldWishes Held(GameCore.WishSystem.Settings.BannerSettings settings, bool standard)
@@ -61,12 +75,19 @@ internal static class PlanCommand
         return HeldWishes.Of(wishCurrency.amount, new SoftCurrencyModel().amount, CurrenciesSettings.data?.wishPrice ?? 0);
     }
 
-    private static string Json(BannerConfig banner, PlanResult plan, HeldWishes? held) => JsonOutput.Serialize(new
+    private static string Json(BannerConfig banner, PlanResult plan, HeldWishes? held, string? course) => JsonOutput.Serialize(new
     {
         banner = banner.id,
         target = plan.target.memoryId ?? plan.target.description,
+        course,
         plan.copies,
-        start = new { pity5 = plan.start.fiveStarPity, pity4 = plan.start.fourStarPity, garant = plan.start.garantPoint == 1 },
+        start = new
+        {
+            pity5 = plan.start.fiveStarPity,
+            pity4 = plan.start.fourStarPity,
+            garant = plan.start.garantPoint >= plan.target.pointsNeeded,
+            garantPoints = plan.start.garantPoint,
+        },
         plan.chanceByWishes,
         plan.mean,
         plan.p50,
@@ -77,11 +98,11 @@ internal static class PlanCommand
         chanceWithHeld = held is { } h ? plan.ChanceWithin(h.total) : (double?)null,
     });
 
-    private static string Text(BannerConfig banner, PlanResult plan, HeldWishes? held)
+    private static string Text(BannerConfig banner, PlanResult plan, HeldWishes? held, string? course)
     {
         var c = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine(c, $"Banner {banner.id}: {plan.copies} × {plan.target.memoryId ?? plan.target.description}, from 5-star pity {plan.start.fiveStarPity}, 4-star pity {plan.start.fourStarPity}, garant point {plan.start.garantPoint}");
+        sb.AppendLine(c, $"Banner {banner.id}: {plan.copies} × {plan.target.memoryId ?? plan.target.description}, course {course ?? "none"}, from 5-star pity {plan.start.fiveStarPity}, 4-star pity {plan.start.fourStarPity}, garant point {plan.start.garantPoint}");
         sb.AppendLine(c, $"  mean {plan.mean:F2} wishes; 50 % by {plan.p50}, 90 % by {plan.p90}, 99 % by {plan.p99}");
         if (held is { } h) sb.AppendLine(c, $"  with the {h.held} wishes held and {h.buyable} more the Stardust buys: {plan.ChanceWithin(h.total):P2}");
         var list = plan.chanceByWishes;

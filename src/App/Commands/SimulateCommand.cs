@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
+using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Simulation;
+using GameCore.WishSystem.Workshop;
 
 namespace App.Commands;
 
@@ -8,28 +10,35 @@ namespace App.Commands;
 internal static class SimulateCommand
 {
     public const string Usage =
-        "simulate --banner <id> --wishes N [--seed S] [--course <memoryId>] [--batch 1|10] [--threads N] [--json] [--data-dir <path>]";
+        "simulate --banner <id> | --banner-file <file> --wishes N [--seed S] [--course <memoryId>] [--batch 1|10] [--threads N] [--json] [--data-dir <path>] [--profile <name>]";
 
-    private static readonly HashSet<string> _options = ["--banner", "--wishes", "--seed", "--course", "--batch", "--threads", "--data-dir"];
+    private static readonly HashSet<string> _options = ["--banner", BannerOption.File, "--wishes", "--seed", "--course", "--batch", "--threads", "--data-dir", ProfileOption.Name];
     private static readonly HashSet<string> _flags = ["--json"];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
         var reader = new ArgumentReader(args, _options, _flags);
-        var bannerId = reader.RequiredText("--banner");
+        if (!reader.Has("--banner") && !reader.Has(BannerOption.File)) throw new CommandLineError($"--banner or {BannerOption.File} is required.");
         long wishes = reader.Long("--wishes", -1, 1, 1_000_000_000);
         if (wishes < 0) throw new CommandLineError("--wishes is required.");
         ulong seed = (ulong)reader.Long("--seed", 1, 0, long.MaxValue);
         int batch = (int)reader.Long("--batch", 10, 1, 10);
         if (batch != 1 && batch != 10) throw new CommandLineError("--batch expects 1 or 10.");
-        var dataDir = reader.Text("--data-dir");
+        var dataDir = ProfileOption.DataFolder(reader);
         // A saved history is one sequence of wishes, so it continues on one stream.
         int threads = (int)reader.Long("--threads", dataDir == null ? Environment.ProcessorCount : 1, 1, 1024);
+        var settings = BannerSettings.data ?? throw new InvalidOperationException("Settings/BannerSettings is missing.");
+        var banner = BannerOption.Required(reader, settings, dataDir);
+        bool own = BannerOption.IsOwn(banner, settings);
+        if (own && dataDir != null && !ProfileOption.IsSandbox(reader)) throw BannerOption.MainProfileRefusal();
         using var setup = new WishCommandSetup(dataDir, seed);
+        // The sandbox keeps the banner it plays, so its statistics know the banner's rules later.
+        if (own && dataDir != null) new ProfileBanners(dataDir).Save(banner);
         SimulationResult result;
         try
         {
-            result = new WishSimulator(setup.wish).Run(new SimulationOptions(bannerId, wishes, seed, reader.Text("--course"), batch, threads, recordHistory: dataDir != null));
+            result = new WishSimulator(setup.wish).Run(new SimulationOptions(banner.id, wishes, seed, reader.Text("--course"), batch, threads,
+                recordHistory: dataDir != null, banner: own ? banner : null));
         }
         catch (ArgumentException e)
         {

@@ -5,7 +5,7 @@ namespace App.Commands;
 /// <summary>The headless wish commands of the executable.</summary>
 internal static class WishCommands
 {
-    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "stats" or "plan" or "export" or "import" or "backups" or "history";
+    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "stats" or "plan" or "export" or "import" or "backups" or "history" or "profiles";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, Console.In);
 
@@ -24,6 +24,7 @@ internal static class WishCommands
                 "export" => DataCommands.Export(rest, output),
                 "import" => DataCommands.Import(rest, output, input),
                 "backups" => DataCommands.Backups(rest, output, input),
+                "profiles" => ProfilesCommand.Run(rest, output, input),
                 _ => HistoryCommand.Run(rest, output),
             };
         }
@@ -54,6 +55,7 @@ internal static class WishCommands
         "export" => DataCommands.ExportUsage,
         "import" => DataCommands.ImportUsage,
         "backups" => DataCommands.BackupsUsage,
+        "profiles" => ProfilesCommand.Usage,
         _ => HistoryCommand.Usage,
     };
 }

@@ -49,6 +49,17 @@ public static class HostSelector
             ? Directory.CreateTempSubdirectory("wishbound-open-").FullName
             : null;
         var dataFolder = options.dataDirectory != null ? Path.GetFullPath(options.dataDirectory) : scratchFolder ?? DataFolder.Resolve();
+        if (options.profile is { } profileName && profileName != GameCore.DataCare.DataProfiles.Main)
+        {
+            // A profile is a data folder of its own inside the data folder; it must have been made first.
+            var profile = new GameCore.DataCare.DataProfiles(dataFolder).Find(profileName);
+            if (profile == null)
+            {
+                Console.Error.WriteLine($"There is no profile '{profileName}' in {dataFolder}. Make it with: profiles create {profileName} [--sandbox]");
+                return 2;
+            }
+            dataFolder = profile.folder;
+        }
         try
         {
             return Run(options, script, dataFolder, populate, ended);

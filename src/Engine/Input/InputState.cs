@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>
-/// The input of the current frame: pointer (the mouse, which is also the primary touch), wheel, touches and keys.
-/// Screen positions are pixels with the origin at the bottom left. "Down" and "Up" are true only in the frame
-/// the state changed.
+/// The input of the current frame: pointer (the mouse, which is also the primary touch), wheel, touches, keys and
+/// the first gamepad. Screen positions are pixels with the origin at the bottom left. "Down" and "Up" are true only
+/// in the frame the state changed, and a key press that one handler used (<see cref="UseKeyDown"/>) is not seen as
+/// down by those that look later in the frame.
 /// </summary>
 public sealed class InputState
 {
@@ -16,6 +17,10 @@ public sealed class InputState
     private readonly bool[] _previousButtons = new bool[ButtonCount];
     private readonly bool[] _keys = new bool[_keyCount];
     private readonly bool[] _previousKeys = new bool[_keyCount];
+    private readonly bool[] _usedKeys = new bool[_keyCount];
+    private static readonly int _padButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private readonly bool[] _padButtons = new bool[_padButtonCount];
+    private readonly bool[] _previousPadButtons = new bool[_padButtonCount];
     private readonly List<Touch> _touches = new(4);
     private readonly List<(int id, Vector2 position)> _rawTouches = new(4);
     private readonly List<(int id, Vector2 position)> _previousRawTouches = new(4);
@@ -42,7 +47,23 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _keys[(int)key];
 
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetKeyDown(Key key) => _keys[(int)key] && !_previousKeys[(int)key] && !_usedKeys[(int)key];
+
+    /// <summary>Marks this frame's press of <paramref name="key"/> as handled: later readers no longer see it go down.</summary>
+    public void UseKeyDown(Key key)
+    {
+        if (key != Key.None) _usedKeys[(int)key] = true;
+    }
+
+    /// <summary>Whether a gamepad is connected this frame.</summary>
+    public bool gamepadConnected { get; private set; }
+
+    /// <summary>The left stick: x right, y up, each from -1 to 1.</summary>
+    public Vector2 gamepadLeftStick { get; private set; }
+
+    public bool GetGamepadButton(GamepadButton button) => _padButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => _padButtons[(int)button] && !_previousPadButtons[(int)button];
 
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
@@ -63,6 +84,11 @@ public sealed class InputState
     {
         Array.Copy(_buttons, _previousButtons, _buttons.Length);
         Array.Copy(_keys, _previousKeys, _keys.Length);
+        Array.Clear(_usedKeys);
+        Array.Copy(_padButtons, _previousPadButtons, _padButtons.Length);
+        Array.Clear(_padButtons);
+        gamepadConnected = false;
+        gamepadLeftStick = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
         _droppedFiles.Clear();
         _previousRawTouches.Clear();
@@ -81,6 +107,19 @@ public sealed class InputState
     public void SetKey(Key key, bool down)
     {
         if (key != Key.None) _keys[(int)key] = down;
+    }
+
+    /// <summary>Reports a gamepad button held this frame (buttons not reported are up).</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        gamepadConnected = true;
+        _padButtons[(int)button] |= down;
+    }
+
+    public void SetGamepadLeftStick(Vector2 stick)
+    {
+        gamepadConnected = true;
+        gamepadLeftStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
     }
 
     /// <summary>Reports a finger that is on the screen this frame.</summary>

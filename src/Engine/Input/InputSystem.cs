@@ -2,10 +2,11 @@ using Engine.Core;
 
 namespace Engine.Input;
 
-/// <summary>The frame's input stage: the backend's state, then scripted input on top.</summary>
+/// <summary>The frame's input stage: the backend's state, then scripted input on top, then the gamepad's keys.</summary>
 public sealed class InputSystem : IFrameStep
 {
     private readonly IInputSource? _source;
+    private readonly GamepadKeys _gamepadKeys = new();
 
     public InputSystem(InputState state, SyntheticInput synthetic, IInputSource? source)
     {
@@ -23,6 +24,7 @@ public sealed class InputSystem : IFrameStep
         state.BeginFrame();
         _source?.Poll(state);
         synthetic.Apply(state);
+        _gamepadKeys.Apply(state);
         state.EndPoll();
     }
 }

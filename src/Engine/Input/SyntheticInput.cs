@@ -14,6 +14,8 @@ public sealed class SyntheticInput
     private readonly Dictionary<int, Vector2> _touches = [];
     private Vector2 _scroll;
     private readonly List<string> _dropped = [];
+    private readonly HashSet<GamepadButton> _padButtons = [];
+    private Vector2? _stick;
 
     public bool ownsPointer { get; private set; }
 
@@ -58,6 +60,18 @@ public sealed class SyntheticInput
         if (_keys.Remove(key)) _released.Add(key);
     }
 
+    /// <summary>Holds a button of a scripted gamepad; the pad counts as connected from then on.</summary>
+    public void GamepadDown(GamepadButton button)
+    {
+        _padButtons.Add(button);
+        _stick ??= Vector2.Zero;
+    }
+
+    public void GamepadUp(GamepadButton button) => _padButtons.Remove(button);
+
+    /// <summary>Leans the scripted gamepad's left stick (x right, y up).</summary>
+    public void SetGamepadStick(Vector2 stick) => _stick = stick;
+
     /// <summary>Overlays the scripted state on the device's; runs after the backend polled.</summary>
     public void Apply(InputState state)
     {
@@ -75,6 +89,11 @@ public sealed class SyntheticInput
         foreach (var (key, _) in _keys) state.SetKey(key, true);
         foreach (var key in _released) state.SetKey(key, false);
         _released.Clear();
+        if (_stick is { } stick)
+        {
+            state.SetGamepadLeftStick(stick);
+            foreach (var button in _padButtons) state.SetGamepadButton(button, true);
+        }
         foreach (var path in _dropped) state.AddDroppedFile(path);
         _dropped.Clear();
     }

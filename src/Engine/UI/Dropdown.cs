@@ -5,7 +5,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// A choice among text options: the caption shows the chosen one; a click opens a list over the whole canvas
-/// (a click outside it closes it) in which a click chooses an option.
+/// (a click outside it or the back key closes it) in which a click chooses an option.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
@@ -20,6 +20,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     [SerializeField] private Color _selectedItemColor = new(0.42f, 0.32f, 0.70f, 1f);
     [SerializeField] private Color _itemTextColor = Color.white;
     private SceneObject? _list;
+    private readonly List<Button> _items = [];
 
     public UIEvent<int> onValueChanged { get; } = new();
 
@@ -32,6 +33,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public int maxVisibleItems { get => _maxVisibleItems; set => _maxVisibleItems = Math.Max(1, value); }
 
     public bool isExpanded => _list != null && !_list.isDestroyed;
+
+    /// <summary>The button of the chosen option while the list is open.</summary>
+    public Button? selectedItem => isExpanded && _value >= 0 && _value < _items.Count ? _items[_value] : null;
 
     public int value
     {
@@ -97,6 +101,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         var list = NewChild("Dropdown List", null);
         list.Stretch();
+        list.sceneObject.AddComponent<DropdownList>().owner = this;
         var blocker = NewChild("Blocker", list);
         blocker.Stretch();
         blocker.sceneObject.AddComponent<Image>().color = Color.clear;
@@ -123,7 +128,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var content = NewChild("Content", panel);
         content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, _options.Count * _itemHeight));
         scroll.content = content;
-        for (int i = 0; i < _options.Count; i++) AddItem(content, i);
+        _items.Clear();
+        for (int i = 0; i < _options.Count; i++) _items.Add(AddItem(content, i));
 
         list.sceneObject.SetParent(canvas.sceneObject);
         _list = list.sceneObject;
@@ -135,15 +141,17 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (_list == null) return;
         var list = _list;
         _list = null;
+        _items.Clear();
         if (!list.isDestroyed) SceneObject.Destroy(list);
     }
 
-    private void AddItem(RectTransform content, int index)
+    private Button AddItem(RectTransform content, int index)
     {
         var item = NewChild($"Item {index}: {_options[index]}", content);
         item.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -index * _itemHeight), new Vector2(0, _itemHeight - 4));
         item.sceneObject.AddComponent<Image>().color = index == _value ? _selectedItemColor : _itemColor;
-        item.sceneObject.AddComponent<Button>().onClick.AddListener(() =>
+        var button = item.sceneObject.AddComponent<Button>();
+        button.onClick.AddListener(() =>
         {
             Hide();
             value = index;
@@ -160,6 +168,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         label.wrap = false;
         label.overflow = TextOverflow.Ellipsis;
         label.raycastTarget = false;
+        return button;
     }
 
     private static RectTransform NewChild(string name, RectTransform? parent)

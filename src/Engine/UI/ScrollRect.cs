@@ -83,6 +83,29 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// <summary>Moves the content the least that shows all of <paramref name="item"/> (one of its descendants) in the viewport.</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        if (_content == null) return;
+        UpdateBounds();
+        var (min, max) = BoundsInViewport(item);
+        var delta = new Vector2(IntoView(min.X, max.X, _viewBounds.x, _viewBounds.xMax), IntoView(min.Y, max.Y, _viewBounds.y, _viewBounds.yMax));
+        if (delta == Vector2.Zero) return;
+        _velocity = Vector2.Zero;
+        var position = _content.anchoredPosition + delta;
+        if (_movementType != ScrollMovementType.Unrestricted) position += CalculateOffset(position - _content.anchoredPosition);
+        SetContentAnchoredPosition(position);
+    }
+
+    /// <summary>The shift that brings [min, max] inside [viewMin, viewMax]; its top (or right) end when it cannot all fit.</summary>
+    private static float IntoView(float min, float max, float viewMin, float viewMax)
+    {
+        if (max - min > viewMax - viewMin) return viewMax - max;
+        if (min < viewMin) return viewMin - min;
+        if (max > viewMax) return viewMax - max;
+        return 0;
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData) => _velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -229,17 +252,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             _contentBounds = default;
             return;
         }
-        Span<Vector3> corners = stackalloc Vector3[4];
-        _content.GetWorldCorners(corners);
-        var toView = view.worldToLocalMatrix;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+        var (min, max) = BoundsInViewport(_content);
         var size = max - min;
         var center = (min + max) * 0.5f;
         // Content smaller than the view behaves as if it were as large as the view, anchored at its pivot.
@@ -256,6 +269,23 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
             size.Y = _viewBounds.height;
         }
         _contentBounds = new RectangleF(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
+    }
+
+    /// <summary>The corners of <paramref name="target"/> in the viewport's space: lowest and highest.</summary>
+    private (Vector2 min, Vector2 max) BoundsInViewport(RectTransform target)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        var toView = viewport.worldToLocalMatrix;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], toView);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return (min, max);
     }
 
     private Vector2 CalculateOffset(Vector2 delta)

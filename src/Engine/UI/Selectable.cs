@@ -39,6 +39,9 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public bool isPointerDown { get; private set; }
 
+    /// <summary>Whether the keyboard focus is on this control; it then shows as highlighted.</summary>
+    public bool hasFocus { get; internal set; }
+
     public RectTransform rectTransform => transform as RectTransform ?? sceneObject.AddComponent<RectTransform>();
 
     public bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(sceneObject);
@@ -46,7 +49,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     public SelectionState currentState =>
         !IsInteractable() ? SelectionState.Disabled
         : isPointerDown && isPointerInside ? SelectionState.Pressed
-        : isPointerInside ? SelectionState.Highlighted
+        : isPointerInside || hasFocus ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     public virtual void OnPointerDown(PointerEventData eventData)

@@ -73,6 +73,18 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>Whether the value runs along the x axis.</summary>
+    public bool isHorizontal => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+
+    /// <summary>Moves the value by one key step (a tenth of the range, at least 1 for whole numbers) toward its maximum
+    /// or, with a negative <paramref name="steps"/>, its minimum.</summary>
+    public void Step(int steps)
+    {
+        float step = (_maxValue - _minValue) / 10f;
+        if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        value += steps * step;
+    }
+
     private bool horizontal => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
 
     private bool reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;

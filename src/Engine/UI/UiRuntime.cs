@@ -2,12 +2,14 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Rendering.Text;
+using Engine.UI.Focus;
 
 namespace Engine.UI;
 
 /// <summary>
 /// The UI and input services of one application, wired into its frame: input (input stage), pointer events
-/// (pointer stage), canvas fitting and layout (layout stage) and the draw list (draw-list stage). Hosts create it
+/// and keyboard focus (pointer stage), canvas fitting, layout and the focus ring (layout stage) and the draw list
+/// (draw-list stage). Hosts create it
 /// once; game code reaches the parts through <see cref="Application.GetService{T}"/>.
 /// </summary>
 public sealed class UiRuntime
@@ -24,6 +26,8 @@ public sealed class UiRuntime
         drawList = new DrawList();
         eventSystem = new EventSystem(input, canvases);
         drawListBuilder = new DrawListBuilder(canvases, drawList, window);
+        var reach = new FocusReach(canvases, window);
+        focus = new FocusNavigator(input, canvases, reach);
 
         application.SetService(this);
         application.SetService(window);
@@ -34,10 +38,13 @@ public sealed class UiRuntime
         application.SetService(layout);
         application.SetService(eventSystem);
         application.SetService(drawList);
+        application.SetService(focus);
 
         application.loop.Add(FrameStage.Input, new InputSystem(input, synthetic, source));
         application.loop.Add(FrameStage.Pointer, eventSystem);
+        application.loop.Add(FrameStage.Pointer, focus);
         application.loop.Add(FrameStage.Layout, new UiLayoutStep(canvases, layout, window));
+        application.loop.Add(FrameStage.Layout, new FocusRingStep(application, focus, reach, window));
         application.loop.Add(FrameStage.DrawList, drawListBuilder);
     }
 
@@ -58,6 +65,8 @@ public sealed class UiRuntime
     public EventSystem eventSystem { get; }
 
     public DrawList drawList { get; }
+
+    public FocusNavigator focus { get; }
 
     public DrawListBuilder drawListBuilder { get; }
 

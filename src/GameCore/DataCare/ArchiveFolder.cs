@@ -25,9 +25,10 @@ public sealed class ArchiveFolder
     public string path { get; }
 
     /// <summary>A name for an archive made at <paramref name="utc"/> that no file in the folder has yet.</summary>
-    public string NewName(DateTime utc)
+    /// <param name="mark">A word after the time (a sandbox's mark); the time still reads from the name.</param>
+    public string NewName(DateTime utc, string? mark = null)
     {
-        var stamp = utc.ToString(StampFormat, CultureInfo.InvariantCulture);
+        var stamp = utc.ToString(StampFormat, CultureInfo.InvariantCulture) + (mark == null ? "" : "-" + mark);
         var name = NamePrefix + stamp + SaveArchiveFormat.Extension;
         for (int n = 2; _fileSystem.FileExists(Path.Combine(path, name)); n++) name = $"{NamePrefix}{stamp}-{n}{SaveArchiveFormat.Extension}";
         return name;

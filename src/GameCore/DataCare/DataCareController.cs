@@ -77,10 +77,12 @@ public sealed class DataCareController : InjectableController
         application.Restart();
     }
 
-    /// <summary>Backs up the current save, commits its removal and restarts as a first start.</summary>
+    /// <summary>Backs up the current save, commits its removal and restarts as a first start, with the log console off.</summary>
     public void StartOver()
     {
         Require().CommitReset();
+        // A first start shows no log console, even when the tester had left it on.
+        application.preferences.DeleteKey(CheatPanel.SwitchConsoleCheat.ShowConsoleKey);
         Log.Info("Starting over: the game restarts with no save.");
         application.Restart();
     }
@@ -112,9 +114,10 @@ public sealed class DataCareController : InjectableController
         var rows = new WishHistoryExport(catalogue).Rows(bannerId, bannerHistoryController.GetBannerCourse(bannerId),
             bannerHistoryController.GetWishHistoryForBanner(bannerId));
         using var buffer = new MemoryStream();
-        WishHistoryExport.WriteCsv(rows, buffer);
+        var mark = DataProfiles.MarkOf(care.dataFolder);
+        WishHistoryExport.WriteCsv(rows, buffer, mark);
         var stamp = application.clock.deviceUtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var path = Path.Combine(care.exports.path, $"history-{bannerId}-{stamp}.csv");
+        var path = Path.Combine(care.exports.path, $"history-{bannerId}-{stamp}{(mark == null ? "" : "-" + mark)}.csv");
         try
         {
             new DurableFileWriter(PhysicalFileSystem.instance).Write(path, buffer.ToArray());

@@ -75,7 +75,7 @@ public sealed class SaveDataCare
         var archive = Pack(SaveFileSet.FromFolder(dataFolder, _reads), now, "export");
         try
         {
-            if (outPath == null) return exports.Write(exports.NewName(now), archive);
+            if (outPath == null) return exports.Write(exports.NewName(now, DataProfiles.MarkOf(dataFolder)), archive);
             var full = Path.GetFullPath(outPath);
             new DurableFileWriter(_outputs).Write(full, archive);
             return full;

@@ -59,11 +59,15 @@ public sealed class WishHistoryExport
 
     public static readonly string[] CsvHeader = ["bannerId", "memoryId", "memoryTitle", "rarity", "timeUtc", "pity5", "pity4", "fiftyFifty"];
 
+    /// <summary>The column a marked history (a sandbox's) adds after the others.</summary>
+    public const string MarkColumn = "profileMark";
+
     /// <summary>RFC 4180: comma separated, CRLF, fields quoted where they need it (titles with commas or quotes).</summary>
-    public static void WriteCsv(IEnumerable<WishHistoryRow> rows, Stream stream)
+    /// <param name="mark">A sandbox's mark, written in a last column of every row; none: the columns as always.</param>
+    public static void WriteCsv(IEnumerable<WishHistoryRow> rows, Stream stream, string? mark = null)
     {
         using var csv = CsvWriter.Create(stream, CsvWriterOptions.Default, true);
-        csv.WriteHeader(CsvHeader);
+        csv.WriteHeader(mark == null ? CsvHeader : [.. CsvHeader, MarkColumn]);
         foreach (var row in rows)
         {
             csv.WriteField(row.bannerId);
@@ -74,27 +78,38 @@ public sealed class WishHistoryExport
             csv.WriteField(row.pity5.ToString(CultureInfo.InvariantCulture));
             csv.WriteField(row.pity4.ToString(CultureInfo.InvariantCulture));
             csv.WriteField(row.fiftyFifty);
+            if (mark != null) csv.WriteField(mark);
             csv.EndRecord();
         }
     }
 
-    public static void WriteJson(IEnumerable<WishHistoryRow> rows, Stream stream)
+    public static void WriteJson(IEnumerable<WishHistoryRow> rows, Stream stream, string? mark = null)
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartArray();
-        foreach (var row in rows) JsonSerializer.Serialize(json, row);
+        foreach (var row in rows)
+        {
+            if (mark == null)
+            {
+                JsonSerializer.Serialize(json, row);
+                continue;
+            }
+            var node = JsonSerializer.SerializeToNode(row)!.AsObject();
+            node[MarkColumn] = mark;
+            node.WriteTo(json);
+        }
         json.WriteEndArray();
     }
 
-    /// <summary>Writes the rows in the format ("csv" or "json") to a stream.</summary>
-    public static void Write(IEnumerable<WishHistoryRow> rows, string format, Stream stream)
+    /// <summary>Writes the rows in the format ("csv" or "json") to a stream, marked as a sandbox's when <paramref name="mark"/> is given.</summary>
+    public static void Write(IEnumerable<WishHistoryRow> rows, string format, Stream stream, string? mark = null)
     {
         if (format == "json")
         {
-            WriteJson(rows, stream);
+            WriteJson(rows, stream, mark);
             return;
         }
-        WriteCsv(rows, stream);
+        WriteCsv(rows, stream, mark);
     }
 
     private BannerConfig? FindBanner(string id)

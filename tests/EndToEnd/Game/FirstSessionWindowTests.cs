@@ -179,31 +179,4 @@ public sealed class FirstSessionWindowTests : IDisposable
         {
         }
     }
-
-    /// <summary>The saves of a finished run, read with the game's own types.</summary>
-    private sealed class SaveReader : IDisposable
-    {
-        private readonly IDisposable _session;
-
-        public SaveReader(string dataFolder)
-        {
-            var content = RepositoryContent.ResourcesFolder();
-            app = new Application(new ApplicationOptions { dataFolder = dataFolder, contentFolder = content });
-            Resources.Configure(content);
-            _session = SavesStorage.Use(app.saveStore);
-            history = new BannerHistoryController();
-        }
-
-        public List<BannerHistoryController.WishData> HistoryOf(string bannerId) => [.. history.wishesHistory.value.GetValueOrDefault(bannerId) ?? []];
-
-        public Application app { get; }
-
-        public BannerHistoryController history { get; }
-
-        public void Dispose()
-        {
-            _session.Dispose();
-            app.Dispose();
-        }
-    }
 }

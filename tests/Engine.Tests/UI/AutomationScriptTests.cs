@@ -17,6 +17,12 @@ public class AutomationScriptTests
     [InlineData("drag A", "Line 1 (drag A): drag needs a start and an end (quote texts that contain spaces).")]
     [InlineData("jump now", "Line 1 (jump now): unknown step 'jump'.")]
     [InlineData("drop", "Line 1 (drop): drop needs a file name.")]
+    [InlineData("key shift+", "Line 1 (key shift+): unknown key 'shift+'.")]
+    [InlineData("move", "Line 1 (move): move needs an object path, a visible text or x,y.")]
+    [InlineData("wheel up", "Line 1 (wheel up): wheel needs a number of steps (positive scrolls up), optionally followed by 'at' and a target.")]
+    [InlineData("wheel 2 over List", "Line 1 (wheel 2 over List): wheel needs a number of steps (positive scrolls up), optionally followed by 'at' and a target.")]
+    [InlineData("pad z", "Line 1 (pad z): unknown gamepad button 'z'. Known: a, b, x, y, up, down, left, right, lb, rb, select, start, stick-up, stick-down, stick-left, stick-right.")]
+    [InlineData("expect-focus", "Line 1 (expect-focus): expect-focus needs an object path or the text of the focused control.")]
     public void A_bad_line_is_refused_with_its_line_number(string line, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => AutomationScript.Parse(line));
@@ -42,10 +48,12 @@ public class AutomationScriptTests
     [Fact]
     public void Comments_and_blank_lines_are_skipped_and_arguments_are_unquoted()
     {
-        var script = AutomationScript.Parse("# start\n\nclick \"Buy now\"\ndrag \"Row 1\" 10,20\nkey back\nwait 0.5s\nwait 3f\n");
+        var script = AutomationScript.Parse("# start\n\nclick \"Buy now\"\ndrag \"Row 1\" 10,20\nkey back\nwait 0.5s\nwait 3f\nkey shift+tab\nwheel -2.5 at \"Row 1\"\nmove 5,5\npad A\n");
         Assert.Equal(
-            [(ScriptStepKind.Click, "Buy now"), (ScriptStepKind.Drag, "Row 1"), (ScriptStepKind.Key, "Escape"), (ScriptStepKind.WaitSeconds, "0.5s"), (ScriptStepKind.WaitFrames, "3f")],
+            [(ScriptStepKind.Click, "Buy now"), (ScriptStepKind.Drag, "Row 1"), (ScriptStepKind.Key, "Escape"), (ScriptStepKind.WaitSeconds, "0.5s"), (ScriptStepKind.WaitFrames, "3f"),
+             (ScriptStepKind.Key, "LeftShift+Tab"), (ScriptStepKind.Wheel, "-2.5"), (ScriptStepKind.Move, "5,5"), (ScriptStepKind.Pad, "A")],
             script.steps.Select(s => (s.kind, s.argument)));
+        Assert.Equal(("Row 1", -2.5f), (script.steps[6].secondArgument, script.steps[6].number));
         Assert.Equal("10,20", script.steps[1].secondArgument);
         Assert.Equal(3, script.steps[0].line);
     }
@@ -173,11 +181,7 @@ public class AutomationScriptTests
         var cover = ui.Image(ui.Box("Cover", new(0, -200), new(600, 100)));
         cover.color = Color.clear;
         var runner = new ScriptRunner(ui.app, AutomationScript.Parse(text));
-        while (!runner.isFinished)
-        {
-            runner.BeforeFrame();
-            ui.Frame();
-        }
+        RunToEnd(ui, runner);
         Assert.Equal(ScriptRunner.ExitStepFailed, runner.exitCode);
         Assert.StartsWith(message, runner.failure);
     }
@@ -258,6 +262,104 @@ public class AutomationScriptTests
         protected internal override void Update()
         {
             if (application!.GetService<Engine.Input.InputState>()!.GetKeyDown(Engine.Input.Key.Escape)) downs++;
+        }
+    }
+
+    [Fact]
+    public void Move_lights_a_button_without_pressing_it_and_wheel_scrolls_the_list_under_the_pointer()
+    {
+        var (ui, counter) = CounterScene();
+        using var _ui = ui;
+        var view = ui.Box("List", new(0, -600), new(400, 300));
+        ui.Image(view, new Color(0, 0, 0, 0.01f));
+        var scroll = view.sceneObject.AddComponent<ScrollRect>();
+        scroll.content = ui.Rect("Content", new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 2000), view.sceneObject);
+        scroll.movementType = ScrollMovementType.Clamped;
+        var play = ui.app.scenes.activeScene.Find("Canvas/Play")!.GetComponent<Button>()!;
+
+        Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse("move Play\nwait 2f")));
+        Assert.Equal(SelectionState.Highlighted, play.currentState);
+        Assert.Equal("Clicks: 0", counter.text);
+        Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse("wheel -2 at List\nwait 2f")));
+        Assert.Equal(SelectionState.Normal, play.currentState);
+        Assert.Equal(2 * scroll.scrollSensitivity, scroll.content!.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Key_chords_and_gamepad_steps_move_the_focus_and_expect_focus_checks_it()
+    {
+        var (ui, counter) = CounterScene();
+        using var _ui = ui;
+        var other = ui.Box("Other", new(0, 600), new(300, 100));
+        ui.Image(other);
+        other.sceneObject.AddComponent<Button>();
+        var script = AutomationScript.Parse("key tab\nexpect-focus Other\nkey shift+tab\nexpect-focus Play\npad up\nexpect-focus Canvas/Other\npad down\npad a\nexpect-text Clicks: 1\n");
+        Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, script));
+
+        var runner = new ScriptRunner(ui.app, AutomationScript.Parse("expect-focus Other"));
+        RunToEnd(ui, runner);
+        Assert.Equal("Script step line 1 (expect-focus Other) failed: the focus is on 'Canvas/Play', not 'Other'.", runner.failure);
+        Assert.Equal("Clicks: 1", counter.text);
+    }
+
+    [Fact]
+    public void Click_by_text_reaches_a_plain_label_in_a_list_through_what_it_is_drawn_on()
+    {
+        var (ui, _) = CounterScene();
+        using var _ui = ui;
+        // A list whose viewport catches the pointer (for dragging) and whose rows are plain labels.
+        var view = ui.Box("List", new(0, -600), new(600, 400));
+        ui.Image(view, new Color(0, 0, 0, 0.01f));
+        view.sceneObject.AddComponent<RectMask>();
+        var row = ui.Box("Row", Vector2.Zero, new(500, 80), view.sceneObject).sceneObject.AddComponent<Label>();
+        row.text = "Garden of Echoes";
+        row.raycastTarget = false;
+        Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse("click Garden of Echoes\nwait 2f")));
+
+        // A control drawn over another control is still covered.
+        var cover = ui.Image(ui.Box("Cover", new(0, 200), new(300, 100)));
+        cover.color = Color.clear;
+        var runner = new ScriptRunner(ui.app, AutomationScript.Parse("click Play"));
+        RunToEnd(ui, runner);
+        Assert.Contains("'Play' is covered by 'Canvas/Cover'", runner.failure);
+    }
+
+    private static void RunToEnd(UiFixture ui, ScriptRunner runner)
+    {
+        while (!runner.isFinished)
+        {
+            runner.BeforeFrame();
+            ui.Frame();
+        }
+    }
+
+    [Fact]
+    public void The_dump_gives_each_label_its_drawn_size_in_window_pixels_and_marks_the_focused_control()
+    {
+        using var ui = new UiFixture(540, 960);
+        var play = ui.Box("Play", new(0, 200), new(300, 100));
+        ui.Image(play);
+        play.sceneObject.AddComponent<Button>();
+        var mixed = ui.Box("Mixed", new(0, -200), new(900, 100)).sceneObject.AddComponent<Label>();
+        mixed.fontSize = 40;
+        mixed.text = "big <size=50%>small</size>";
+        var dump = Path.Combine(Path.GetTempPath(), $"wishbound-dump-{Guid.NewGuid():N}.json");
+        try
+        {
+            Assert.Equal(ScriptRunner.ExitSuccess, HeadlessScriptHost.Run(ui.host, AutomationScript.Parse($"key tab\ndump {dump}\n")));
+            using var json = JsonDocument.Parse(File.ReadAllText(dump));
+            var objects = json.RootElement.GetProperty("objects").EnumerateArray().ToList();
+            // A 540-pixel-wide window shows the 1080-unit canvas at half size; the smallest run counts.
+            Assert.Equal(0.5, ui.canvas.scaleFactor, 3);
+            Assert.Equal(10, objects.Single(o => o.GetProperty("path").GetString() == "Canvas/Mixed").GetProperty("fontPx").GetDouble());
+            var button = objects.Single(o => o.GetProperty("path").GetString() == "Canvas/Play");
+            Assert.True(button.GetProperty("focused").GetBoolean());
+            Assert.Equal("highlighted", button.GetProperty("state").GetString());
+            Assert.Single(objects, o => o.TryGetProperty("focused", out _));
+        }
+        finally
+        {
+            File.Delete(dump);
         }
     }
 }

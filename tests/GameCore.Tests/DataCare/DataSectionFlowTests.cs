@@ -1,4 +1,6 @@
+using Engine.Storage;
 using GameCore.Base.Currencies;
+using GameCore.CheatPanel;
 using GameCore.Currencies;
 using GameCore.DataCare;
 using GameCore.Tests.Game;
@@ -84,6 +86,8 @@ public sealed class DataSectionFlowTests : IDisposable
         var game = new GameSession(folder);
         try
         {
+            // The tester left the log console on.
+            game.app.preferences.SetInt(SwitchConsoleCheat.ShowConsoleKey, 1);
             OpenSettings(game);
             Press(game, Section + "StartOverButton");
             var confirm = game.PopUp<DataReplacePopUp>();
@@ -103,6 +107,7 @@ public sealed class DataSectionFlowTests : IDisposable
             Assert.Equal(bonus.softCurrencyStartBonusAmount, game.Resolve<SoftCurrencyModel>().amount);
             Assert.Equal(bonus.eventWishesStartBonusAmount, game.Resolve<EventWishCurrencyModel>().amount);
             Assert.True(game.Resolve<CurrencyStartBonusController>().startGameBonusReceived.value);
+            Assert.False(game.Resolve<LogConsole>().visible);
             var care = game.app.GetService<SaveDataCare>()!;
             Assert.Contains(care.backups.List(), b => b.summary is { wishes: 20, softCurrency: 777 });
         }

@@ -29,12 +29,6 @@ public class WheelScrollTests
             case "memories":
                 game.OpenMemories();
                 return game.Object("Canvas/Screens/MemoriesScreen/Grid").GetComponent<ScrollRect>()!;
-            case "console":
-                var console = game.Resolve<LogConsole>();
-                console.SetVisible(true);
-                for (int i = 0; i < 80; i++) Log.Info($"wheel check line {i}");
-                game.Step(2);
-                return console._scrollRect!;
             default:
                 throw new ArgumentOutOfRangeException(nameof(list), list, null);
         }
@@ -42,7 +36,6 @@ public class WheelScrollTests
 
     [Theory]
     [InlineData("memories")]
-    [InlineData("console")]
     public void The_wheel_scrolls_a_list_over_its_items_and_back(string list)
     {
         using var game = new GameSession();

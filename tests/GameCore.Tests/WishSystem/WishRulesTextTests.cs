@@ -54,7 +54,7 @@ public class WishRulesTextTests
         // The figures are the calculator's.
         var calculator = new WishOddsCalculator(BannerRollParameters.From(s));
         calculator.FirstFiveStarDistribution(out double mean);
-        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"On average a 5-star takes {mean:0.0} wishes."), text);
+        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"From a fresh banner a 5-star takes {mean:0.0} wishes on average."), text);
         var odds = calculator.Featured(aim.id, FeaturedTargets.Of(s, banner, aim, courseSet));
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"takes {odds.expectedWishes:0.0} wishes on average; 90% of players have it by wish {odds.p90}, 99% by wish {odds.p99}."), text);
         Assert.Contains(aim.title, text);

@@ -6,9 +6,12 @@ namespace Engine.Hosting.Automation;
 /// <summary>
 /// An automation script, one step a line; '#' starts a comment. Steps:
 /// <c>click &lt;object path, visible text or "x,y"&gt;</c> (a path that matches several objects takes "#n", 1-based), <c>drag &lt;from&gt; &lt;to&gt;</c> (a path, a text in quotes,
-/// or "x,y" window pixels from the top-left), <c>key &lt;name&gt;</c>, <c>wait &lt;n&gt;s</c>, <c>wait &lt;n&gt;f</c>,
+/// or "x,y" window pixels from the top-left), <c>key &lt;name&gt;</c> (or keys joined by '+', such as shift+tab), <c>wait &lt;n&gt;s</c>, <c>wait &lt;n&gt;f</c>,
 /// <c>screenshot &lt;png&gt;</c>, <c>dump &lt;json&gt;</c>, <c>expect-text &lt;text&gt;</c>,
-/// <c>wait-text &lt;text&gt;</c> (until a visible label shows it, at most 30 s of the game's unscaled clock), <c>open &lt;screen or popup name&gt;</c>.
+/// <c>wait-text &lt;text&gt;</c> (until a visible label shows it, at most 30 s of the game's unscaled clock), <c>open &lt;screen or popup name&gt;</c>,
+/// <c>move &lt;target&gt;</c> (the pointer rests there: hover), <c>wheel &lt;n&gt; [at &lt;target&gt;]</c> (n wheel steps, positive up,
+/// where the pointer is or at the target), <c>pad &lt;button&gt;</c> (a scripted gamepad's button, see <see cref="GamepadSteps"/>),
+/// <c>expect-focus &lt;path ending or text&gt;</c> (the keyboard focus is on that control).
 /// </summary>
 public sealed class AutomationScript
 {
@@ -67,8 +70,8 @@ public sealed class AutomationScript
                     return new ScriptStep(number, line, ScriptStepKind.Drag, parts[0], parts[1]);
                 }
             case "key":
-                if (!TryParseKey(rest, out var key)) throw Bad($"unknown key '{rest}'.");
-                return new ScriptStep(number, line, ScriptStepKind.Key, key.ToString());
+                if (rest == "+" || !KeyChord.TryParse(rest, out var keys)) throw Bad($"unknown key '{rest}'.");
+                return new ScriptStep(number, line, ScriptStepKind.Key, KeyChord.Format(keys));
             case "wait":
                 {
                     var unit = rest.Length > 0 ? char.ToLowerInvariant(rest[^1]) : ' ';
@@ -96,6 +99,23 @@ public sealed class AutomationScript
             case "open":
                 if (rest.Length == 0) throw Bad("open needs the name of a screen or popup.");
                 return new ScriptStep(number, line, ScriptStepKind.Open, Unquote(rest));
+            case "move":
+                if (rest.Length == 0) throw Bad("move needs an object path, a visible text or x,y.");
+                return new ScriptStep(number, line, ScriptStepKind.Move, Unquote(rest));
+            case "wheel":
+                {
+                    var parts = SplitArguments(rest);
+                    bool shaped = parts.Count == 1 || (parts.Count == 3 && parts[1].Equals("at", StringComparison.OrdinalIgnoreCase));
+                    if (!shaped || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var steps) || !float.IsFinite(steps))
+                        throw Bad("wheel needs a number of steps (positive scrolls up), optionally followed by 'at' and a target.");
+                    return new ScriptStep(number, line, ScriptStepKind.Wheel, parts[0], parts.Count == 3 ? parts[2] : null, steps);
+                }
+            case "expect-focus":
+                if (rest.Length == 0) throw Bad("expect-focus needs an object path or the text of the focused control.");
+                return new ScriptStep(number, line, ScriptStepKind.ExpectFocus, Unquote(rest));
+            case "pad":
+                if (!GamepadSteps.IsKnown(rest)) throw Bad($"unknown gamepad button '{rest}'. Known: {GamepadSteps.names}.");
+                return new ScriptStep(number, line, ScriptStepKind.Pad, rest);
             default:
                 throw Bad($"unknown step '{command}'.");
         }

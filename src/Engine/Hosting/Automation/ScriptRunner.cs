@@ -91,7 +91,7 @@ public sealed class ScriptRunner
             {
                 ScriptStepKind.Click => Click(step.argument),
                 ScriptStepKind.Drag => Drag(step.argument, step.secondArgument!),
-                ScriptStepKind.Key => PressKey(Enum.Parse<Key>(step.argument)),
+                ScriptStepKind.Key => KeyChord.Press(_input, step.argument),
                 ScriptStepKind.WaitSeconds => WaitSeconds(step.number),
                 ScriptStepKind.WaitFrames => WaitFrames((int)step.number),
                 ScriptStepKind.Screenshot => Screenshot(step.argument),
@@ -99,6 +99,10 @@ public sealed class ScriptRunner
                 ScriptStepKind.Drop => DropFile(step.argument),
                 ScriptStepKind.Open => Open(step.argument),
                 ScriptStepKind.WaitText => WaitText(step.argument),
+                ScriptStepKind.Move => PointerSteps.Move(_input, ResolvePoint(step.argument)),
+                ScriptStepKind.Wheel => PointerSteps.Wheel(_input, step.number, step.secondArgument == null ? null : ResolvePoint(step.secondArgument)),
+                ScriptStepKind.Pad => GamepadSteps.Press(_input, step.argument),
+                ScriptStepKind.ExpectFocus => FocusSteps.ExpectFocus(_application, step.argument),
                 _ => ExpectText(step.argument),
             };
             while (body.MoveNext()) yield return null;
@@ -126,7 +130,8 @@ public sealed class ScriptRunner
         if (hit == null) throw new ScriptStepException($"nothing takes pointer input at '{target}' ({Describe(point)}).");
         var wanted = ExecuteEvents.GetEventHandler<IPointerClickHandler>(obj) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(obj) ?? obj;
         var got = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit) ?? ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit) ?? hit;
-        if (got != wanted && !IsAncestor(obj, hit)) throw new ScriptStepException($"'{target}' is covered by '{hit.path}' at {Describe(point)}.");
+        // A plain label (no control of its own) lets the touch through to what it is drawn on, as in a list.
+        if (got != wanted && !IsAncestor(obj, hit) && !(wanted == obj && IsAncestor(hit, obj))) throw new ScriptStepException($"'{target}' is covered by '{hit.path}' at {Describe(point)}.");
         var selectable = got.GetComponent<Selectable>();
         if (selectable != null && !selectable.IsInteractable()) throw new ScriptStepException($"'{target}' is not interactable.");
         return PressAndRelease(point);
@@ -163,14 +168,6 @@ public sealed class ScriptRunner
     private IEnumerator DropFile(string path)
     {
         _input.DropFile(Path.GetFullPath(path));
-        yield return null;
-    }
-
-    private IEnumerator PressKey(Key key)
-    {
-        _input.KeyDown(key);
-        yield return null;
-        _input.KeyUp(key);
         yield return null;
     }
 

@@ -13,4 +13,8 @@ public enum ScriptStepKind
     WaitText,
     Drop,
     Open,
+    Move,
+    Wheel,
+    Pad,
+    ExpectFocus,
 }

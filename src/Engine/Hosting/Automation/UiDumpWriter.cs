@@ -3,12 +3,15 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
+using Engine.UI.Focus;
 
 namespace Engine.Hosting.Automation;
 
 /// <summary>
 /// Writes the UI tree as JSON: the window size and every active object with its path, component types, screen
-/// rectangle (window pixels, origin top-left), texts and, for controls, whether it is interactable.
+/// rectangle (window pixels, origin top-left), texts with the size they are drawn at (<c>fontPx</c>: the em height in
+/// window pixels, the smallest when a label mixes sizes) and, for controls, whether it is interactable, its state
+/// (normal, highlighted, pressed, disabled) and whether it has the keyboard focus.
 /// </summary>
 public static class UiDumpWriter
 {
@@ -39,12 +42,13 @@ public static class UiDumpWriter
         json.WriteNumber("height", height);
         json.WriteEndObject();
         json.WriteStartArray("objects");
-        foreach (var o in new UiQuery(application).ActiveObjects()) WriteObject(o, height, json);
+        var focused = application.GetService<FocusNavigator>()?.focused;
+        foreach (var o in new UiQuery(application).ActiveObjects()) WriteObject(o, height, focused, json);
         json.WriteEndArray();
         json.WriteEndObject();
     }
 
-    private static void WriteObject(SceneObject o, int screenHeight, Utf8JsonWriter json)
+    private static void WriteObject(SceneObject o, int screenHeight, Selectable? focused, Utf8JsonWriter json)
     {
         json.WriteStartObject();
         json.WriteString("path", o.path);
@@ -71,9 +75,30 @@ public static class UiDumpWriter
             json.WriteStartArray("texts");
             foreach (var t in texts) json.WriteStringValue(t.plainText);
             json.WriteEndArray();
+            json.WriteNumber("fontPx", MathF.Round(DrawnPixels(texts[0]), 1));
         }
         var selectable = o.GetComponent<Selectable>();
-        if (selectable != null) json.WriteBoolean("interactable", selectable.isActiveAndEnabled && selectable.IsInteractable());
+        if (selectable != null)
+        {
+            json.WriteBoolean("interactable", selectable.isActiveAndEnabled && selectable.IsInteractable());
+            json.WriteString("state", selectable.currentState.ToString().ToLowerInvariant());
+            if (selectable == focused) json.WriteBoolean("focused", true);
+        }
         json.WriteEndObject();
+    }
+
+    /// <summary>The em height of the label's smallest drawn glyph in window pixels (its font size when it draws none).</summary>
+    public static float DrawnPixels(Label label)
+    {
+        var m = label.rectTransform.localToWorldMatrix;
+        float pixelsPerUnit = new System.Numerics.Vector2(m.M11, m.M12).Length();
+        float size = float.MaxValue;
+        var layout = label.layout;
+        if (layout != null)
+        {
+            foreach (var g in layout.glyphs) size = MathF.Min(size, g.size);
+        }
+        if (size == float.MaxValue) size = label.fontSizeUsed;
+        return size * pixelsPerUnit;
     }
 }

@@ -45,6 +45,8 @@ public static class LogConsoleBuilder
         Panel(body, new Color(0.02f, 0.02f, 0.05f, 0.72f), 20);
         var area = Stretch("Lines", body.sceneObject, 16);
         var (scroll, content) = VerticalScroll(area);
+        // Only the bar takes touches: the lines let them through to the game under them.
+        scroll.viewport.GetComponent<Image>()!.raycastTarget = false;
         var group = content.sceneObject.AddComponent<VerticalLayoutGroup>();
         group.spacing = 2;
         group.childControlHeight = true;

@@ -50,6 +50,7 @@ public static class CoursePopUpsBuilder
         _ = scroll;
         var pity = UiStyle.Text(panel, "PityPoint", "A garant point is kept when you change the course.", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(840, 60), UiStyle.captionSize, UiStyle.gold);
         var confirm = UiStyle.Button(panel, "ConfirmButton", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(420, 130), UiStyle.ButtonColor.Gold, "Confirm");
+        confirm.sceneObject.AddComponent<MainButton>();
         var popUp = frame.popUp;
         popUp._memoryViewsPool = new MonoPool<MemoryCourseView>(template, 6, cells);
         popUp._pityPointText = pity;

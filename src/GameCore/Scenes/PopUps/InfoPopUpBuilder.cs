@@ -37,6 +37,7 @@ public static class InfoPopUpBuilder
         popUp._rulesText = label;
         var ok = Button(panel, "OkButton", bottom, new Vector2(0, Metrics.buttonY), Metrics.button, ButtonColor.Gold, "Got it", Metrics.buttonFontSize);
         ok.sceneObject.AddComponent<ClosePopUpButton>();
+        ok.sceneObject.AddComponent<MainButton>();
         return popUp;
     }
 }

@@ -76,8 +76,12 @@ public static class PurchasePopUpsBuilder
     private static IconLabelDataPanel PriceRow(SceneObject panel, float y) =>
         UiWidgets.IconAmount<IconLabelDataPanel>(panel, "Price", UiStyle.bottom, new Vector2(0, y), Metrics.priceIcon, UiStyle.headerSize, UiStyle.text);
 
-    private static Button BuyButton(SceneObject panel) =>
-        UiStyle.Button(panel, "PurchaseButton", UiStyle.bottom, new Vector2(0, Metrics.buyButtonY), Metrics.buyButton, UiStyle.ButtonColor.Gold, "Buy");
+    private static Button BuyButton(SceneObject panel)
+    {
+        var buy = UiStyle.Button(panel, "PurchaseButton", UiStyle.bottom, new Vector2(0, Metrics.buyButtonY), Metrics.buyButton, UiStyle.ButtonColor.Gold, "Buy");
+        buy.sceneObject.AddComponent<MainButton>();
+        return buy;
+    }
 
     /// <summary>The way to more soft currency from a price the player cannot pay: the Obtain popup, beside the price.</summary>
     private static SceneObject ObtainButton(SceneObject panel, float priceHeight)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.PopUps;
 using static GameCore.Scenes.UiStyle;
@@ -37,6 +38,7 @@ public static class RankUpPopUpBuilder
         popUp._currentRank = Icon(panel, "CurrentRank", "Art/Ranks/rank-1", center, current, new Vector2(Metrics.currentSize));
         var ok = Button(panel, "OkButton", bottom, new Vector2(0, Metrics.buttonY), Metrics.button, ButtonColor.Gold, "Great!", Metrics.buttonFontSize);
         ok.sceneObject.AddComponent<ClosePopUpButton>();
+        ok.sceneObject.AddComponent<MainButton>();
         return popUp;
     }
 }

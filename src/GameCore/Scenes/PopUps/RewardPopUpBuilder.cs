@@ -61,6 +61,7 @@ public static class RewardPopUpBuilder
 
         var ok = UiStyle.Button(panel, "OkButton", UiStyle.bottom, new Vector2(0, 120), new Vector2(420, 124), UiStyle.ButtonColor.Gold, "OK");
         ok.sceneObject.AddComponent<Base.UI.PopUps.ClosePopUpButton>();
+        ok.sceneObject.AddComponent<MainButton>();
         var popUp = frame.popUp;
         popUp._itemsPool = new MonoPool<RewardItem>(ItemTemplate(), 2, currencies);
         popUp._itemsMemoriesPool = new MonoPool<RewardItemMemory>(MemoryItemTemplate(), 10, memories);

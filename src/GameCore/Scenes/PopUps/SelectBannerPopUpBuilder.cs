@@ -21,6 +21,7 @@ public static class SelectBannerPopUpBuilder
         var (scroll, content) = UiWidgets.ScrollList(panel, "List", new Vector2(0.5f), new Vector2(0, 40), new Vector2(900, 1220), 20);
         var cancel = UiStyle.Button(panel, "CancelButton", new Vector2(0.5f, 0), new Vector2(-220, 120), new Vector2(380, 120), UiStyle.ButtonColor.Grey, "Cancel");
         var confirm = UiStyle.Button(panel, "ConfirmButton", new Vector2(0.5f, 0), new Vector2(220, 120), new Vector2(380, 120), UiStyle.ButtonColor.Gold, "Confirm");
+        confirm.sceneObject.AddComponent<MainButton>();
         var popUp = frame.popUp;
         popUp._bannerViewsPool = new MonoPool<SelectBannerDataView>(RowTemplate(), 0, content);
         popUp._confirmButton = confirm;

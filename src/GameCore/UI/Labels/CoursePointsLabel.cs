@@ -8,7 +8,7 @@ using GameCore.WishSystem.Controllers;
 
 namespace GameCore.UI.Labels;
 
-/// <summary>The current banner's garant point, out of 1.</summary>
+/// <summary>The current banner's garant points, out of those its rules need.</summary>
 public sealed class CoursePointsLabel : InjectableBehaviour
 {
     [SerializeField] internal Label? _text;
@@ -23,6 +23,6 @@ public sealed class CoursePointsLabel : InjectableBehaviour
     private void Refresh()
     {
         if (_text == null || bannerController.currentBannerConfig == null) return;
-        _text.text = string.Format(CultureInfo.InvariantCulture, "<color=#E9B871>{0}</color>/1", bannerController.GetCoursePoints());
+        _text.text = string.Format(CultureInfo.InvariantCulture, "<color=#E9B871>{0}</color>/{1}", bannerController.GetCoursePoints(), bannerController.GetCoursePointsNeeded());
     }
 }

@@ -7,12 +7,14 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Extensions;
 using GameCore.Base.UI.PopUps;
+using GameCore.UI.Views;
 
 namespace GameCore.UI.PopUps;
 
 /// <summary>
 /// A full-screen video: the preview image stays until the clip is ready, the popup hides when the clip ends. A tap
 /// on the screen reveals the skip button (when skipping is available); the skip button fires <see cref="onSkip"/> and hides.
+/// Space and Enter do what taps do: the first reveals the skip button, the next one presses it.
 /// </summary>
 public class VideoPopUp : TypePopUp
 {
@@ -87,6 +89,14 @@ public class VideoPopUp : TypePopUp
     }
 
     protected override void OnHideComplete() => _soundItem?.Stop();
+
+    protected override void Update()
+    {
+        base.Update();
+        if (isHidden || !ContinueKeys.Pressed(application)) return;
+        if (skipShown) _skipButton!.onClick.Invoke();
+        else OnScreenTap();
+    }
 
     private void OnPrepared(VideoPlayer player)
     {

@@ -38,7 +38,8 @@ public sealed class ViewCoursePopUp : ClosablePopUp
     {
         base.OnShowStart();
         if (_pityPointText != null)
-            _pityPointText.text = string.Format(CultureInfo.InvariantCulture, "{0}: <color=#E9B871>{1}</color>/1", GameWords.GarantPointHeading, bannerController.GetCoursePoints());
+            _pityPointText.text = string.Format(CultureInfo.InvariantCulture, "{0}: <color=#E9B871>{1}</color>/{2}", GameWords.GarantPointHeading,
+                bannerController.GetCoursePoints(), bannerController.GetCoursePointsNeeded());
         var course = bannerController.GetCourse();
         var memory = course == null ? null : BannerSettings.data?.GetMemoryById(course, "");
         if (memory != null) _memoryCourseView?.SetMemory(memory);

@@ -94,13 +94,14 @@ public sealed class PlannerPanel : InjectableBehaviour
         _targets.Clear();
         var course = WishStatisticsCalculator.EffectiveCourse(banner, snapshot.course);
         var featured = banner.memories5star!.items;
-        if (calculator.IsStandard(banner)) _targets.Add(PlanTarget.AnyFiveStar);
-        else
+        // Every featured memory, the course first and marked; "any 5-star" leads when there is no course to aim at.
+        var courseMemory = featured.FirstOrDefault(m => m.id == course);
+        if (courseMemory == null && (featured.Count > 1 || calculator.IsStandard(banner))) _targets.Add(PlanTarget.AnyFiveStar);
+        var rules = calculator.RulesFor(banner);
+        foreach (var m in featured.OrderBy(m => m == courseMemory ? 0 : 1))
         {
-            var courseMemory = featured.FirstOrDefault(m => m.id == course);
-            if (courseMemory == null && featured.Count > 1) _targets.Add(PlanTarget.AnyFiveStar);
-            foreach (var m in featured.OrderBy(m => m == courseMemory ? 0 : 1))
-                _targets.Add(PlanTargets.Memory(banner, calculator.standardPool, course, m));
+            var target = PlanTargets.Memory(rules, banner, calculator.LostPool(banner), course, m);
+            _targets.Add(m == courseMemory ? target with { description = target.description + " (course)" } : target);
         }
         _targetIndex = 0;
         var price = CurrenciesSettings.data?.wishPrice ?? 0;
@@ -167,8 +168,8 @@ public sealed class PlannerPanel : InjectableBehaviour
     public void ChangeWhatIf(int fiveStar, int fourStar)
     {
         if (!whatIf) return;
-        var s = BannerSettings.data;
-        int max5 = Math.Max((s?.garant5Star ?? 70) - 1, 0), max4 = Math.Max((s?.garant4Star ?? 10) - 1, 0);
+        var rules = _banner != null && _calculator != null ? _calculator.RulesFor(_banner) : new GameCore.WishSystem.Odds.RollParameters();
+        int max5 = Math.Max(rules.garant5Star - 1, 0), max4 = Math.Max(rules.garant4Star - 1, 0);
         var next = _whatIf with
         {
             fiveStarPity = Math.Clamp(_whatIf.fiveStarPity + fiveStar, 0, max5),
@@ -183,7 +184,8 @@ public sealed class PlannerPanel : InjectableBehaviour
     public void ToggleGarant()
     {
         if (!whatIf) return;
-        _whatIf = _whatIf with { garantPoint = 1 - _whatIf.garantPoint };
+        int needed = pointsNeeded;
+        _whatIf = _whatIf with { garantPoint = (Math.Min(_whatIf.garantPoint, needed) + 1) % (needed + 1) };
         ShowControls();
         Recompute();
     }
@@ -210,7 +212,15 @@ public sealed class PlannerPanel : InjectableBehaviour
         var s = state;
         if (_pity5Text != null) _pity5Text.text = "5★ pity " + s.fiveStarPity.ToString(CultureInfo.InvariantCulture);
         if (_pity4Text != null) _pity4Text.text = "4★ pity " + s.fourStarPity.ToString(CultureInfo.InvariantCulture);
-        if (_garantText != null) _garantText.text = s.garantPoint == 1 ? "Garant point: held" : "Garant point: none";
+        if (_garantText != null) _garantText.text = GarantText(s.garantPoint, pointsNeeded);
+    }
+
+    private int pointsNeeded => _banner != null && _calculator != null ? _calculator.RulesFor(_banner).pointsNeeded : 1;
+
+    private static string GarantText(int points, int needed)
+    {
+        if (needed == 1) return points >= 1 ? "Garant point: held" : "Garant point: none";
+        return string.Format(CultureInfo.InvariantCulture, "Garant points: {0}/{1}", Math.Min(points, needed), needed);
     }
 
     private void Recompute()
@@ -225,14 +235,14 @@ public sealed class PlannerPanel : InjectableBehaviour
         PityState? saved = _saved;
         int horizon = Math.Max(200, Math.Max(held.total + 50, copies * 120));
         long states = 72 * 12; // the default roll's ordinal states; the figures are not needed for the estimate
-        long cost = copies * 2L * states * 5 * (horizon + 100L * copies) + (saved == null ? snapshot.history.Count * 30L : 0) + (calculator.ready ? 0 : 30_000_000);
+        long cost = copies * (pointsNeeded + 1L) * states * 5 * (horizon + 100L * copies) + (saved == null ? snapshot.history.Count * 30L : 0) + (calculator.ReadyFor(banner) ? 0 : 30_000_000);
         if (_chanceText != null) _chanceText.text = "Computing…";
         worker.Run(cost, cancel =>
         {
             var savedState = saved ?? WishStatisticsCalculator.StateOf(
                 WishHistoryClassifier.For(BannerSettings.data!).Classify(banner, calculator.IsStandard(banner), WishStatisticsCalculator.EffectiveCourse(banner, snapshot.course), snapshot.history),
                 snapshot.garantPoint);
-            var result = calculator.planner.Plan(whatIfState ?? savedState, target, copies, horizon, cancel);
+            var result = calculator.Plan(banner, whatIfState ?? savedState, target, copies, horizon, cancel);
             return (savedState, result);
         }, ShowPlan);
     }

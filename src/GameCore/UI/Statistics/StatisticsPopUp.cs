@@ -105,7 +105,11 @@ public sealed class StatisticsPopUp : ClosablePopUp
         var calc = calculator;
         long cost = snapshots.Sum(s => Cost(s.history.Count));
         SetBusy(true);
-        allWorker.Run(cost + Cost(snapshots.Sum(s => s.history.Count)), cancel => AllBannersStatistics.Of(snapshots.Select(s => calc.ForBanner(s, cancel)).ToList(), calc.luck), ShowAll);
+        allWorker.Run(cost + Cost(snapshots.Sum(s => s.history.Count)), cancel =>
+        {
+            var stats = snapshots.Select(s => calc.ForBanner(s, cancel)).ToList();
+            return AllBannersStatistics.Of(stats, calc.CombinedFiveStarRank(snapshots.Select(s => s.banner).ToList(), stats));
+        }, ShowAll);
     }
 
     private void Select(StatisticsTab tab)
@@ -143,14 +147,14 @@ public sealed class StatisticsPopUp : ClosablePopUp
         SetBusy(false);
         var sb = new StringBuilder();
         sb.Append("Wishes made: ").Append(Count(s.wishes)).Append("   ·   wish currency spent: ").Append(Count(s.wishes)).Append('\n');
-        sb.Append("<color=#FFE3A8>5★</color> ").Append(Count(s.fiveStars)).Append(" · ").Append(Percent(s.Rate(s.fiveStars))).Append(" (exact ").Append(Percent(s.expectedFiveStarRate)).Append(")\n");
-        sb.Append("<color=#D994FF>4★</color> ").Append(Count(s.fourStars)).Append(" · ").Append(Percent(s.Rate(s.fourStars))).Append(" (exact ").Append(Percent(s.expectedFourStarRate)).Append(")   ");
+        sb.Append("<color=#FFE3A8>5★</color> ").Append(Count(s.fiveStars)).Append(" · ").Append(Percent(s.Rate(s.fiveStars))).Append(" (long run ").Append(Percent(s.expectedFiveStarRate)).Append(")\n");
+        sb.Append("<color=#D994FF>4★</color> ").Append(Count(s.fourStars)).Append(" · ").Append(Percent(s.Rate(s.fourStars))).Append(" (long run ").Append(Percent(s.expectedFourStarRate)).Append(")   ");
         sb.Append("3★ ").Append(Count(s.threeStars)).Append('\n');
-        sb.Append("Mean wishes per 5★: ").Append(s.meanWishesPerFiveStar is { } m ? Number(m) : "—").Append(" (exact ").Append(Number(s.expectedWishesPerFiveStar)).Append(')');
+        sb.Append("Mean wishes per 5★: ").Append(s.meanWishesPerFiveStar is { } m ? Number(m) : "—").Append(" (fresh banner ").Append(Number(s.expectedWishesPerFiveStar)).Append(')');
         if (s.fiftyFifty is { } f)
         {
             sb.Append('\n').Append("Wishes per featured 5★: ").Append(s.meanWishesPerFeatured is { } mf ? Number(mf) : "—")
-                .Append(" (exact ").Append(s.expectedWishesPerFeatured is { } ef ? Number(ef) : "—").Append(')');
+                .Append(" (fresh banner ").Append(s.expectedWishesPerFeatured is { } ef ? Number(ef) : "—").Append(')');
             sb.Append('\n').Append("50/50: ").Append(f.won).Append(" won · ").Append(f.lost).Append(" lost · ").Append(f.garant).Append(" from a garant point");
         }
         if (_summaryText != null) _summaryText.text = sb.ToString();
@@ -194,7 +198,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
     private void ShowOrdinalChart(BannerStatistics s)
     {
         if (_ordinalChart == null) return;
-        var exact = calculator.gaps.OrdinalDistribution();
+        var exact = (bannerController.currentBannerConfig is { } banner ? calculator.FiguresFor(banner).gaps : calculator.gaps).OrdinalDistribution();
         int maxOrdinal = exact.Length;
         var shares = new float[maxOrdinal];
         foreach (int o in s.fiveStarOrdinals)

@@ -156,7 +156,10 @@ public sealed class BannerController : InjectableController
         _memoriesWithNewTag.Clear();
     }
 
-    public int GetCountUntilGarant() => settings.garant5Star - GetPityOrdinals().entriesSinceFiveStar;
+    public int GetCountUntilGarant() => RollFor(current).rules.garant5Star - GetPityOrdinals().entriesSinceFiveStar;
+
+    /// <summary>The garant points the current banner needs for its guarantee.</summary>
+    public int GetCoursePointsNeeded() => RollFor(current).rules.pointsNeeded;
 
     public int GetCoursePoints() => bannerHistoryController.GetWishGarantPoint(current.id);
 

@@ -22,12 +22,14 @@ public sealed class WishRoll
     private readonly MemoryConfig[] _fourStars;
     private readonly MemoryConfig[] _featured;
     private readonly MemoryConfig[] _standardFiveStars;
+    private readonly int _featuredPercent;
+    private readonly int _pointsNeeded;
 
     public WishRoll(BannerSettings settings, BannerConfig banner)
     {
         ArgumentNullException.ThrowIfNull(settings);
         this.banner = banner ?? throw new ArgumentNullException(nameof(banner));
-        _roll = BannerRollParameters.From(settings);
+        _roll = BannerRollParameters.For(settings, banner);
         int cap = Math.Min(_roll.FiveStarOrdinalCap(), MaxTabledOrdinal);
         _fiveStarThresholds = new int[cap + 1];
         for (int p5 = 0; p5 <= cap; p5++) _fiveStarThresholds[p5] = _roll.FiveStarThreshold(p5);
@@ -35,10 +37,15 @@ public sealed class WishRoll
         _threeStars = [.. settings.memories3star!.items];
         _fourStars = [.. settings.memories4star!.items];
         _featured = [.. banner.memories5star!.items];
-        _standardFiveStars = [.. settings.standardBanner!.memories5star!.items];
+        _standardFiveStars = [.. BannerRollParameters.LostPool(settings, banner)];
+        _featuredPercent = _roll.featuredPercent;
+        _pointsNeeded = _roll.pointsNeeded;
     }
 
     public BannerConfig banner { get; }
+
+    /// <summary>The rules this banner draws by.</summary>
+    public RollParameters rules => _roll;
 
     /// <summary>The rarity of a wish at these pity ordinals; a forced 4-star draws no number.</summary>
     public CardRarity NextRarity(in PityOrdinals ordinals, IRandomSource random)
@@ -79,13 +86,13 @@ public sealed class WishRoll
                 break;
             }
         }
-        if (book.garantPoint >= 1)
+        if (book.garantPoint >= _pointsNeeded)
         {
             var guaranteed = courseMemory ?? Pick(_featured, random);
             book.ClearGarantPoint();
             return guaranteed;
         }
-        var pool = random.Range(0, 100) < 50 ? _featured : _standardFiveStars;
+        var pool = random.Range(0, 100) < _featuredPercent ? _featured : _standardFiveStars;
         var result = Pick(pool, random);
         if (courseMemory != null && result.id == courseMemory.id) book.ClearGarantPoint();
         else if (course != null) book.AddGarantPoint();

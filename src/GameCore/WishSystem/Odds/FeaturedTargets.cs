@@ -13,7 +13,7 @@ public static class FeaturedTargets
     public static FeaturedTarget Of(BannerSettings settings, BannerConfig banner, MemoryConfig target, bool courseSet)
     {
         var featured = banner.memories5star!.items;
-        var standard = settings.standardBanner!.memories5star!.items;
+        var standard = Controllers.BannerRollParameters.LostPool(settings, banner);
         double inFeatured = featured.Count(m => m == target) / (double)featured.Count;
         double inStandard = standard.Count(m => m == target) / (double)standard.Count;
         return new FeaturedTarget(inFeatured, inStandard, courseSet);

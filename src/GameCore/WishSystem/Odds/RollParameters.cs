@@ -1,14 +1,29 @@
 namespace GameCore.WishSystem.Odds;
 
-/// <summary>The settings that decide the rarity of a wish, with the arithmetic the draw uses.</summary>
+/// <summary>
+/// The rules one banner's draw plays by, with the arithmetic the draw uses: the rarity odds and both pities, the
+/// 50/50's cutoff (a 5-star without a garant is featured when a draw from 0 to 99 is below
+/// <see cref="featuredPercent"/>) and the garant points that make the next 5-star the course memory.
+/// </summary>
 public sealed record RollParameters(
     float chance5Star = 0.01f,
     int increase5StarChanceFromWish = 60,
     float increase5StarChanceAmount = 0.1f,
     int garant5Star = 70,
     float chance4Star = 0.07f,
-    int garant4Star = 10)
+    int garant4Star = 10,
+    int featuredPercent = 50,
+    int coursePointsNeeded = 1)
 {
+    /// <summary>The chance a 5-star without a garant comes from the featured pool.</summary>
+    public double featuredShare => Math.Clamp(featuredPercent, 0, 100) / 100.0;
+
+    /// <summary>The garant points at which the next 5-star is guaranteed (at least one).</summary>
+    public int pointsNeeded => Math.Max(coursePointsNeeded, 1);
+
+    /// <summary>The rarity part alone: the figures of the pity chain depend on nothing else.</summary>
+    public RollParameters rarityPart => this with { featuredPercent = 50, coursePointsNeeded = 1 };
+
     /// <summary>ceil(chance × 100) of the 5-star roll at pity ordinal <paramref name="p5"/>, in single precision;
     /// a roll r in 0..99 is a 5-star when this is greater than r.</summary>
     public int FiveStarThreshold(int p5)

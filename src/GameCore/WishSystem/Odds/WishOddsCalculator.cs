@@ -140,9 +140,12 @@ public sealed class WishOddsCalculator
     /// <summary>The distribution of the wishes to obtain the target memory on a fresh banner with no garant point.</summary>
     public FeaturedOdds Featured(string memoryId, FeaturedTarget target)
     {
-        double hitWithoutPoint = 0.5 * target.chanceInFeaturedPool + 0.5 * target.chanceInStandardPool;
-        var mass = new double[2, _cap5 + 1, _cap4 + 1];
-        var next = new double[2, _cap5 + 1, _cap4 + 1];
+        double share = _p.featuredShare;
+        int needed = _p.pointsNeeded;
+        int layers = needed + 1;
+        double hitWithoutPoint = share * target.chanceInFeaturedPool + (1 - share) * target.chanceInStandardPool;
+        var mass = new double[layers, _cap5 + 1, _cap4 + 1];
+        var next = new double[layers, _cap5 + 1, _cap4 + 1];
         mass[0, 0, 0] = 1;
         double remaining = 1, expected = 0, cumulative = 0;
         int p50 = 0, p90 = 0, p99 = 0;
@@ -151,7 +154,7 @@ public sealed class WishOddsCalculator
         {
             Array.Clear(next);
             double hit = 0;
-            for (int g = 0; g < 2; g++)
+            for (int g = 0; g < layers; g++)
             {
                 for (int a = 0; a <= _cap5; a++)
                 {
@@ -161,11 +164,12 @@ public sealed class WishOddsCalculator
                         if (m == 0) continue;
                         double p5 = _five[a, b], p4 = _four[a, b];
                         int a5 = Next5(a, true), b5 = Next4(b, false);
-                        // A held point gives the course memory; without a course it gives a random featured memory.
-                        double success = g == 1 ? (target.courseSet ? 1 : target.chanceInFeaturedPool) : hitWithoutPoint;
+                        // Enough points give the course memory; without a course they give a random featured memory.
+                        bool guaranteed = g == needed;
+                        double success = guaranteed ? (target.courseSet ? 1 : target.chanceInFeaturedPool) : hitWithoutPoint;
                         hit += m * p5 * success;
-                        // Missing while a course is set earns the point; a held point is always spent.
-                        int gAfterMiss = g == 1 ? 0 : (target.courseSet ? 1 : 0);
+                        // Missing while a course is set earns a point; a guarantee spends them all.
+                        int gAfterMiss = guaranteed ? 0 : (target.courseSet ? g + 1 : g);
                         next[gAfterMiss, a5, b5] += m * p5 * (1 - success);
                         next[g, Next5(a, false), Next4(b, true)] += m * p4;
                         next[g, Next5(a, false), Next4(b, false)] += m * (1 - p5 - p4);

@@ -30,25 +30,25 @@ public static class WishRulesText
     /// <param name="garantPoint">The banner's garant point (0 or 1).</param>
     public static string For(BannerSettings s, BannerConfig banner, string? courseId, int garantPoint)
     {
-        var roll = BannerRollParameters.From(s);
+        var roll = BannerRollParameters.For(s, banner);
         var calculator = new WishOddsCalculator(roll);
-        if (!_means.TryGetValue(roll, out double meanToFiveStar))
+        if (!_means.TryGetValue(roll.rarityPart, out double meanToFiveStar))
         {
             calculator.FirstFiveStarDistribution(out meanToFiveStar);
-            _means[roll] = meanToFiveStar;
+            _means[roll.rarityPart] = meanToFiveStar;
         }
         var featured = banner.memories5star!.items;
         var course = courseId == null ? null : featured.FirstOrDefault(m => m.id == courseId);
-        bool isStandard = banner == s.standardBanner || banner.memories5star == s.standardBanner!.memories5star;
+        bool isStandard = BannerRollParameters.IsStandardKind(s, banner) || banner.memories5star == s.standardBanner!.memories5star;
 
         var parts = new List<string>
         {
             FiveStars(roll, meanToFiveStar),
             FourStars(roll),
-            Featured(s, banner, isStandard, course, garantPoint),
+            Featured(roll, banner, isStandard, course, garantPoint),
         };
         var aim = course ?? (featured.Count == 1 ? featured[0] : null);
-        if (aim != null || featured.Count > 1) parts.Add(Figures(calculator, s, banner, aim ?? featured[0], course != null));
+        if (aim != null || featured.Count > 1) parts.Add(Figures(calculator, roll, s, banner, aim ?? featured[0], course != null));
         parts.Add(Paragraph(Blue, "Duplicates",
             $"Copies beyond the first become shards that raise the rank; a memory holds at most {s.maxMemoryCount} copies, more melt away. Pities are counted per banner."));
         return string.Join("\n\n", parts);
@@ -79,7 +79,7 @@ public static class WishRulesText
             sb.Append(certain == roll.garant5Star && roll.garant4Star > 1 ? " (when the 4-star guarantee falls on it, the 4-star comes one wish earlier)." : ".");
         }
         else sb.Append(" No wish is certain to be a 5-star.");
-        if (!double.IsInfinity(mean) && mean > 0) sb.Append(c, $" On average a 5-star takes {mean:0.0} wishes.");
+        if (!double.IsInfinity(mean) && mean > 0) sb.Append(c, $" From a fresh banner a 5-star takes {mean:0.0} wishes on average.");
         return Paragraph(Gold, "5-Star memories", sb.ToString());
     }
 
@@ -92,36 +92,41 @@ public static class WishRulesText
         return Paragraph(Purple, "4-Star memories", sb.ToString());
     }
 
-    private static string Featured(BannerSettings s, BannerConfig banner, bool isStandard, MemoryConfig? course, int garantPoint)
+    private static string Featured(RollParameters roll, BannerConfig banner, bool isStandard, MemoryConfig? course, int garantPoint)
     {
         var featured = banner.memories5star!.items;
         var sb = new StringBuilder();
+        string share = Share(roll.featuredPercent);
         if (isStandard) sb.Append("Every 5-star is one of the standard memories.");
-        else if (featured.Count == 1) sb.Append(c, $"A 5-star is {Name(featured[0])} half of the time, otherwise a standard memory.");
-        else sb.Append(c, $"A 5-star is one of the {featured.Count} featured memories half of the time, otherwise a standard memory.");
+        else if (roll.featuredPercent <= 0) sb.Append("Without a garant point every 5-star is a standard memory.");
+        else if (featured.Count == 1) sb.Append(c, $"A 5-star is {Name(featured[0])} {share}, otherwise a standard memory.");
+        else sb.Append(c, $"A 5-star is one of the {featured.Count} featured memories {share}, otherwise a standard memory.");
 
+        int needed = roll.pointsNeeded;
+        string points = needed == 1 ? "the point" : string.Create(c, $"{needed} points");
         if (course != null)
         {
-            sb.Append(c, $" Your course is {Name(course)}: any other 5-star earns a garant point, and with the point the next 5-star is {Name(course)}.");
-            if (garantPoint >= 1) sb.Append(" You hold the point now.");
+            sb.Append(c, $" Your course is {Name(course)}: any other 5-star earns a garant point, and with {points} the next 5-star is {Name(course)}.");
+            if (needed == 1 && garantPoint >= 1) sb.Append(" You hold the point now.");
+            else if (needed > 1) sb.Append(c, $" You hold {Math.Min(garantPoint, needed)} of {needed}.");
         }
         else if (FeaturedTargets.CanHoldCourse(banner))
         {
-            sb.Append(" No course is set, so no garant point is earned. With a course, any other 5-star earns a garant point, and with the point the next 5-star is the course.");
+            sb.Append(c, $" No course is set, so no garant point is earned. With a course, any other 5-star earns a garant point, and with {points} the next 5-star is the course.");
         }
         else
         {
             sb.Append(" This banner holds no course, so no garant point is earned: the 50/50 alone decides.");
         }
-        if (course == null && garantPoint >= 1)
-            sb.Append(" You hold a garant point: the next 5-star is one of the featured memories.");
+        if (course == null && garantPoint >= needed)
+            sb.Append(needed == 1 ? " You hold a garant point: the next 5-star is one of the featured memories." : " You hold enough garant points: the next 5-star is one of the featured memories.");
         return Paragraph(Gold, isStandard ? "Standard banner" : "Event banner", sb.ToString());
     }
 
-    private static string Figures(WishOddsCalculator calculator, BannerSettings s, BannerConfig banner, MemoryConfig aim, bool courseSet)
+    private static string Figures(WishOddsCalculator calculator, RollParameters roll, BannerSettings s, BannerConfig banner, MemoryConfig aim, bool courseSet)
     {
         var target = FeaturedTargets.Of(s, banner, aim, courseSet);
-        var key = (BannerRollParameters.From(s), target, aim.id);
+        var key = (roll, target, aim.id);
         if (!_featured.TryGetValue(key, out var odds)) _featured[key] = odds = calculator.Featured(aim.id, target);
         string who = courseSet ? Name(aim) + " (your course)" : Name(aim);
         if (double.IsInfinity(odds.expectedWishes) || odds.p99 == 0)
@@ -142,6 +147,14 @@ public static class WishRulesText
     }
 
     private static int Percent(int threshold) => Math.Clamp(threshold, 0, 100);
+
+    private static string Share(int featuredPercent) => Math.Clamp(featuredPercent, 0, 100) switch
+    {
+        50 => "half of the time",
+        100 => "every time",
+        0 => "never",
+        var p => string.Create(c, $"{p}% of the time"),
+    };
 
     private static string Name(MemoryConfig m) => m.title;
 

@@ -27,6 +27,12 @@ public static class CatalogueCheck
         if (settings.standardBanner != null) banners.Add(settings.standardBanner);
         if (settings.eventBanners != null) banners.AddRange(settings.eventBanners.items.Where(b => b != null));
         foreach (var b in banners) CheckPool(problems, b.memories5star, $"{Of(b, b.id)}: memories5star");
+        // A shipped banner may carry rules of its own; they are held to what a banner file's are.
+        foreach (var b in banners.Where(b => b.rules != null))
+        {
+            foreach (var problem in Workshop.BannerRulesCheck.Check(Controllers.BannerRollParameters.For(settings, b)))
+                problems.Add($"{Of(b, b.id)}: rules.{problem.field} {problem.reason}");
+        }
 
         var memories = new List<MemoryConfig>();
         void Collect(IEnumerable<MemoryConfig>? pool)

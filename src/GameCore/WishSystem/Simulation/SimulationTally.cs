@@ -11,14 +11,16 @@ internal sealed class SimulationTally
     private readonly MemoryConfig[] _featured;
     private readonly string? _course;
     private readonly string? _tracked;
+    private readonly int _pointsNeeded;
     private long _position;
     private long _lastFiveStar;
     private long[] _histogram = new long[128];
 
     /// <param name="position">The history's length at the start.</param>
     /// <param name="lastFiveStar">The index of its last 5-star, or -1.</param>
-    public SimulationTally(IReadOnlyList<MemoryConfig> featured, string? course, string? tracked, long position, long lastFiveStar, int point)
+    public SimulationTally(IReadOnlyList<MemoryConfig> featured, string? course, string? tracked, long position, long lastFiveStar, int point, int pointsNeeded)
     {
+        _pointsNeeded = Math.Max(pointsNeeded, 1);
         _featured = [.. featured];
         _course = course;
         _tracked = tracked;
@@ -62,7 +64,7 @@ internal sealed class SimulationTally
         _histogram[slot]++;
         _lastFiveStar = _position;
         if (m.id == _tracked) tracked++;
-        if (point >= 1)
+        if (point >= _pointsNeeded)
         {
             point = 0;
             return;
@@ -70,7 +72,7 @@ internal sealed class SimulationTally
         if (Array.IndexOf(_featured, m) >= 0) won++;
         else lost++;
         if (_course != null && m.id == _course) point = 0;
-        else if (_course != null) point = Math.Min(point + 1, 1);
+        else if (_course != null) point = Math.Min(point + 1, _pointsNeeded);
     }
 
     /// <summary>Adds the counts of <paramref name="other"/> (another stream) into this one.</summary>

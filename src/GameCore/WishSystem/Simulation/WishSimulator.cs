@@ -33,7 +33,8 @@ public sealed class WishSimulator
         var settings = BannerSettings.data!;
         // Refused before anything is written: not even the banner choice changes.
         if (options.recordHistory) ThrowIfHistoryWouldNotFit(_host.history.GetWishHistoryForBanner(options.bannerId)?.Count ?? 0, options.wishes);
-        SelectBanner(controller, settings, options.bannerId);
+        if (options.banner != null) controller.SetEventBanner(options.banner);
+        else SelectBanner(controller, settings, options.bannerId);
         var banner = controller.currentBannerConfig!;
         if (options.course != null)
         {
@@ -49,7 +50,8 @@ public sealed class WishSimulator
         long position = _host.history.GetWishHistoryForBanner(banner.id)?.Count ?? 0;
         long last5 = position == 0 || start.fiveStar == position + 1 ? -1 : position - start.fiveStar;
         int point = controller.GetCoursePoints();
-        SimulationTally NewTally() => new(featured, courseId, tracked, position, last5, point);
+        int pointsNeeded = controller.RollFor(banner).rules.pointsNeeded;
+        SimulationTally NewTally() => new(featured, courseId, tracked, position, last5, point, pointsNeeded);
 
         var stopwatch = Stopwatch.StartNew();
         SimulationTally total;

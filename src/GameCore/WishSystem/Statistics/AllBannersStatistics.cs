@@ -16,8 +16,8 @@ public sealed record AllBannersStatistics(
 {
     public double Rate(long count) => wishes == 0 ? 0 : (double)count / wishes;
 
-    /// <param name="luck">The ranks of the roll the banners were computed under.</param>
-    public static AllBannersStatistics Of(IReadOnlyList<BannerStatistics> banners, LuckPercentiles luck)
+    /// <param name="luckPercentile">The 5-star rank of the banners together (<see cref="FiveStarRank"/>).</param>
+    public static AllBannersStatistics Of(IReadOnlyList<BannerStatistics> banners, double? luckPercentile)
     {
         long won = 0, lost = 0, garant = 0;
         var decided = new List<(long decided, double chance)>();
@@ -35,7 +35,7 @@ public sealed record AllBannersStatistics(
             banners.Sum(b => b.threeStars),
             banners.Sum(b => b.fourStars),
             banners.Sum(b => b.fiveStars),
-            FiveStarRank(banners, luck),
+            luckPercentile,
             new FiftyFiftyTally(won, lost, garant),
             WinsRank(decided, won));
     }

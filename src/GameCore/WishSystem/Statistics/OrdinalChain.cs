@@ -54,9 +54,16 @@ public sealed class OrdinalChain
 
     public int[] afterThree { get; }
 
-    /// <summary>The state before the next wish, from the wishes since the last 5-star and 4-star.</summary>
-    public int StateOf(int fiveStarPity, int fourStarPity) =>
-        Math.Clamp(fiveStarPity + 1, 1, cap5) * width + Math.Clamp(fourStarPity + 1, 1, cap4);
+    /// <summary>
+    /// The state before the next wish, from the wishes since the last 5-star and 4-star. No wish is both, so 0 and 0
+    /// is the empty history, whose ordinals are 0 (which a soft pity from the first wish, or a 4-star guarantee of 1,
+    /// tells apart from 1).
+    /// </summary>
+    public int StateOf(int fiveStarPity, int fourStarPity)
+    {
+        if (fiveStarPity <= 0 && fourStarPity <= 0) return 0;
+        return Math.Clamp(fiveStarPity + 1, 1, cap5) * width + Math.Clamp(fourStarPity + 1, 1, cap4);
+    }
 
     /// <summary>The 4-star ordinal part of a state.</summary>
     public int FourStarOrdinalOf(int state) => state % width;

@@ -14,23 +14,32 @@ namespace GameCore.WishSystem.Statistics;
 public sealed class WishHistoryClassifier
 {
     private readonly Func<string, string, MemoryConfig?> _resolve;
+    private readonly BannerSettings? _settings;
 
     /// <param name="resolve">Memory id and banner id to the memory (the settings' lookup).</param>
-    public WishHistoryClassifier(Func<string, string, MemoryConfig?> resolve) => _resolve = resolve;
+    /// <param name="settings">Where a configured banner's rules come from; none: the default rules.</param>
+    public WishHistoryClassifier(Func<string, string, MemoryConfig?> resolve, BannerSettings? settings = null)
+    {
+        _resolve = resolve;
+        _settings = settings;
+    }
 
-    public static WishHistoryClassifier For(BannerSettings settings) => new(settings.GetMemoryById);
+    public static WishHistoryClassifier For(BannerSettings settings) => new(settings.GetMemoryById, settings);
 
     /// <param name="bannerId">The banner whose history this is; memory ids resolve in its context.</param>
     /// <param name="featuredMemoryIds">The banner's featured 5-stars: winning the 50/50 means drawing one of them.</param>
     /// <param name="hasFiftyFifty">False for the standard banner, where both halves of the 50/50 are the same pool.</param>
     /// <param name="course">The banner's course memory id, or null.</param>
+    /// <param name="pointsNeeded">The garant points that make the next 5-star a garant.</param>
     public WishHistoryClassification Classify(
         string bannerId,
         IReadOnlyCollection<string> featuredMemoryIds,
         bool hasFiftyFifty,
         string? course,
-        IReadOnlyList<WishData>? history)
+        IReadOnlyList<WishData>? history,
+        int pointsNeeded = 1)
     {
+        pointsNeeded = Math.Max(pointsNeeded, 1);
         int n = history?.Count ?? 0;
         var wishes = new ClassifiedWish[n];
         var fiveStars = new List<int>();
@@ -53,7 +62,7 @@ public sealed class WishHistoryClassifier
                     fiveStars.Add(i);
                     if (!hasFiftyFifty) break;
                     bool isFeatured = featured.Contains(id!);
-                    if (point >= 1 && isFeatured)
+                    if (point >= pointsNeeded && isFeatured)
                     {
                         outcome = FiftyFiftyOutcome.garant;
                         garant++;
@@ -64,7 +73,7 @@ public sealed class WishHistoryClassifier
                     if (isFeatured) won++;
                     else lost++;
                     if (courseIsFeatured && id == course) point = 0;
-                    else if (course != null) point = 1;
+                    else if (course != null) point = Math.Min(point + 1, pointsNeeded);
                     break;
                 default: unknown++; break;
             }
@@ -78,11 +87,12 @@ public sealed class WishHistoryClassifier
     /// <summary>Classifies a configured banner: its featured memories, and a 50/50 unless it is the standard banner.</summary>
     public WishHistoryClassification Classify(BannerConfig banner, bool isStandardBanner, string? course, IReadOnlyList<WishData>? history)
     {
+        int pointsNeeded = _settings == null ? 1 : Controllers.BannerRollParameters.For(_settings, banner).pointsNeeded;
         var featured = new HashSet<string>(StringComparer.Ordinal);
         if (banner.memories5star != null)
         {
             foreach (var m in banner.memories5star) featured.Add(m.id);
         }
-        return Classify(banner.id, featured, !isStandardBanner, course, history);
+        return Classify(banner.id, featured, !isStandardBanner, course, history, pointsNeeded);
     }
 }

@@ -2,7 +2,7 @@ namespace GameCore.WishSystem.Statistics;
 
 /// <summary>
 /// The exact chance of obtaining a number of copies of a target within each number of wishes, from a given
-/// state: a dynamic programme over the pity ordinals, the garant point and the copies still missing.
+/// state: a dynamic programme over the pity ordinals, the garant points and the copies still missing.
 /// </summary>
 public sealed class WishPlanner
 {
@@ -28,10 +28,13 @@ public sealed class WishPlanner
         if (copies < 1) throw new ArgumentOutOfRangeException(nameof(copies), "A plan wants at least one copy.");
         var c = _chain;
         int n = c.stateCount;
-        int layers = copies * 2;
-        var mass = new double[layers * n];
-        var next = new double[layers * n];
-        int g0 = target.isAnyFiveStar ? 0 : Math.Clamp(start.garantPoint, 0, 1);
+        // Each copy count has a layer per garant point held, 0 to the points needed (where the next 5-star is a garant).
+        int needed = Math.Max(target.pointsNeeded, 1);
+        int points = needed + 1;
+        int block = points * n;
+        var mass = new double[copies * block];
+        var next = new double[copies * block];
+        int g0 = target.isAnyFiveStar ? 0 : Math.Clamp(start.garantPoint, 0, needed);
         mass[g0 * n + c.StateOf(start.fiveStarPity, start.fourStarPity)] = 1;
         double hitAny = target.hitNoPoint + target.hitPoint + target.missNoPoint + target.missPoint;
         // Without a direct hit the target comes only from garant points, and only a miss that earns one renews them.
@@ -47,15 +50,15 @@ public sealed class WishPlanner
         for (int wish = 1; wish <= MaxWishes; wish++)
         {
             if ((wish & 63) == 0) cancel.ThrowIfCancellationRequested();
-            Array.Clear(next, lowCopy * 2 * n, (Math.Min(highCopy + 1, copies - 1) - lowCopy + 1) * 2 * n);
+            Array.Clear(next, lowCopy * block, (Math.Min(highCopy + 1, copies - 1) - lowCopy + 1) * block);
             double hit = 0;
-            for (int layer = lowCopy * 2; layer <= highCopy * 2 + 1; layer++)
+            for (int layer = lowCopy * points; layer < (highCopy + 1) * points; layer++)
             {
-                int copy = layer >> 1, g = layer & 1;
+                int copy = layer / points, g = layer % points;
                 int baseIndex = layer * n;
-                int noPointNext = (copy * 2) * n, pointNext = (copy * 2 + 1) * n;
+                int noPointNext = copy * block, pointNext = baseIndex + n;
                 bool lastCopy = copy + 1 == copies;
-                int upNoPoint = (copy + 1) * 2 * n, upPoint = upNoPoint + n;
+                int upNoPoint = (copy + 1) * block, upPoint = upNoPoint + (g + 1) * n;
                 for (int s = 0; s < n; s++)
                 {
                     double m = mass[baseIndex + s];
@@ -65,7 +68,7 @@ public sealed class WishPlanner
                     next[baseIndex + afterThree[s]] += m - m5 - m4;
                     if (m5 == 0) continue;
                     int t = afterFive[s];
-                    if (g == 1)
+                    if (g == needed)
                     {
                         double h = m5 * target.garantHit;
                         if (lastCopy) hit += h;
@@ -84,10 +87,10 @@ public sealed class WishPlanner
                 }
             }
             (mass, next) = (next, mass);
-            if (highCopy + 1 < copies && HasMass(mass, (highCopy + 1) * 2 * n, 2 * n)) highCopy++;
-            while (lowCopy < highCopy && !HasMass(mass, lowCopy * 2 * n, 2 * n, Dust))
+            if (highCopy + 1 < copies && HasMass(mass, (highCopy + 1) * block, block)) highCopy++;
+            while (lowCopy < highCopy && !HasMass(mass, lowCopy * block, block, Dust))
             {
-                Array.Clear(mass, lowCopy * 2 * n, 2 * n);
+                Array.Clear(mass, lowCopy * block, block);
                 lowCopy++;
             }
             total += hit;

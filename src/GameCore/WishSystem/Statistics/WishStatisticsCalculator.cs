@@ -8,46 +8,59 @@ using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishDat
 namespace GameCore.WishSystem.Statistics;
 
 /// <summary>
-/// The statistics of a banner's history and the plans from its state, from the settings in force: the one place
-/// the statistics screen and the commands compute them. The figures of the roll are computed once; it can be used from
-/// several threads at once.
+/// The statistics of a banner's history and the plans from its state, from each banner's rules: the one place
+/// the statistics screen and the commands compute them. The figures of a rule set are computed once; it can be used
+/// from several threads at once.
 /// </summary>
 public sealed class WishStatisticsCalculator
 {
     private readonly BannerSettings _settings;
     private readonly WishHistoryClassifier _classifier;
-    private readonly ConcurrentDictionary<(string, string?), double> _expectedFeatured = new();
-
-    private readonly Lazy<RollFigures> _figures;
+    private readonly ConcurrentDictionary<(string, string?, RollParameters), double> _expectedFeatured = new();
+    private readonly ConcurrentDictionary<RollParameters, Lazy<RollFigures>> _figures = new();
+    private readonly RollParameters _globalRules;
 
     public WishStatisticsCalculator(BannerSettings settings)
     {
         _settings = settings;
         _classifier = WishHistoryClassifier.For(settings);
-        var roll = BannerRollParameters.From(settings);
-        _figures = new Lazy<RollFigures>(() => new RollFigures(roll), LazyThreadSafetyMode.ExecutionAndPublication);
+        _globalRules = BannerRollParameters.From(settings);
     }
 
-    /// <summary>True once the roll's figures are computed (tens of milliseconds, on first use).</summary>
-    public bool ready => _figures.IsValueCreated;
+    /// <summary>True once the figures of the settings' rules are computed (tens of milliseconds, on first use).</summary>
+    public bool ready => IsReady(_globalRules);
 
-    public OrdinalChain chain => _figures.Value.chain;
+    /// <summary>True once the figures of this banner's rules are computed.</summary>
+    public bool ReadyFor(BannerConfig banner) => IsReady(RulesFor(banner));
 
-    public WishPlanner planner => _figures.Value.planner;
+    private bool IsReady(RollParameters rules) => _figures.TryGetValue(rules.rarityPart, out var f) && f.IsValueCreated;
 
-    public FiveStarGaps gaps => _figures.Value.gaps;
+    /// <summary>The rules the banner draws by.</summary>
+    public RollParameters RulesFor(BannerConfig banner) => BannerRollParameters.For(_settings, banner);
 
-    public LuckPercentiles luck => _figures.Value.luck;
+    public RollFigures FiguresFor(BannerConfig banner) => Figures(RulesFor(banner));
 
-    public double longRunFiveStarRate => _figures.Value.longRunFiveStarRate;
+    private RollFigures Figures(RollParameters rules) =>
+        _figures.GetOrAdd(rules.rarityPart, r => new Lazy<RollFigures>(() => new RollFigures(r), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    public double longRunFourStarRate => _figures.Value.longRunFourStarRate;
+    // The figures of the settings' rules, as every shipped banner without rules of its own plays them.
+    public OrdinalChain chain => Figures(_globalRules).chain;
+
+    public WishPlanner planner => Figures(_globalRules).planner;
+
+    public FiveStarGaps gaps => Figures(_globalRules).gaps;
+
+    public LuckPercentiles luck => Figures(_globalRules).luck;
+
+    public double longRunFiveStarRate => Figures(_globalRules).longRunFiveStarRate;
+
+    public double longRunFourStarRate => Figures(_globalRules).longRunFourStarRate;
 
     /// <summary>The exact mean of the first 5-star's wish from an empty history.</summary>
-    public double expectedWishesPerFiveStar => _figures.Value.expectedWishesPerFiveStar;
+    public double expectedWishesPerFiveStar => Figures(_globalRules).expectedWishesPerFiveStar;
 
-    /// <summary>The settings' figures every banner shares.</summary>
-    private sealed class RollFigures
+    /// <summary>The figures of one rule set's pity chain, which every banner of those rarity rules shares.</summary>
+    public sealed class RollFigures
     {
         public RollFigures(RollParameters roll)
         {
@@ -72,14 +85,18 @@ public sealed class WishStatisticsCalculator
 
     public IReadOnlyList<MemoryConfig> standardPool => _settings.standardBanner!.memories5star!.items;
 
-    public bool IsStandard(BannerConfig banner) => banner.id == _settings.standardBanner?.id;
+    /// <summary>The pool a lost 50/50 on this banner draws from.</summary>
+    public IReadOnlyList<MemoryConfig> LostPool(BannerConfig banner) => BannerRollParameters.LostPool(_settings, banner);
+
+    public bool IsStandard(BannerConfig banner) => BannerRollParameters.IsStandardKind(_settings, banner);
 
     /// <summary>The chance a 5-star without a garant point is a featured memory.</summary>
     public double FiftyFiftyWinChance(BannerConfig banner)
     {
         var featured = new HashSet<string>(banner.memories5star!.items.Select(m => m.id), StringComparer.Ordinal);
-        var standard = standardPool;
-        return 0.5 + 0.5 * standard.Count(m => featured.Contains(m.id)) / standard.Count;
+        var lost = LostPool(banner);
+        double share = RulesFor(banner).featuredShare;
+        return share + (1 - share) * lost.Count(m => featured.Contains(m.id)) / lost.Count;
     }
 
     public BannerStatistics ForBanner(BannerSnapshot snapshot, CancellationToken cancel = default) =>
@@ -90,6 +107,7 @@ public sealed class WishStatisticsCalculator
     {
         bool isStandard = IsStandard(banner);
         course = EffectiveCourse(banner, course);
+        var figures = FiguresFor(banner);
         var c = _classifier.Classify(banner, isStandard, course, history);
         var fiveStars = new List<FiveStarRecord>(c.fiveStarIndices.Count);
         var featured = new HashSet<string>(banner.memories5star!.items.Select(m => m.id), StringComparer.Ordinal);
@@ -107,13 +125,13 @@ public sealed class WishStatisticsCalculator
         cancel.ThrowIfCancellationRequested();
         int k = fiveStars.Count;
         long lastFive = k == 0 ? 0 : fiveStars[^1].wish;
-        double? luckPercentile = luck.FiveStarLuck(k, lastFive);
+        double? luckPercentile = figures.luck.FiveStarLuck(k, lastFive);
         cancel.ThrowIfCancellationRequested();
         FiftyFiftyTally? tally = isStandard ? null : new FiftyFiftyTally(c.won, c.lost, c.garant);
         double winChance = FiftyFiftyWinChance(banner);
         double? fiftyLuck = tally == null ? null : LuckPercentiles.FiftyFiftyLuck(tally.decided, tally.won, winChance);
         var state = StateOf(c, garantPoint);
-        var next = planner.Plan(state, PlanTarget.AnyFiveStar, 1, 1, cancel);
+        var next = figures.planner.Plan(state, PlanTarget.AnyFiveStar, 1, 1, cancel);
         return new BannerStatistics(
             banner.id,
             banner.title,
@@ -123,11 +141,11 @@ public sealed class WishStatisticsCalculator
             c.fourStars,
             k,
             c.unknown,
-            longRunFourStarRate,
-            longRunFiveStarRate,
+            figures.longRunFourStarRate,
+            figures.longRunFiveStarRate,
             fiveStars,
             k == 0 ? null : (double)lastFive / k,
-            expectedWishesPerFiveStar,
+            figures.expectedWishesPerFiveStar,
             luckPercentile,
             tally,
             fiftyLuck,
@@ -146,9 +164,11 @@ public sealed class WishStatisticsCalculator
     /// <summary>The exact mean of the first featured 5-star's wish from an empty history under this course.</summary>
     public double ExpectedWishesPerFeatured(BannerConfig banner, string? course)
     {
-        if (_expectedFeatured.TryGetValue((banner.id, course), out double known)) return known;
-        var plan = planner.Plan(PityState.empty, PlanTargets.AnyFeatured(banner, standardPool, course), 1, 1);
-        return _expectedFeatured[(banner.id, course)] = plan.mean;
+        var rules = RulesFor(banner);
+        var key = (banner.id, course, rules);
+        if (_expectedFeatured.TryGetValue(key, out double known)) return known;
+        var plan = FiguresFor(banner).planner.Plan(PityState.empty, PlanTargets.AnyFeatured(rules, banner, LostPool(banner), course), 1, 1);
+        return _expectedFeatured[key] = plan.mean;
     }
 
     /// <summary>The wishes since the last 5-star and 4-star, as the draw sees them, and the garant point.</summary>
@@ -163,18 +183,34 @@ public sealed class WishStatisticsCalculator
             if (r == CardRarity.card4Stars && since4 == n) since4 = n - 1 - i;
             if (since5 != n && since4 != n) break;
         }
-        return new PityState(since5, since4, Math.Clamp(garantPoint, 0, 1));
+        return new PityState(since5, since4, Math.Max(garantPoint, 0));
     }
 
     /// <summary>
-    /// The plan target: the memory, else the course memory, else the featured memory of a one-featured banner;
-    /// on the standard banner, or with nothing to aim at, any 5-star.
+    /// The plan target: the asked memory, else the course memory, else the featured memory of a one-featured banner;
+    /// with nothing to aim at, any 5-star. The course and the garant points play as the draw plays them, so a memory
+    /// other than the course comes only from the pools' random draws; on the standard banner too.
     /// </summary>
     public PlanTarget TargetFor(BannerConfig banner, string? course, MemoryConfig? memory)
     {
-        if (IsStandard(banner)) return PlanTarget.AnyFiveStar;
         var featured = banner.memories5star!.items;
-        memory ??= featured.FirstOrDefault(m => m.id == course) ?? (featured.Count == 1 ? featured[0] : null);
-        return memory == null ? PlanTarget.AnyFiveStar : PlanTargets.Memory(banner, standardPool, course, memory);
+        memory ??= featured.FirstOrDefault(m => m.id == course) ?? (featured.Count == 1 && !IsStandard(banner) ? featured[0] : null);
+        return memory == null ? PlanTarget.AnyFiveStar : PlanTargets.Memory(RulesFor(banner), banner, LostPool(banner), course, memory);
+    }
+
+    /// <summary>The plan of a target on a banner, by the banner's rules.</summary>
+    public PlanResult Plan(BannerConfig banner, PityState start, PlanTarget target, int copies, int horizon, CancellationToken cancel = default) =>
+        FiguresFor(banner).planner.Plan(start, target, copies, horizon, cancel);
+
+    /// <summary>
+    /// The 5-star rank of the banners listed together, when they share their rarity rules (one chain of gaps ranks
+    /// them); none when their rules differ.
+    /// </summary>
+    public double? CombinedFiveStarRank(IReadOnlyList<BannerConfig> banners, IReadOnlyList<BannerStatistics> stats)
+    {
+        var counted = banners.Where((b, i) => stats[i].fiveStarList.Count > 0).Select(b => RulesFor(b).rarityPart).Distinct().ToList();
+        if (counted.Count > 1) return null;
+        var rules = counted.Count == 1 ? counted[0] : _globalRules;
+        return AllBannersStatistics.FiveStarRank(stats, Figures(rules).luck);
     }
 }

@@ -79,7 +79,7 @@ public class WishPlannerTests
         var featured = banner.memories5star!.items;
         var standard = WishFixture.settings.standardBanner!.memories5star!.items;
         string? courseId = course == null ? null : featured[int.Parse(course, CultureInfo.InvariantCulture)].id;
-        var planTarget = target == -2 ? PlanTarget.AnyFiveStar : PlanTargets.Memory(banner, standard, courseId, featured[target]);
+        var planTarget = target == -2 ? PlanTarget.AnyFiveStar : PlanTargets.Memory(Roll, banner, standard, courseId, featured[target]);
         var enumeration = new Enumeration(banner, standard, courseId, target == -2 ? null : featured[target].id, copies, horizon);
         enumeration.Run(since5, since4, point);
         var plan = Planner.Plan(new PityState(since5, since4, point), planTarget, copies, horizon);
@@ -104,7 +104,7 @@ public class WishPlannerTests
         // A held point on a one-featured banner makes the next 5-star the featured one.
         GameContent.Use();
         var banner = WishFixture.BannerWithFeatured(1);
-        var target = PlanTargets.Memory(banner, WishFixture.settings.standardBanner!.memories5star!.items, banner.memories5star![0].id, banner.memories5star[0]);
+        var target = PlanTargets.Memory(Roll, banner, WishFixture.settings.standardBanner!.memories5star!.items, banner.memories5star![0].id, banner.memories5star[0]);
         Assert.Equal(1, Planner.Plan(new PityState(69, 0, 1), target, 1, 1).chanceByWishes[0], 12);
         Assert.Equal(0.5, Planner.Plan(new PityState(69, 0, 0), target, 1, 1).chanceByWishes[0], 12);
         var fresh = Planner.Plan(PityState.empty, target, 1, 1);

@@ -115,6 +115,7 @@ public abstract class BasePopUp : InjectableBehaviour
     public void ShowInternal()
     {
         isHidden = false;
+        SetTakesTouches(true);
         _content?.SetActive(true);
         SetAlphas(1f);
         CompleteShow();
@@ -131,6 +132,7 @@ public abstract class BasePopUp : InjectableBehaviour
     private void StartShowing()
     {
         isHidden = false;
+        SetTakesTouches(true);
         OnShowStart();
         showStarted.Dispatch();
         _content?.SetActive(true);
@@ -167,6 +169,8 @@ public abstract class BasePopUp : InjectableBehaviour
     private void StartHiding()
     {
         isHidden = true;
+        // A closing panel takes no more touches or keys: a second press must not act on a dialog on its way out.
+        SetTakesTouches(false);
         OnHideStart();
         hideStarted.Dispatch();
     }
@@ -188,6 +192,11 @@ public abstract class BasePopUp : InjectableBehaviour
         hideCompleted.Dispatch();
         // A hideCompleted handler may have shown the popup again: its content stays on.
         if (isHidden) _content?.SetActive(false);
+    }
+
+    private void SetTakesTouches(bool takes)
+    {
+        if (_graphic != null) _graphic.blocksRaycasts = takes;
     }
 
     private void SetAlphas(float alpha)
