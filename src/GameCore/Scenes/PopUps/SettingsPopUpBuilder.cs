@@ -9,16 +9,18 @@ using static GameCore.Scenes.UiStyle;
 
 namespace GameCore.Scenes.PopUps;
 
-/// <summary>The settings popup: the sound and music sliders, the haptics and history-time switches and the "Data" section.</summary>
+/// <summary>The settings popup: the sound and music sliders, the haptics and history-time switches, the "Data" section and the About line.</summary>
 public static class SettingsPopUpBuilder
 {
     /// <summary>The popup's metrics: one row per setting at a fixed pitch, a caption on the left and its control on the right, the data section under them.</summary>
     private static class Metrics
     {
-        public static readonly Vector2 panel = new(900, 1480);
+        public static readonly Vector2 panel = new(900, 1560);
         public const float firstRowY = -230;
         public const float rowPitch = 180;
         public const float dataY = -890;
+        public const float aboutY = -1480;
+        public static readonly Vector2 about = new(820, 50);
         public const float captionX = -250;
         public static readonly Vector2 caption = new(260, 70);
         public const float controlX = 110;
@@ -39,6 +41,7 @@ public static class SettingsPopUpBuilder
         HapticsRow(panel, Metrics.firstRowY - 2 * Metrics.rowPitch);
         HistoryTimeRow(panel, Metrics.firstRowY - 3 * Metrics.rowPitch);
         DataSectionBuilder.Build(panel, Metrics.dataY);
+        Text(panel, "AboutText", EngineInfo.nameAndVersion, top, new Vector2(0, Metrics.aboutY), Metrics.about, smallSize, textMuted, TextAlignment.Center);
         return popUp;
     }
 
