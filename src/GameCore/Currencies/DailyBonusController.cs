@@ -21,9 +21,16 @@ public sealed class DailyBonusController : InjectableController
 
     /// <summary>
     /// A day counts only forward: the bonus is due when today is later than the day of the last claim, so a clock
-    /// set back (device or cheat offset) finds nothing to pay.
+    /// set back (device or cheat offset) finds nothing to pay. A claim dated far ahead by a wrong clock counts as today's.
     /// </summary>
-    public bool isDue => GameClock.Today(application) > lastTimeClaimedDailyBonus.value.Date;
+    public bool isDue
+    {
+        get
+        {
+            FreeCurrencyDay.RepairIfAhead(lastTimeClaimedDailyBonus, application, "daily bonus");
+            return GameClock.Today(application) > lastTimeClaimedDailyBonus.value.Date;
+        }
+    }
 
     /// <summary>Pays the bonus into <paramref name="currency"/> and records the claim; nothing when it is not due or would pass the cap.</summary>
     public ActionResult Claim(CurrencyModel? currency)

@@ -32,10 +32,12 @@ public sealed class FreeSoftCurrencyController : InjectableController
 
     /// <summary>
     /// The grants left today. A day counts only forward: the count restarts only when today is later than the day
-    /// of the last grant; a clock set back keeps counting against that day.
+    /// of the last grant; a clock set back keeps counting against that day, and a day stored far ahead by a wrong
+    /// clock counts as today.
     /// </summary>
     public int Remaining()
     {
+        FreeCurrencyDay.RepairIfAhead(lastTimeWatchedAd, application, "obtain popup");
         if (GameClock.Today(application) > lastTimeWatchedAd.value.Date) watchedAdsCount.value = 0;
         return dailyLimit - watchedAdsCount.value;
     }

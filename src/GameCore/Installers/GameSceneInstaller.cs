@@ -2,6 +2,7 @@ using Engine.Injection;
 using GameCore.Base.Installers;
 using GameCore.Currencies;
 using GameCore.DataCare;
+using GameCore.UI.Panels;
 
 namespace GameCore.Installers;
 
@@ -16,5 +17,6 @@ public sealed class GameSceneInstaller : BaseSceneInstaller
         container.BindDefault<DailyBonusController>();
         container.BindDefault<FreeSoftCurrencyController>();
         container.BindDefault<DataCareController>();
+        container.BindDefault<HistoryTimeSetting>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GameCore.Base.Currencies;
+using GameCore.Base.Utils;
 using GameCore.Currencies;
 using GameCore.Tests.DI;
 using GameCore.UI.Buttons;
@@ -46,7 +47,7 @@ public class BannerScreenTests
         Assert.False(rig.Component<BannerPreviewView>(StandardTab).selected);
         Assert.True(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
         Assert.False(rig.IsActive(CurrencyPanel + "StandardWishCurrency"));
-        Assert.Equal(currencies.softCurrencyStartBonusAmount.ToString(CultureInfo.InvariantCulture), rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency").amountText);
+        Assert.Equal(TextFormatter.Amount(currencies.softCurrencyStartBonusAmount), rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency").amountText);
         Assert.Equal("Wish x10", rig.Text(WishButton10 + "/Caption"));
         Assert.Equal("10", rig.Text(WishButton10 + "/Price/Amount"));
         Assert.Contains($">{settings.garant5Star}<", rig.Text(GarantCounter));

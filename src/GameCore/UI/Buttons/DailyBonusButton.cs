@@ -28,7 +28,15 @@ public sealed class DailyBonusButton : ButtonBase
 
     public TheSaveProperty<DateTime> lastTimeClaimedDailyBonus => dailyBonusController.lastTimeClaimedDailyBonus;
 
-    protected override void OnInitialize() => sceneObject.SetActive(dailyBonusController.isDue);
+    protected override void OnInitialize() => Refresh();
+
+    /// <summary>Shows the button when the bonus is due, hides it otherwise; a bonus due again can be claimed again.</summary>
+    public void Refresh()
+    {
+        bool due = dailyBonusController.isDue;
+        if (due && !sceneObject.activeSelf) _clicked = false;
+        sceneObject.SetActive(due);
+    }
 
     public override void OnClick()
     {
