@@ -15,7 +15,7 @@ public sealed record CommandLineOptions
     /// <summary>No window: lay out and raycast only.</summary>
     public bool headless { get; init; }
 
-    /// <summary>The engine's own test scene instead of the game ("ui" or "stress"), or none.</summary>
+    /// <summary>The engine's own test scene instead of the game ("ui", "stress" or "text"), or none.</summary>
     public string? demoScene { get; init; }
 
     /// <summary>A window size that overrides the remembered one.</summary>
@@ -31,4 +31,9 @@ public sealed record CommandLineOptions
     public string? openName { get; init; }
 
     public bool showHelp { get; init; }
+
+    public bool showVersion { get; init; }
+
+    /// <summary>A crash report of an earlier run the player has not been told about (set by the host, not typed).</summary>
+    public string? unseenCrashReport { get; init; }
 }

@@ -7,17 +7,19 @@ namespace App.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage = """
-        Usage: Wishbound [options]
+        Usage: wishbound [options]          play in a window (or headless with a script)
+               wishbound <command> [options]
           --script <file>        run an automation script and exit with its result
           --headless             no window (needs --script)
           --data-dir <path>      keep saves and preferences in <path>
           --profile <name>       play on that profile of the data folder (made with "profiles create")
-          --demo-scene [name]    show the engine's test scene: ui (default) or stress
+          --demo-scene [name]    show the engine's test scene: ui (default), stress or text
           --window-size <WxH>    open the window at this size
           --seed <n>             draw the same wishes on every launch (tests, automation)
           --time-service <url>   ask this time service (https, or http on a loopback address)
           --open <name>          open one screen or popup over a prepared state (a fresh data folder
                                  unless --data-dir is given); --open list prints the names
+          --version              print the version
           --help                 show this text
         """;
 
@@ -57,7 +59,7 @@ public static class CommandLineParser
                     break;
                 case "--demo-scene":
                     var name = Value() ?? "ui";
-                    if (name is not ("ui" or "stress")) return Fail($"Unknown demo scene '{name}' (ui or stress).", out error);
+                    if (name is not ("ui" or "stress" or "text")) return Fail($"Unknown demo scene '{name}' (ui, stress or text).", out error);
                     options = options with { demoScene = name };
                     break;
                 case "--window-size":
@@ -84,11 +86,14 @@ public static class CommandLineParser
                 case "--help" or "-h":
                     options = options with { showHelp = true };
                     break;
+                case "--version":
+                    options = options with { showVersion = true };
+                    break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out error);
             }
         }
-        if (options.headless && options.scriptPath == null && !options.showHelp) return Fail("--headless needs --script: without a window only scripts can drive the game.", out error);
+        if (options.headless && options.scriptPath == null && !options.showHelp && !options.showVersion) return Fail("--headless needs --script: without a window only scripts can drive the game.", out error);
         return true;
     }
 

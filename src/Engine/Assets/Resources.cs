@@ -3,7 +3,7 @@ namespace Engine.Assets;
 /// <summary>
 /// The game's resource loader, reachable from anywhere: <c>Resources.Load&lt;T&gt;("Settings/BannerSettings")</c>.
 /// The host sets the folder once at start-up with <see cref="Configure"/>; until then the first
-/// "content/Resources" next to the executable or above it is used. One shared object per path per folder.
+/// of <see cref="ResourcesFolder.Candidates"/> that exists is used. One shared object per path per folder.
 /// </summary>
 public static class Resources
 {
@@ -20,9 +20,7 @@ public static class Resources
             lock (_lock)
             {
                 if (_current != null) return _current;
-                var folder = ResourcesFolder.Locate()
-                    ?? throw new InvalidOperationException(
-                        "No content/Resources folder was found next to the executable or above it; call Resources.Configure at start-up.");
+                var folder = ResourcesFolder.Locate() ?? throw new AssetLoadException(ResourcesFolder.NotFoundMessage());
                 return _current = LoaderFor(folder);
             }
         }
@@ -47,10 +45,14 @@ public static class Resources
     /// <summary>Makes an object built in code (a template) the asset at <paramref name="path"/> of the configured folder.</summary>
     public static void Register(string path, object asset) => loader.Register(path, asset);
 
-    private static ResourceLoader LoaderFor(string folder)
+    /// <summary>The loader of <paramref name="folder"/>, shared by everyone who asks for the same folder, without making it the configured one.</summary>
+    public static ResourceLoader LoaderFor(string folder)
     {
         var full = Path.GetFullPath(folder);
-        if (!_loaders.TryGetValue(full, out var loader)) _loaders[full] = loader = new ResourceLoader(full, _importers);
-        return loader;
+        lock (_lock)
+        {
+            if (!_loaders.TryGetValue(full, out var loader)) _loaders[full] = loader = new ResourceLoader(full, _importers);
+            return loader;
+        }
     }
 }
