@@ -103,7 +103,7 @@ public class RarityFrameTests
 
     [Theory]
     [MemberData(nameof(Rarities))]
-    public void A_memory_tile_wears_its_rarity_owned_or_not(CardRarity rarity)
+    public void A_memory_tile_and_its_detail_wear_its_rarity_owned_or_not(CardRarity rarity)
     {
         using var game = new GameSession();
         var owned = MemoryOf(rarity);
@@ -112,5 +112,6 @@ public class RarityFrameTests
         AssertWears(game.Tile(owned).rarityFrame, rarity);
         var missing = BannerSettings.data!.allMemories!.items.First(m => m.rarity == rarity && m.GetCountObtained() == 0);
         AssertWears(game.Tile(missing).rarityFrame, rarity);
+        AssertWears(game.OpenDetail(owned)._rarityFrame, rarity);
     }
 }

@@ -31,6 +31,9 @@ public sealed class MemoryPopUp : ClosablePopUp
     [SerializeField] public Image? _memoryRank;
     [SerializeField] public Image? _memoryNextRank;
     [SerializeField] public List<Image> _starsList = [];
+
+    /// <summary>The art's frame and backplate in its rarity's colour.</summary>
+    [SerializeField] public RarityFrame? _rarityFrame;
     [SerializeField] public Button? _rankUpButton;
     [SerializeField] public SceneObject? _rankUpWarning;
     [SerializeField] public List<SceneObject> _disableOnMaxRank = [];
@@ -75,6 +78,7 @@ public sealed class MemoryPopUp : ClosablePopUp
         if (_memoryColor != null) _memoryColor.sprite = s.GetColorSprite(config.color);
         if (_memoryRole != null) _memoryRole.sprite = s.GetRoleSprite(config.role);
         MemoryStars.Show(_starsList, config.rarity);
+        _rarityFrame?.Show(config.rarity);
         RefreshRank();
         _uiTween?.Kill();
         _uiTween = null;
