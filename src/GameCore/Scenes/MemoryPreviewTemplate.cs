@@ -20,6 +20,7 @@ public static class MemoryPreviewTemplate
         public static readonly Vector2 glow = new(440, 560);
         public static readonly Vector2 artCentre = new(0, -208);
         public static readonly Vector2 art = new(292, 389);
+        public static readonly Vector2 frameBorder = new(20, 20);
         public static readonly Vector2 cornerIcon = new(40, 40);
         public static readonly Vector2 icon = new(58, 58);
         public static readonly Vector2 starsCentre = new(0, -380);
@@ -74,6 +75,7 @@ public static class MemoryPreviewTemplate
                         preview._clickButton = button;
                     },
                 },
+                new RarityFrameNode { anchor = Anchor.top, position = Metrics.artCentre, size = Metrics.art + Metrics.frameBorder, frame = x => preview._rarityFrame = x },
                 new IconNode("Art/UI/card-back") { name = "Icon", anchor = Anchor.top, position = Metrics.artCentre, size = Metrics.art, keepAspect = false, into = x => preview._memoryIcon = x },
                 new IconNode("Art/UI/glow-radial")
                 {

@@ -11,6 +11,8 @@ internal static class OptionalReferences
         "CharacterMemoriesButton._characterConfig",
         // The character video plays without a sound of its own; only the intro has one.
         "VideoPopUp._soundItem",
+        // Only the wish summary's cells wash their art in the rarity's colour; other cards show their art as drawn.
+        "RarityFrame._wash",
     ];
 
     public static bool Allows(Type type, string field) => allowed.Contains(type.Name + "." + field);

@@ -20,6 +20,7 @@ public static class MemoryPopUpBuilder
         public static readonly Vector2 panel = new(1020, 1780);
         public static readonly Vector2 art = new(780, 1040);
         public const float artY = -580;
+        public static readonly Vector2 frameBorder = new(28, 28);
         public const float markX = 190;
         public const float colorY = -150;
         public const float roleY = -260;
@@ -71,6 +72,15 @@ public static class MemoryPopUpBuilder
         var popUp = frame.popUp;
         var panel = frame.panel.sceneObject;
 
+        // The arrows and the switch button lie over the art and its frame by design; the holder keeps the frame out of the panel's siblings.
+        new Engine.UI.Declarations.Box
+        {
+            name = "ArtFrame",
+            anchor = Engine.UI.Declarations.Anchor.top,
+            position = new Vector2(0, Metrics.artY),
+            size = Metrics.art + Metrics.frameBorder,
+            children = { new Kit.RarityFrameNode { anchor = Engine.UI.Declarations.Anchor.fill, frame = x => popUp._rarityFrame = x } },
+        }.Build(panel);
         var art = Icon(panel, "Art", "Art/UI/card-back", top, new Vector2(0, Metrics.artY), Metrics.art);
         art.preserveAspect = false;
         popUp._memoryIcon = art;

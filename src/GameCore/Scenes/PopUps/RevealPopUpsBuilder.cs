@@ -36,6 +36,8 @@ public static class RevealPopUpsBuilder
         public static readonly Vector2 cardBadge = new(0, 10);
         public static readonly Vector2 cardBadgeSize = new(180, 78);
         public static readonly (float distance, float blur, float alpha) cardShadow = (20, 40, 0.7f);
+        /// <summary>How far a card's rarity frame shows past its art.</summary>
+        public static readonly Vector2 cardFrameBorder = new(28, 28);
         public static readonly Vector2 sparkleArea = new(10, 10);
         public const float arrival = 0.5f;
         public static readonly Vector2 arrivalFrom = new(0, -160);
@@ -54,10 +56,14 @@ public static class RevealPopUpsBuilder
         public static readonly Vector2 cellBadge = new(0, 4);
         public static readonly Vector2 cellBadgeSize = new(104, 46);
         public static readonly (float distance, float blur, float alpha) cellShadow = (6, 12, 0.6f);
+        // Wide enough to see, narrower than the gap to the next cell.
+        public static readonly Vector2 cellFrameBorder = new(16, 16);
+        public const float cellFrameRadius = 20;
+        public const float burstScale = 2.1f;
+        public const float glowScale = 2.3f;
+        /// <summary>How strong the rarity's wash is at the foot of a cell's art; it fades out to the top.</summary>
+        public const float washAlpha = 0.4f;
     }
-
-    /// <summary>The rarity colours of the reveal's light and sparkles: 3, 4 and 5 stars.</summary>
-    public static readonly Color[] rarityColors = [new(0.55f, 0.78f, 1f, 1f), new(0.86f, 0.55f, 1f, 1f), new(1f, 0.8f, 0.36f, 1f)];
 
     public static void Build(GameSceneLayout layout)
     {
@@ -157,9 +163,38 @@ public static class RevealPopUpsBuilder
             components = { new Attach<CanvasGroup>(), new Attach<WishedMemoryView>(v => (view = v)._canvasGroup = v.sceneObject.GetComponent<CanvasGroup>()) },
             children =
             {
-                RarityLight("Light4Star", rarityColors[1], x => view._light4Star = x),
-                RarityLight("Light5Star", rarityColors[2], x => view._light5Star = x),
+                // Under the frame: a purple glow for a 4-star, a gold light bursting from a 5-star.
+                new IconNode("Art/UI/glow-radial") { name = "Light4Star", size = cellSize * Metrics.glowScale, tint = UiStyle.rarityColors[1], into = x => view._light4Star = x.sceneObject },
+                new Box
+                {
+                    name = "Light5Star",
+                    size = cellSize,
+                    into = x => view._light5Star = x.sceneObject,
+                    children =
+                    {
+                        new IconNode("Art/UI/sparkle")
+                        {
+                            name = "Burst",
+                            size = cellSize * Metrics.burstScale,
+                            tint = UiStyle.goldLight with { a = 0.8f },
+                            components = { Motion.Pulse(0.85f, 1.05f, 1.6f) },
+                        },
+                        new IconNode("Art/UI/glow-radial") { name = "Glow", size = cellSize * Metrics.glowScale, tint = UiStyle.rarityColors[2] },
+                    },
+                },
+                new RarityFrameNode { anchor = Anchor.centre, size = cellSize + Metrics.cellFrameBorder, radius = Metrics.cellFrameRadius, frame = x => view._rarityFrame = x },
                 new IconNode { name = "Art", anchor = Anchor.fill, components = { Shadow(Metrics.cellShadow) }, into = x => view._memoryIcon = x },
+                new PanelNode(Color.white)
+                {
+                    name = "RarityWash",
+                    anchor = Anchor.fill,
+                    radius = Metrics.cellFrameRadius / 2,
+                    into = x =>
+                    {
+                        x.gradient = new Engine.UI.ColorGradient(Color.white with { a = Metrics.washAlpha }, Color.white with { a = 0 });
+                        view._rarityFrame!._wash = x;
+                    },
+                },
                 new IconNode("Art/Icons/color-blue") { name = "Color", anchor = Anchor.topRight, position = -Metrics.cellCornerIcon, size = Metrics.cellIcon, into = x => view._memoryColor = x },
                 new IconNode("Art/Icons/role-lunar") { name = "Role", anchor = Anchor.topLeft, position = Metrics.cellCornerIcon with { Y = -Metrics.cellCornerIcon.Y }, size = Metrics.cellIcon, into = x => view._memoryRole = x },
                 new StarsNode(StarSize.OnCell) { anchor = Anchor.bottom, position = Metrics.cellStars, stars = x => view._starsList = x },
@@ -167,19 +202,6 @@ public static class RevealPopUpsBuilder
             },
         }.Build(null).GetComponent<WishedMemoryView>()!;
     }
-
-    /// <summary>A summary cell's rarity light: a glow that reaches past the cell and a frame in the rarity colour around the art.</summary>
-    private static Box RarityLight(string name, Color color, Action<SceneObject> into) => new()
-    {
-        name = name,
-        size = cellSize,
-        children =
-        {
-            new IconNode("Art/UI/glow-radial") { name = "Glow", size = cellSize * 1.55f, tint = color, into = x => into(x.sceneObject) },
-            // A solid border in the rarity colour 8 units past the art: wide enough to see, narrower than the gap to the next cell.
-            new PanelNode(color) { name = "Frame", anchor = Anchor.centre, size = cellSize + new Vector2(16, 16), radius = 20, outline = Color.white with { a = 0.8f }, outlineWidth = 2 },
-        },
-    };
 
     private static IAttachment Shadow((float distance, float blur, float alpha) shadow) =>
         new Attach<Engine.UI.Shadow>(s =>
@@ -205,9 +227,10 @@ public static class RevealPopUpsBuilder
                 size = Metrics.cardSize,
                 children =
                 {
-                    Glow("Glow3Star", rarityColors[0] with { a = 0.55f }, 1.5f, popUp._rarityGlows),
-                    Glow("Glow4Star", rarityColors[1] with { a = 0.85f }, 1.9f, popUp._rarityGlows),
-                    Glow("Glow5Star", rarityColors[2], 2.3f, popUp._rarityGlows),
+                    Glow("Glow3Star", UiStyle.rarityColors[0] with { a = 0.55f }, 1.5f, popUp._rarityGlows),
+                    Glow("Glow4Star", UiStyle.rarityColors[1] with { a = 0.85f }, 1.9f, popUp._rarityGlows),
+                    Glow("Glow5Star", UiStyle.rarityColors[2], 2.3f, popUp._rarityGlows),
+                    new RarityFrameNode { anchor = Anchor.centre, size = Metrics.cardSize + Metrics.cardFrameBorder, frame = x => popUp._rarityFrame = x },
                     new IconNode { name = "Card", anchor = Anchor.fill, components = { Shadow(Metrics.cardShadow) }, into = x => popUp._memoryIcon = x },
                 // The idle shimmer of 4- and 5-star cards: a soft light over the art that breathes.
                 new IconNode("Art/UI/glow-radial")
@@ -285,7 +308,7 @@ public static class RevealPopUpsBuilder
             name = $"Sparkles{rarity + 3}Star",
             position = Metrics.cardCentre,
             size = Metrics.sparkleArea,
-            into = area => pools.Add(Pool(area, rarityColors[rarity], burst)),
+            into = area => pools.Add(Pool(area, UiStyle.rarityColors[rarity], burst)),
         });
     }
 

@@ -44,6 +44,8 @@ public static class RewardPopUpBuilder
         public static float artHeight => itemSize.X * 4f / 3f;
         public static Vector2 artCentre => new(0, -artHeight / 2);
         public static Vector2 art => new(itemSize.X, artHeight);
+        /// <summary>How far the rarity frame shows past the art: less than the gap between cards.</summary>
+        public static readonly Vector2 frameBorder = new(8, 8);
         public static readonly Vector2 cornerIcon = new(20, 20);
         public static readonly Vector2 icon = new(34, 34);
         public const float starsOverArtBottom = 22;
@@ -193,6 +195,7 @@ public static class RewardPopUpBuilder
             components = { new Attach<RewardItemMemory>(x => item = x) },
             children =
             {
+                new RarityFrameNode { anchor = Anchor.top, position = Metrics.artCentre, size = Metrics.art + Metrics.frameBorder, frame = x => item._rarityFrame = x },
                 new IconNode
                 {
                     name = "Art",
@@ -238,7 +241,7 @@ public static class RewardPopUpBuilder
                     position = Metrics.artCentre,
                     size = Metrics.art,
                     radius = UiStyle.cardRadius,
-                    outline = UiStyle.purple,
+                    // No outline of its own: the rarity frame behind is its edge.
                     active = false,
                     components =
                     {

@@ -33,6 +33,9 @@ public sealed class MemoryInWishPopUp : TypePopUp
     [SerializeField] internal List<ParticlePool> _rarityParticles = [];
     [SerializeField] internal ShinePlayer? _shimmer;
 
+    /// <summary>The card's frame and backplate in its rarity's colour.</summary>
+    [SerializeField] internal RarityFrame? _rarityFrame;
+
     private MemoryConfig? _memoryConfig;
 
     // The first card is set before its popup's content is switched on: its burst waits for the card to be on screen.
@@ -50,6 +53,8 @@ public sealed class MemoryInWishPopUp : TypePopUp
 
     public bool isNewShown => _new?.activeSelf ?? false;
 
+    public RarityFrame? rarityFrame => _rarityFrame;
+
     public bool skipShown => _skipButton?.sceneObject.activeSelf ?? false;
 
     public void SetMemory(MemoryConfig config, bool isNew)
@@ -60,6 +65,7 @@ public sealed class MemoryInWishPopUp : TypePopUp
         MemoryVisuals.ShowColorAndRole(config, _memoryColor, _memoryRole);
         _new?.SetActive(isNew);
         MemoryVisuals.ShowStars(_starsList, config.rarity);
+        _rarityFrame?.Show(config.rarity);
         int rarity = (int)config.rarity;
         for (int i = 0; i < _rarityGlows.Count; i++) _rarityGlows[i].SetActive(i == rarity);
         if (rarity < _raritySounds.Count) _raritySounds[rarity].Play(true, true);

@@ -31,6 +31,9 @@ public sealed class MemoryPopUp : ClosablePopUp
     [SerializeField] internal Image? _memoryRank;
     [SerializeField] internal Image? _memoryNextRank;
     [SerializeField] internal List<Image> _starsList = [];
+
+    /// <summary>The art's frame and backplate in its rarity's colour.</summary>
+    [SerializeField] internal RarityFrame? _rarityFrame;
     [SerializeField] internal Button? _rankUpButton;
     [SerializeField] internal SceneObject? _rankUpWarning;
     [SerializeField] internal List<SceneObject> _disableOnMaxRank = [];
@@ -77,6 +80,7 @@ public sealed class MemoryPopUp : ClosablePopUp
         if (_memoryColor != null) _memoryColor.sprite = s.GetColorSprite(config.color);
         if (_memoryRole != null) _memoryRole.sprite = s.GetRoleSprite(config.role);
         MemoryStars.Show(_starsList, config.rarity);
+        _rarityFrame?.Show(config.rarity);
         RefreshRank();
         _uiTween?.Kill();
         _uiTween = null;

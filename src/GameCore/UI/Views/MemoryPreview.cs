@@ -27,6 +27,9 @@ public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
     [SerializeField] internal SceneObject? _bgFullRankEffect;
     [SerializeField] internal Graphic? _iconRankEffect;
     [SerializeField] internal ShinePlayer? _iconRankEffectTweener;
+
+    /// <summary>The art's frame and backplate in its rarity's colour.</summary>
+    [SerializeField] internal RarityFrame? _rarityFrame;
     private readonly UiListeners _uiListeners = new();
 
     private MemoryConfig? _memoryConfig;
@@ -40,6 +43,8 @@ public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
     public MemoryConfig? memoryConfig => _memoryConfig;
 
     public Button? clickButton => _clickButton;
+
+    public RarityFrame? rarityFrame => _rarityFrame;
 
     private static MemoriesSettings settings => MemoriesSettings.data
         ?? throw new InvalidOperationException("Settings/MemoriesSettings is missing.");
@@ -64,6 +69,7 @@ public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
         if (_clickButton != null) _clickButton.interactable = copies > 0;
         _new?.SetActive(config.GetIsNew() && copies > 0);
         MemoryStars.Show(_starsList, config.rarity);
+        _rarityFrame?.Show(config.rarity);
     }
 
     public void SetFullRankEffect(bool full)

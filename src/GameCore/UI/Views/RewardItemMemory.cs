@@ -36,6 +36,9 @@ public sealed class RewardItemMemory : Component, IPoolItem<RewardItemMemory>
     [SerializeField] internal Label? _memoryTitle;
     [SerializeField] internal SceneObject? _new;
 
+    /// <summary>The card's frame and backplate in its rarity's colour.</summary>
+    [SerializeField] internal RarityFrame? _rarityFrame;
+
     private Tween? _tween;
     private MemoryConfig? _config;
     private int _memoryCount;
@@ -48,6 +51,8 @@ public sealed class RewardItemMemory : Component, IPoolItem<RewardItemMemory>
 
     public int memoryCount => _memoryCount;
 
+    public RarityFrame? rarityFrame => _rarityFrame;
+
     public void SetMemory(MemoryConfig config, int count)
     {
         _config = config;
@@ -59,6 +64,7 @@ public sealed class RewardItemMemory : Component, IPoolItem<RewardItemMemory>
         _new?.SetActive(count <= 0);
         MemoryVisuals.ShowColorAndRole(config, _memoryColor, _memoryRole);
         MemoryVisuals.ShowStars(_starsList, config.rarity);
+        _rarityFrame?.Show(config.rarity);
         _shardView?.sceneObject.SetActive(false);
         _paddle?.SetActive(false);
         _convert?.SetActive(false);

@@ -17,6 +17,9 @@ public sealed class WishedMemoryView : Component, IPoolItem<WishedMemoryView>
     [SerializeField] internal SceneObject? _light5Star;
     [SerializeField] internal List<Image> _starsList = [];
     [SerializeField] internal CanvasGroup? _canvasGroup;
+
+    /// <summary>The cell's frame and backplate in its rarity's colour.</summary>
+    [SerializeField] internal RarityFrame? _rarityFrame;
     private RectTransform? _rectTransformCached;
 
     public IPool<WishedMemoryView>? pool { get; set; }
@@ -28,6 +31,8 @@ public sealed class WishedMemoryView : Component, IPoolItem<WishedMemoryView>
     public CanvasGroup? canvasGroup => _canvasGroup;
 
     public MemoryConfig? memory { get; private set; }
+
+    public RarityFrame? rarityFrame => _rarityFrame;
 
     public bool isNew => _new?.activeSelf ?? false;
 
@@ -42,6 +47,7 @@ public sealed class WishedMemoryView : Component, IPoolItem<WishedMemoryView>
         else if (config.rarity == CardRarity.card4Stars) _light4Star?.SetActive(true);
         _new?.SetActive(isNew);
         MemoryVisuals.ShowStars(_starsList, config.rarity);
+        _rarityFrame?.Show(config.rarity);
     }
 
     public void TakeItem()
