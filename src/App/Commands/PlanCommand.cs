@@ -45,7 +45,8 @@ internal static class PlanCommand
         // Without a data folder the saves are a fresh game's: nothing held, nothing claimed yet.
         var holdings = Held(settings, calculator.IsStandard(banner));
         HeldWishes? held = setup.hasData ? holdings : null;
-        var now = GameClock.Now(setup.host.application);
+        // The game's day: no network time here, so the device clock with any offset the cheat panel saved.
+        var now = TimeFetcher.BeforeFetch(setup.host.application.time.deviceUtcNow);
         var byDate = Until(reader.Text("--until"), banner, now) is { } until
             ? DatePlan.For(plan, holdings, new SoftCurrencyModel().amount, until, now, FreeIncomeClaims.Saved(), CurrenciesSettings.data ?? new CurrenciesSettings())
             : null;

@@ -103,6 +103,23 @@ public sealed class PlanUntilCommandTests : IDisposable
         Assert.Equal(58500 / 1500, plan.GetProperty("incomeWishes").GetInt64());
     }
 
+    [Fact]
+    public void Today_is_the_games_day_with_the_time_offset_the_cheat_panel_saved()
+    {
+        Save(claimed: true);
+        using (var host = new HeadlessHost(new ApplicationOptions { dataFolder = _folder }))
+        using (new WishSystemHost(host.application))
+            new TheSaveProperty<int>(GameCore.Base.Utils.TimeFetcher.CheatSaveKey, GameCore.Base.Utils.TimeFetcher.saveFile, 0).value = 24 * 3600;
+        // The device is still on the claimed day; the game is already on the next.
+        var (code, _, error) = Run("2027-01-05 12:00:00", "--banner", Banner, "--data-dir", _folder, "--until", "2027-01-05");
+        Assert.Equal(2, code);
+        Assert.StartsWith("--until 2027-01-05 is before today, 2027-01-06 (UTC).", error);
+        (code, var output, error) = Run("2027-01-05 12:00:00", "--banner", Banner, "--data-dir", _folder, "--until", "2027-01-06", "--json");
+        Assert.True(code == 0, error);
+        var plan = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((1, 5), (plan.GetProperty("dailyBonuses").GetInt32(), plan.GetProperty("freeGrants").GetInt32()));
+    }
+
     [Theory]
     [InlineData("tomorrow", "--until expects a date as YYYY-MM-DD, not 'tomorrow'.")]
     [InlineData("2027-1-6", "--until expects a date as YYYY-MM-DD, not '2027-1-6'.")]
