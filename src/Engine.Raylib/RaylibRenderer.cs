@@ -67,6 +67,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         _height = _window.height;
         var items = list.items;
         DecodeNewTextures(items);
+        PrepareGlyphs(items);
         if (width > 0 && _height > 0)
         {
             KeepFrameOfSize(width, _height);
@@ -158,7 +159,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
     {
         foreach (ref readonly var item in shown)
         {
-            if (item.kind == DrawItemKind.Glyph) _fonts.Touch(item.face!, Vector2.Distance(item.v1.position, item.v0.position));
+            if (item.kind == DrawItemKind.Glyph) _fonts.Touch(item.face!, GlyphHeight(in item));
             else if (item.texture != null) _textures.Touch(item.texture);
         }
     }
@@ -177,6 +178,19 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         _textures.Prepare(_newTextures);
         _newTextures.Clear();
     }
+
+    /// <summary>The atlases get the characters this frame shows that they lack, before anything is drawn.</summary>
+    private void PrepareGlyphs(ReadOnlySpan<DrawItem> items)
+    {
+        foreach (ref readonly var item in items)
+        {
+            if (item.kind == DrawItemKind.Glyph) _fonts.Want(item.face!, GlyphHeight(in item), item.codepoint);
+        }
+        _fonts.BuildWanted();
+    }
+
+    /// <summary>The height of a glyph's em box on screen (ascent plus descent), which picks its atlas.</summary>
+    private static float GlyphHeight(in DrawItem item) => Vector2.Distance(item.v1.position, item.v0.position);
 
     private void Draw(DrawList list, in DrawItem item)
     {
@@ -260,7 +274,7 @@ public sealed class RaylibRenderer : IRenderer, IFrameStep, IDisposable
         var topLeft = new Vector2(item.v1.position.X, _height - item.v1.position.Y);
         var topRight = new Vector2(item.v2.position.X, _height - item.v2.position.Y);
         var bottomLeft = new Vector2(item.v0.position.X, _height - item.v0.position.Y);
-        float boxHeight = Vector2.Distance(topLeft, bottomLeft);
+        float boxHeight = GlyphHeight(in item);
         if (boxHeight < 0.5f) return;
         var down = (bottomLeft - topLeft) / boxHeight;
         var across = topRight - topLeft;

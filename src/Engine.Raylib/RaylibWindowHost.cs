@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Assets.Fonts;
 using Engine.Core;
 using Engine.Hosting.Automation;
 using Engine.Input;
@@ -39,7 +40,7 @@ public static class RaylibWindowHost
         RaylibAudioDeviceFactory.Install(application);
         try
         {
-            var ui = UiRuntime.Install(application, window, new SystemFontProvider(), new RaylibInputSource());
+            var ui = UiRuntime.Install(application, window, new ContentFontProvider(application.contentFolder), new RaylibInputSource());
             renderer = new RaylibRenderer(window, ui.drawList);
             application.loop.Add(FrameStage.Present, renderer);
             // After the frame is presented: what the renderer and the video players let go leaves the process.

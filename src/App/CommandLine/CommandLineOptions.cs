@@ -15,7 +15,7 @@ public sealed record CommandLineOptions
     /// <summary>No window: lay out and raycast only.</summary>
     public bool headless { get; init; }
 
-    /// <summary>The engine's own test scene instead of the game ("ui" or "stress"), or none.</summary>
+    /// <summary>The engine's own test scene instead of the game ("ui", "stress" or "text"), or none.</summary>
     public string? demoScene { get; init; }
 
     /// <summary>A window size that overrides the remembered one.</summary>

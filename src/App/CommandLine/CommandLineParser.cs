@@ -12,7 +12,7 @@ public static class CommandLineParser
           --headless             no window (needs --script)
           --data-dir <path>      keep saves and preferences in <path>
           --profile <name>       play on that profile of the data folder (made with "profiles create")
-          --demo-scene [name]    show the engine's test scene: ui (default) or stress
+          --demo-scene [name]    show the engine's test scene: ui (default), stress or text
           --window-size <WxH>    open the window at this size
           --seed <n>             draw the same wishes on every launch (tests, automation)
           --time-service <url>   ask this time service (https, or http on a loopback address)
@@ -57,7 +57,7 @@ public static class CommandLineParser
                     break;
                 case "--demo-scene":
                     var name = Value() ?? "ui";
-                    if (name is not ("ui" or "stress")) return Fail($"Unknown demo scene '{name}' (ui or stress).", out error);
+                    if (name is not ("ui" or "stress" or "text")) return Fail($"Unknown demo scene '{name}' (ui, stress or text).", out error);
                     options = options with { demoScene = name };
                     break;
                 case "--window-size":

@@ -8,13 +8,19 @@ namespace App.Demo;
 
 /// <summary>
 /// The engine's own scenes, outside the game: "ui" shows every kind of UI element at known places (automation
-/// scripts and the window tests use it); "stress" is a canvas of 500 images and 30 labels for frame-time figures.
+/// scripts and the window tests use it); "stress" is a canvas of 500 images and 30 labels for frame-time figures;
+/// "text" shows the languages and scripts the fonts must cover, in both styles and at several sizes.
 /// </summary>
 public static class DemoScenes
 {
     public static void Build(string name, Application app)
     {
-        var canvas = name == "stress" ? BuildStress() : BuildUi();
+        var canvas = name switch
+        {
+            "stress" => BuildStress(),
+            "text" => DemoTextScene.Build(NewCanvas()),
+            _ => BuildUi(),
+        };
         app.scenes.activeScene.Add(canvas);
     }
 

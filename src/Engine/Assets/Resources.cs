@@ -47,10 +47,14 @@ public static class Resources
     /// <summary>Makes an object built in code (a template) the asset at <paramref name="path"/> of the configured folder.</summary>
     public static void Register(string path, object asset) => loader.Register(path, asset);
 
-    private static ResourceLoader LoaderFor(string folder)
+    /// <summary>The loader of <paramref name="folder"/>, shared by everyone who asks for the same folder, without making it the configured one.</summary>
+    public static ResourceLoader LoaderFor(string folder)
     {
         var full = Path.GetFullPath(folder);
-        if (!_loaders.TryGetValue(full, out var loader)) _loaders[full] = loader = new ResourceLoader(full, _importers);
-        return loader;
+        lock (_lock)
+        {
+            if (!_loaders.TryGetValue(full, out var loader)) _loaders[full] = loader = new ResourceLoader(full, _importers);
+            return loader;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Assets.Fonts;
 using Engine.Core;
 using Engine.Net;
 using Engine.Rendering;
@@ -32,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
             volatileSaves = options?.volatileSaves ?? false,
         });
         this.window = window ?? new HeadlessWindow();
-        ui = UiRuntime.Install(application, this.window, fonts ?? new SystemFontProvider());
+        ui = UiRuntime.Install(application, this.window, fonts ?? new ContentFontProvider(application.contentFolder));
     }
 
     public HeadlessWindow window { get; }

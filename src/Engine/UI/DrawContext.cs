@@ -94,6 +94,14 @@ public sealed class DrawContext
     public void AddGlyph(FontFace face, int codepoint, float size, Vector2 baseline, Color color)
     {
         float advance = face.Advance(codepoint, size);
+        if (!face.HasGlyph(codepoint))
+        {
+            // No font has it: a box shows the gap.
+            Span<RectangleF> sides = stackalloc RectangleF[4];
+            MissingGlyphBox.Sides(baseline.X, baseline.Y, advance, size, 1f / MathF.Max(_pixelsPerUnit, 1e-3f), sides);
+            foreach (var side in sides) AddRect(side, color);
+            return;
+        }
         float ascent = face.Ascent(size), descent = face.Descent(size);
         ref var item = ref _list.Add();
         item.kind = DrawItemKind.Glyph;

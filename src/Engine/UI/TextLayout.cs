@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// <summary>
 /// Breaks styled characters into lines (at spaces and after hyphens, inside a word only when the word alone is too
 /// wide; explicit line breaks always), drops the lines that do not fit when asked to, ends a cut text with an
-/// ellipsis, and places each character for the alignment. Coordinates are relative to the top-left corner, y up.
+/// ellipsis, and places each character for the alignment. Each character takes the face of its style that has it;
+/// the style's main face sets the line height. Coordinates are relative to the top-left corner, y up.
 /// </summary>
 public sealed class TextLayout
 {
@@ -52,12 +53,21 @@ public sealed class TextLayout
         Place(fonts, settings);
     }
 
-    private static FontFace Face(IFontProvider fonts, StyledChar c) => fonts.GetFace(c.bold ? FontStyle.Bold : FontStyle.Regular);
+    private static FontStyle Style(StyledChar c) => c.bold ? FontStyle.Bold : FontStyle.Regular;
+
+    private static FontFace MainFace(IFontProvider fonts, StyledChar c) => fonts.GetFace(Style(c));
+
+    private static FontFace Face(IFontProvider fonts, StyledChar c) => fonts.GetFace(Style(c), c.codepoint);
+
+    private static FontFace Face(IFontProvider fonts, StyledChar style, int codepoint) => fonts.GetFace(Style(style), codepoint);
+
+    /// <summary>Invisible characters (joiners, marks, selectors) take no room; spaces and tabs do.</summary>
+    private static bool TakesNoRoom(int codepoint) => codepoint == '\n' || (InvisibleCharacters.Contains(codepoint) && !IsSpace(codepoint));
 
     private float Advance(IFontProvider fonts, int index)
     {
         var c = _chars[index];
-        return c.codepoint == '\n' ? 0 : Face(fonts, c).Advance(c.codepoint, c.size);
+        return TakesNoRoom(c.codepoint) ? 0 : Face(fonts, c).Advance(c.codepoint, c.size);
     }
 
     private static bool IsSpace(int codepoint) => codepoint == ' ' || codepoint == '\t' || codepoint == 0x3000;
@@ -120,7 +130,7 @@ public sealed class TextLayout
         for (int i = start; i < end; i++)
         {
             var c = _chars[i];
-            var face = Face(fonts, c);
+            var face = MainFace(fonts, c);
             ascent = MathF.Max(ascent, face.Ascent(c.size));
             descent = MathF.Max(descent, face.Descent(c.size));
             lineHeight = MathF.Max(lineHeight, face.LineHeight(c.size));
@@ -176,7 +186,7 @@ public sealed class TextLayout
             if (settings.overflow == TextOverflow.Ellipsis)
             {
                 var style = _chars[Math.Clamp(line.end - 1, 0, _chars.Count - 1)];
-                ellipsisWidth = Face(fonts, style).Advance(Ellipsis, style.size);
+                ellipsisWidth = Face(fonts, style, Ellipsis).Advance(Ellipsis, style.size);
                 line.ellipsis = true;
             }
             while (line.end > line.start && TrimmedWidth(fonts, line.start, line.end) + ellipsisWidth > room + 0.01f) line.end--;
@@ -217,7 +227,7 @@ public sealed class TextLayout
             for (int i = line.start; i < line.end; i++)
             {
                 var c = _chars[i];
-                if (c.codepoint == '\n') continue;
+                if (TakesNoRoom(c.codepoint)) continue;
                 var face = Face(fonts, c);
                 if (!IsSpace(c.codepoint)) glyphs.Add(new PlacedGlyph(face, c.codepoint, c.size, c.color, new Vector2(x, baseline)));
                 x += face.Advance(c.codepoint, c.size);
@@ -225,7 +235,7 @@ public sealed class TextLayout
             if (line.ellipsis)
             {
                 var style = _chars[Math.Clamp(line.end - 1, 0, _chars.Count - 1)];
-                glyphs.Add(new PlacedGlyph(Face(fonts, style), Ellipsis, style.size, style.color, new Vector2(x, baseline)));
+                glyphs.Add(new PlacedGlyph(Face(fonts, style, Ellipsis), Ellipsis, style.size, style.color, new Vector2(x, baseline)));
             }
             lineTop -= line.height;
         }

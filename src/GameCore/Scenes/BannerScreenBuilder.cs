@@ -38,22 +38,7 @@ public static class BannerScreenBuilder
     }
 
     /// <summary>Fades and lifts a section in each time it is switched on.</summary>
-    public static void AddAppearance(SceneObject section, float delay = 0f)
-    {
-        var group = section.GetComponent<CanvasGroup>() ?? section.AddComponent<CanvasGroup>();
-        var alpha = section.AddComponent<AlphaAnimation>();
-        alpha._canvasGroup = group;
-        alpha._startValue = 0f;
-        alpha._endValue = 1f;
-        alpha._duration = 0.35f;
-        alpha._delay = delay;
-        var zoom = section.AddComponent<ZoomAnimation>();
-        zoom._startScale = new Vector3(0.94f);
-        zoom._endScale = Vector3.One;
-        zoom._duration = 0.4f;
-        zoom._delay = delay;
-        zoom._unscaledUpdate = false;
-    }
+    public static void AddAppearance(SceneObject section, float delay = 0f) => Kit.Motion.Appear(delay).AttachTo(section);
 
     private static void BuildArt(SceneObject screen)
     {

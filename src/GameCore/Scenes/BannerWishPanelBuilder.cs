@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering.Text;
 using Engine.UI;
-using GameCore.Base.Fx;
+using Engine.UI.Declarations;
 using GameCore.Base.UI;
+using GameCore.Scenes.Kit;
 using GameCore.UI.Buttons;
 using GameCore.UI.Labels;
 using GameCore.WishSystem.Views;
@@ -20,6 +21,7 @@ public static class BannerWishPanelBuilder
     private static class Metrics
     {
         public static readonly Vector2 section = new(1080, 560);
+        public const float appearDelay = 0.05f;
         public const float margin = 20;
         public const float panelsY = 378;
         public const float panelHeight = 150;
@@ -28,121 +30,198 @@ public static class BannerWishPanelBuilder
         public const float courseWidth = 380;
         public static float pityX => -section.X / 2 + margin + pityWidth / 2;
         public static float courseX => pityX + pityWidth / 2 + panelGap + courseWidth / 2;
-        public static readonly Vector2 wishButton = new(480, 180);
+        public static readonly Color backing = new(0.05f, 0.05f, 0.17f, 0.84f);
+        public const float backingRadius = 30;
+        public static readonly Padding pityText = new(28, 16, 6, 6);
+        public const float pityLineSpacing = 0.9f;
+        public static readonly Vector2 viewCentre = new(112, 0);
+        public static readonly Vector2 view = new(190, 130);
+        public static readonly Vector2 courseCaptionCentre = new(0, -30);
+        public static readonly Vector2 courseCaption = new(200, 44);
+        public static readonly Vector2 coursePointsCentre = new(0, 42);
+        public static readonly Vector2 coursePoints = new(200, 70);
+        public static readonly Vector2 changeCentre = new(-88, 0);
+        public static readonly Vector2 warningCentre = new(-6, -6);
+        public static readonly Vector2 warning = new(48, 48);
         public const float wishButtonY = 150;
         public const float wishButtonX = 262;
+        public static readonly Vector2 wishGlow = new(640, 300);
+        public static readonly Vector2 wishCaptionCentre = new(0, -62);
+        public static readonly Vector2 wishCaption = new(440, 72);
+        public static readonly Vector2 priceCentre = new(0, 52);
+        public static readonly Vector2 price = new(220, 58);
+        public static readonly Vector2 priceIconCentre = new(-34, 0);
+        public static readonly Vector2 priceIcon = new(54, 54);
+        public static readonly Vector2 priceAmountCentre = new(38, 0);
+        public static readonly Vector2 priceAmount = new(90, 58);
     }
 
     /// <summary>Builds the wishes section (returned: the tabs restart it on a switch) and the side buttons.</summary>
     public static SceneObject Build(GameSceneLayout layout, SceneObject screen, BannersViewMediator mediator)
     {
-        var section = UiStyle.Rect("WishesSection", screen, UiStyle.bottom, Vector2.Zero, Metrics.section, new Vector2(0.5f, 0f));
-        BuildPity(section.sceneObject);
-        mediator._courseContainer = BuildCourse(section.sceneObject);
-        mediator._wishButton01 = WishButton(section.sceneObject, "WishButton01", new Vector2(-Metrics.wishButtonX, Metrics.wishButtonY), 1, UiStyle.ButtonColor.Purple);
-        mediator._wishButton10 = WishButton(section.sceneObject, "WishButton10", new Vector2(Metrics.wishButtonX, Metrics.wishButtonY), 10, UiStyle.ButtonColor.Gold);
-        BannerScreenBuilder.AddAppearance(section.sceneObject, 0.05f);
-        BuildSideButtons(screen);
-        return section.sceneObject;
-    }
-
-    private static void BuildPity(SceneObject section)
-    {
-        var backing = UiStyle.Rect("GarantPanel", section, UiStyle.bottom, new Vector2(Metrics.pityX, Metrics.panelsY), new Vector2(Metrics.pityWidth, Metrics.panelHeight));
-        UiStyle.Panel(backing, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
-        var rt = UiStyle.Stretch("GarantCounter", backing.sceneObject);
-        rt.offsetMin = new Vector2(28, 6);
-        rt.offsetMax = new Vector2(-16, -6);
-        var label = UiStyle.Label(rt, "", UiStyle.smallSize, UiStyle.gold, TextAlignment.Left, bold: true);
-        label.lineSpacing = 0.9f;
-        UiStyle.DropShadow(rt.sceneObject, 3, 8, 0.9f);
-        rt.sceneObject.AddComponent<GarantCounterLabel>()._text = label;
-    }
-
-    private static SceneObject BuildCourse(SceneObject section)
-    {
-        var container = UiStyle.Rect("CourseContainer", section, UiStyle.bottom, new Vector2(Metrics.courseX, Metrics.panelsY),
-            new Vector2(Metrics.courseWidth, Metrics.panelHeight));
-        UiStyle.Panel(container, new Color(0.05f, 0.05f, 0.17f, 0.84f), 30, UiStyle.panelOutline, 3);
-
-        var view = UiStyle.InvisibleButton(container.sceneObject, "ViewCourseButton", new Vector2(0, 0.5f), new Vector2(112, 0), new Vector2(190, 130));
-        view.sceneObject.AddComponent<ViewCourseButton>();
-        var caption = UiStyle.Rect("Caption", view.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(200, 44));
-        UiStyle.Label(caption, "Course", UiStyle.captionSize, UiStyle.textMuted, TextAlignment.Center, bold: true);
-        var points = UiStyle.Rect("CoursePoints", view.sceneObject, new Vector2(0.5f, 0), new Vector2(0, 42), new Vector2(200, 70));
-        var pointsLabel = UiStyle.Label(points, "", UiStyle.headerSize, UiStyle.text, TextAlignment.Center, bold: true);
-        points.sceneObject.AddComponent<CoursePointsLabel>()._text = pointsLabel;
-
-        var change = UiStyle.Button(container.sceneObject, "ChangeCourseButton", new Vector2(1, 0.5f), new Vector2(-88, 0), new Vector2(150, 96),
-            UiStyle.ButtonColor.Blue, "Change", UiStyle.captionSize);
-        var warning = UiStyle.Icon(change.sceneObject, "Warning", "Art/UI/warning", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(48, 48));
-        var pulse = warning.sceneObject.AddComponent<ZoomAnimation>();
-        pulse._startScale = new Vector3(0.85f);
-        pulse._endScale = new Vector3(1.15f);
-        pulse._duration = 0.6f;
-        pulse._ease = Engine.Tweening.Ease.InOutSine;
-        pulse._loop = true;
-        pulse._loopsCount = -1;
-        pulse._loopType = Engine.Tweening.LoopType.Yoyo;
-        pulse._unscaledUpdate = false;
-        change.sceneObject.AddComponent<ChangeCourseButton>()._warning = warning.sceneObject;
-        return container.sceneObject;
-    }
-
-    private static WishButton WishButton(SceneObject section, string name, Vector2 position, int count, UiStyle.ButtonColor color)
-    {
-        var button = UiStyle.Button(section, name, UiStyle.bottom, position, Metrics.wishButton, color, "");
-        var textColor = color == UiStyle.ButtonColor.Gold ? UiStyle.textDark : UiStyle.text;
-        var caption = UiStyle.Rect("Caption", button.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(440, 72));
-        var wishText = UiStyle.Label(caption, "", UiStyle.headerSize, textColor, TextAlignment.Center, bold: true);
-        var price = UiStyle.Rect("Price", button.sceneObject, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(220, 58));
-        var panel = price.sceneObject.AddComponent<IconLabelDataPanel>();
-        var icon = UiStyle.Icon(price.sceneObject, "Icon", "Art/Icons/currency-event-wish", new Vector2(0.5f), new Vector2(-34, 0), new Vector2(54, 54));
-        var amountRt = UiStyle.Rect("Amount", price.sceneObject, new Vector2(0.5f), new Vector2(38, 0), new Vector2(90, 58));
-        var amount = UiStyle.Label(amountRt, "", UiStyle.bodySize, textColor, TextAlignment.Left, bold: true);
-        panel._icon = icon;
-        panel._txtLabel = amount;
-        var view = button.sceneObject.AddComponent<WishButton>();
-        view._wishText = wishText;
-        view._wishesPrice = panel;
-        view._wishesCount = count;
-        if (count > 1)
+        var section = new Box
         {
-            var glow = UiStyle.Icon(button.sceneObject, "Glow", "Art/UI/glow-radial", new Vector2(0.5f), Vector2.Zero, new Vector2(640, 300), new Color(1f, 0.85f, 0.5f, 0.35f));
-            glow.transform.SetAsFirstSibling();
-        }
-        return view;
+            name = "WishesSection",
+            anchor = Anchor.bottom,
+            pivot = new Vector2(0.5f, 0f),
+            size = Metrics.section,
+            components = { Motion.Appear(Metrics.appearDelay) },
+            children =
+            {
+                Pity(),
+                Course(x => mediator._courseContainer = x),
+                WishButton("WishButton01", -Metrics.wishButtonX, 1, UiStyle.ButtonColor.Purple, x => mediator._wishButton01 = x),
+                WishButton("WishButton10", Metrics.wishButtonX, 10, UiStyle.ButtonColor.Gold, x => mediator._wishButton10 = x),
+            },
+        }.Build(screen);
+        SideButtons().Build(screen);
+        return section;
     }
 
-    private static void BuildSideButtons(SceneObject screen)
+    /// <summary>The dark, outlined backing of the pity and course panels.</summary>
+    private static PanelNode Backing(string name, float x, float width, Action<SceneObject>? into = null) => new(Metrics.backing)
     {
-        var column = UiStyle.Rect("SideButtons", screen, new Vector2(0, 0.5f), new Vector2(SideMetrics.columnX, SideMetrics.columnTop),
-            SideMetrics.column, new Vector2(0.5f, 1f));
-        // A column that closes up: once the daily bonus is claimed and hidden, the others move up into its place.
-        var group = column.sceneObject.AddComponent<VerticalLayoutGroup>();
-        group.spacing = SideMetrics.pitch - SideMetrics.buttonSize;
-        group.padding = new Padding(0, 0, SideMetrics.topPadding, 0);
-        group.childAlignment = LayoutAlignment.UpperCenter;
-        group.childControlWidth = false;
-        group.childControlHeight = false;
-        group.childForceExpandWidth = false;
-        group.childForceExpandHeight = false;
-        var daily = SideButton(column.sceneObject, "DailyBonusButton", "gift", "Daily", UiStyle.gold);
-        daily.AddComponent<DailyBonusButton>()._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft");
-        var bob = daily.AddComponent<ZoomAnimation>();
-        bob._startScale = new Vector3(0.94f);
-        bob._endScale = new Vector3(1.06f);
-        bob._duration = 0.8f;
-        bob._ease = Engine.Tweening.Ease.InOutSine;
-        bob._loop = true;
-        bob._loopsCount = -1;
-        bob._loopType = Engine.Tweening.LoopType.Yoyo;
-        bob._unscaledUpdate = false;
-        SideButton(column.sceneObject, "MemoriesButton", "card-back", "Memories", UiStyle.purple, Color.white)
-            .AddComponent<MemoriesMenuButton>();
-        SideButton(column.sceneObject, "HistoryButton", "history", "History", UiStyle.blue).AddComponent<HistoryButton>();
-        SideButton(column.sceneObject, "StatisticsButton", "chart", "Stats", UiStyle.blue).AddComponent<StatisticsButton>();
+        into = panel => into?.Invoke(panel.sceneObject),
+        name = name,
+        anchor = Anchor.bottom,
+        position = new Vector2(x, Metrics.panelsY),
+        size = new Vector2(width, Metrics.panelHeight),
+        radius = Metrics.backingRadius,
+        outline = UiStyle.panelOutline,
+    };
+
+    private static Node Pity()
+    {
+        var backing = Backing("GarantPanel", Metrics.pityX, Metrics.pityWidth);
+        backing.children.Add(new TextNode(TextRole.Small)
+        {
+            name = "GarantCounter",
+            margin = Metrics.pityText,
+            color = UiStyle.gold,
+            bold = true,
+            align = TextAlignment.Left,
+            shadow = true,
+            into = x => x.lineSpacing = Metrics.pityLineSpacing,
+            components = { new Attach<GarantCounterLabel>(x => x._text = x.GetComponent<Label>()) },
+        });
+        return backing;
     }
+
+    private static Node Course(Action<SceneObject> into)
+    {
+        ChangeCourseButton change = null!;
+        var container = Backing("CourseContainer", Metrics.courseX, Metrics.courseWidth, into);
+        container.children.Add(new TapAreaNode
+        {
+            name = "ViewCourseButton",
+            anchor = Anchor.left,
+            position = Metrics.viewCentre,
+            size = Metrics.view,
+            components = { new Attach<ViewCourseButton>() },
+            children =
+            {
+                new TextNode(TextRole.Caption, "Course") { name = "Caption", anchor = Anchor.top, position = Metrics.courseCaptionCentre, size = Metrics.courseCaption, color = UiStyle.textMuted, bold = true },
+                new TextNode(TextRole.Header)
+                {
+                    name = "CoursePoints",
+                    anchor = Anchor.bottom,
+                    position = Metrics.coursePointsCentre,
+                    size = Metrics.coursePoints,
+                    color = UiStyle.text,
+                    components = { new Attach<CoursePointsLabel>(x => x._text = x.GetComponent<Label>()) },
+                },
+            },
+        });
+        container.children.Add(new ButtonNode(UiStyle.ButtonColor.Blue, "Change", ButtonSize.Compact)
+        {
+            name = "ChangeCourseButton",
+            anchor = Anchor.right,
+            position = Metrics.changeCentre,
+            children =
+            {
+                new IconNode("Art/UI/warning")
+                {
+                    name = "Warning",
+                    anchor = Anchor.topRight,
+                    position = Metrics.warningCentre,
+                    size = Metrics.warning,
+                    components = { Motion.Pulse(0.85f, 1.15f, 0.6f) },
+                    into = x => change._warning = x.sceneObject,
+                },
+            },
+            components = { new Attach<ChangeCourseButton>(x => change = x) },
+        });
+        return container;
+    }
+
+    private static Node WishButton(string name, float x, int count, UiStyle.ButtonColor color, Action<WishButton> into)
+    {
+        var textColor = color == UiStyle.ButtonColor.Gold ? UiStyle.textDark : UiStyle.text;
+        WishButton view = null!;
+        IconLabelDataPanel price = null!;
+        return new ButtonNode(color, "", ButtonSize.Hero)
+        {
+            name = name,
+            anchor = Anchor.bottom,
+            position = new Vector2(x, Metrics.wishButtonY),
+            components =
+            {
+                new Attach<WishButton>(v =>
+                {
+                    into(view = v);
+                    view._wishesCount = count;
+                }),
+            },
+            children =
+            {
+                count > 1 ? new IconNode("Art/UI/glow-radial") { name = "Glow", size = Metrics.wishGlow, tint = new Color(1f, 0.85f, 0.5f, 0.35f) } : null,
+                new TextNode(TextRole.Header) { name = "Caption", anchor = Anchor.top, position = Metrics.wishCaptionCentre, size = Metrics.wishCaption, color = textColor, into = x => view._wishText = x },
+                new Box
+                {
+                    name = "Price",
+                    anchor = Anchor.bottom,
+                    position = Metrics.priceCentre,
+                    size = Metrics.price,
+                    components = { new Attach<IconLabelDataPanel>(x => view._wishesPrice = price = x) },
+                    children =
+                    {
+                        new IconNode("Art/Icons/currency-event-wish") { name = "Icon", position = Metrics.priceIconCentre, size = Metrics.priceIcon, into = x => price._icon = x },
+                        new TextNode(TextRole.Body)
+                        {
+                            name = "Amount",
+                            anchor = Anchor.centre,
+                            position = Metrics.priceAmountCentre,
+                            size = Metrics.priceAmount,
+                            color = textColor,
+                            bold = true,
+                            align = TextAlignment.Left,
+                            into = x => price._txtLabel = x,
+                        },
+                    },
+                },
+            },
+        };
+    }
+
+    /// <summary>A column that closes up: once the daily bonus is claimed and hidden, the others move up into its place.</summary>
+    private static Node SideButtons() => new Column
+    {
+        name = "SideButtons",
+        anchor = Anchor.left,
+        pivot = new Vector2(0.5f, 1f),
+        position = new Vector2(SideMetrics.columnX, SideMetrics.columnTop),
+        size = SideMetrics.column,
+        spacing = SideMetrics.pitch - SideMetrics.buttonSize,
+        padding = new Padding(0, 0, SideMetrics.topPadding, 0),
+        children =
+        {
+            SideButton("DailyBonusButton", "gift", "Daily", UiStyle.gold, tint: null,
+                new Attach<DailyBonusButton>(x => x._currencyConfig = BannerHeaderBuilder.Load("Currencies/soft")), Motion.Pulse(0.94f, 1.06f, 0.8f)),
+            SideButton("MemoriesButton", "card-back", "Memories", UiStyle.purple, Color.white, new Attach<MemoriesMenuButton>()),
+            SideButton("HistoryButton", "history", "History", UiStyle.blue, tint: null, new Attach<HistoryButton>()),
+            SideButton("StatisticsButton", "chart", "Stats", UiStyle.blue, tint: null, new Attach<StatisticsButton>()),
+        },
+    };
 
     /// <summary>
     /// The side buttons' metrics: round buttons at a fixed pitch, each with its caption on a plate under it; the
@@ -152,6 +231,7 @@ public static class BannerWishPanelBuilder
     {
         public const int count = 4;
         public const float buttonSize = 124;
+        public const float ringWidth = 5;
         public const float pitch = 200;
         public const float topPadding = 38;
         public static readonly Vector2 caption = new(150, 42);
@@ -165,21 +245,34 @@ public static class BannerWishPanelBuilder
             topPadding + (count - 1) * pitch + buttonSize + captionDrop + caption.Y / 2 + 2);
     }
 
-    /// <summary>A round glyph button with a caption under it that takes the click too, placed by the column; the caller adds the behaviour.</summary>
-    private static SceneObject SideButton(SceneObject parent, string name, string glyph, string caption, Color accent, Color? tint = null)
+    /// <summary>A round glyph button with a caption under it that takes the click too, placed by the column.</summary>
+    private static Node SideButton(string name, string glyph, string caption, Color accent, Color? tint, params IAttachment[] behaviour)
     {
-        var button = UiStyle.IconButton(parent, name, glyph, UiStyle.center, Vector2.Zero, SideMetrics.buttonSize, tint);
-        var ring = button.sceneObject.GetComponent<ProceduralImage>()!;
-        ring.outlineColor = accent;
-        ring.outlineWidth = 5;
-        // White on the brightest banner art reads only on a plate.
         var captionAt = new Vector2(0, -SideMetrics.captionDrop);
-        UiStyle.TextPlate(button.sceneObject, "CaptionPlate", UiStyle.bottom, captionAt, SideMetrics.captionPlate);
-        var label = UiStyle.Rect("Caption", button.sceneObject, UiStyle.bottom, captionAt, SideMetrics.caption);
-        var text = UiStyle.Label(label, caption, UiStyle.captionSize, UiStyle.text, TextAlignment.Center, bold: true);
-        text.fontStyle = FontStyle.Bold;
-        text.raycastTarget = true;
-        UiStyle.DropShadow(label.sceneObject, 2, 6, 0.9f);
-        return button.sceneObject;
+        var button = new RoundButtonNode(glyph)
+        {
+            name = name,
+            size = new Vector2(SideMetrics.buttonSize),
+            ring = accent,
+            ringWidth = SideMetrics.ringWidth,
+            tint = tint ?? UiStyle.goldLight,
+            children =
+            {
+                // White on the brightest banner art reads only on a plate.
+                new PanelNode(UiStyle.textPlate) { name = "CaptionPlate", anchor = Anchor.bottom, position = captionAt, size = SideMetrics.captionPlate, radius = SideMetrics.captionPlate.Y / 2 },
+                new TextNode(TextRole.Caption, caption)
+                {
+                    name = "Caption",
+                    anchor = Anchor.bottom,
+                    position = captionAt,
+                    size = SideMetrics.caption,
+                    bold = true,
+                    shadow = true,
+                    into = x => x.raycastTarget = true,
+                },
+            },
+        };
+        foreach (var attachment in behaviour) button.components.Add(attachment);
+        return button;
     }
 }

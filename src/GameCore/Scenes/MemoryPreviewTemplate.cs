@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Engine.UI.Declarations;
+using GameCore.Scenes.Kit;
 using GameCore.UI.Views;
 using static GameCore.Scenes.UiStyle;
 
@@ -11,54 +13,102 @@ public static class MemoryPreviewTemplate
 {
     public static readonly Vector2 size = new(320, 500);
 
+    /// <summary>The tile's metrics, from its edges.</summary>
+    private static class Metrics
+    {
+        public static readonly Vector2 glowCentre = new(0, 30);
+        public static readonly Vector2 glow = new(440, 560);
+        public static readonly Vector2 artCentre = new(0, -208);
+        public static readonly Vector2 art = new(292, 389);
+        public static readonly Vector2 cornerIcon = new(40, 40);
+        public static readonly Vector2 icon = new(58, 58);
+        public static readonly Vector2 starsCentre = new(0, -380);
+        public static readonly Vector2 rankCentre = new(-42, 178);
+        public static readonly Vector2 rank = new(80, 80);
+        public static readonly Vector2 titleCentre = new(0, 52);
+        public static readonly Vector2 title = new(296, 88);
+        public const float lockedInset = 6;
+        public static readonly Color lockDim = new(0.03f, 0.04f, 0.12f, 0.6f);
+        public static readonly Vector2 lockCentre = new(0, -46);
+        public static readonly Vector2 lockSize = new(72, 72);
+        public static readonly Vector2 badgeCentre = new(0, -34);
+        public static readonly Vector2 badge = new(128, 56);
+        public static readonly Vector2 warningCentre = new(-12, -12);
+        public static readonly Vector2 warning = new(56, 56);
+    }
+
     /// <summary>A detached, inactive tile; pools copy it, views may also place it directly.</summary>
     public static MemoryPreview Build(string name = "MemoryPreview")
     {
-        var rootObject = new SceneObject(name);
-        var root = rootObject.AddComponent<RectTransform>();
-        root.sizeDelta = size;
-        var preview = rootObject.AddComponent<MemoryPreview>();
-
-        var glow = Icon(rootObject, "FullRankGlow", "Art/UI/glow-radial", center, new Vector2(0, 30), new Vector2(440, 560), gold.WithAlpha(0.85f));
-        preview._bgFullRankEffect = glow.sceneObject;
-
-        var frameRt = Rect("Frame", rootObject, center, Vector2.Zero, size);
-        var frame = Sliced(frameRt, "card-slot");
-        frame.raycastTarget = true;
-        var button = rootObject.AddComponent<Button>();
-        button.targetGraphic = frame;
-        preview._clickButton = button;
-
-        var art = Icon(rootObject, "Icon", "Art/UI/card-back", top, new Vector2(0, -208), new Vector2(292, 389));
-        art.preserveAspect = false;
-        preview._memoryIcon = art;
-        var shine = Icon(rootObject, "Shine", "Art/UI/glow-radial", top, new Vector2(0, -208), new Vector2(292, 389), goldLight.WithAlpha(0.4f));
-        shine.enabled = false;
-        preview._iconRankEffect = shine;
-        var shinePlayer = shine.sceneObject.AddComponent<ShinePlayer>();
-        shinePlayer._target = shine;
-        preview._iconRankEffectTweener = shinePlayer;
-
-        preview._memoryColor = Icon(rootObject, "Color", "Art/Icons/color-red", new Vector2(0, 1), new Vector2(40, -40), new Vector2(58, 58));
-        preview._memoryRole = Icon(rootObject, "Role", "Art/Icons/role-lunar", new Vector2(1, 1), new Vector2(-40, -40), new Vector2(58, 58));
-        preview._starsList = UiWidgets.Stars(rootObject, top, new Vector2(0, -380), 40, 4);
-        preview._memoryRank = Icon(rootObject, "Rank", "Art/Ranks/rank-0", new Vector2(1, 0), new Vector2(-42, 178), new Vector2(80, 80));
-
-        var title = Text(rootObject, "Title", "", bottom, new Vector2(0, 52), new Vector2(296, 88), 25, text);
-        title.overflow = TextOverflow.Ellipsis;
-        preview._memoryTitle = title;
-
-        var locked = Stretch("Locked", rootObject, 6);
-        var lockDim = Panel(locked, new Color(0.03f, 0.04f, 0.12f, 0.6f), 22);
-        lockDim.raycastTarget = false;
-        // In the sky at the top of the art, where an owned tile's new badge goes: the character's face stays in sight.
-        Icon(locked.sceneObject, "Lock", "Art/UI/lock", top, new Vector2(0, -46), new Vector2(72, 72), textMuted);
-        preview._locked = locked.sceneObject;
-
-        preview._new = Icon(rootObject, "New", "Art/UI/new-badge", top, new Vector2(0, -34), new Vector2(128, 56)).sceneObject;
-        preview._warning = WarningMark(rootObject, new Vector2(1, 1), new Vector2(-12, -12), 56);
-
-        rootObject.SetActive(false);
+        MemoryPreview preview = null!;
+        Tile(name, Anchor.centre, Vector2.Zero, x => preview = x).Build(null).SetActive(false);
         return preview;
+    }
+
+    /// <summary>The tile as a node, for a view that shows one in place: at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
+    public static Node Tile(string name, Anchor anchor, Vector2 position, Action<MemoryPreview> into, float scale = 1)
+    {
+        MemoryPreview preview = null!;
+        return new Box
+        {
+            name = name,
+            anchor = anchor,
+            position = position,
+            size = size,
+            scale = scale,
+            components = { new Attach<MemoryPreview>(x => into(preview = x)) },
+            children =
+            {
+                new IconNode("Art/UI/glow-radial") { name = "FullRankGlow", position = Metrics.glowCentre, size = Metrics.glow, tint = gold.WithAlpha(0.85f), into = x => preview._bgFullRankEffect = x.sceneObject },
+                new SlicedNode("card-slot")
+                {
+                    name = "Frame",
+                    anchor = Anchor.centre,
+                    size = size,
+                    touchable = true,
+                    into = frame =>
+                    {
+                        // The whole tile takes the click, drawn by its frame.
+                        var button = preview.sceneObject.AddComponent<Button>();
+                        button.targetGraphic = frame;
+                        preview._clickButton = button;
+                    },
+                },
+                new IconNode("Art/UI/card-back") { name = "Icon", anchor = Anchor.top, position = Metrics.artCentre, size = Metrics.art, keepAspect = false, into = x => preview._memoryIcon = x },
+                new IconNode("Art/UI/glow-radial")
+                {
+                    name = "Shine",
+                    anchor = Anchor.top,
+                    position = Metrics.artCentre,
+                    size = Metrics.art,
+                    tint = goldLight.WithAlpha(0.4f),
+                    into = x => (preview._iconRankEffect = x).enabled = false,
+                    components = { new Attach<ShinePlayer>(x => (preview._iconRankEffectTweener = x)._target = preview._iconRankEffect) },
+                },
+                new IconNode("Art/Icons/color-red") { name = "Color", anchor = Anchor.topLeft, position = Metrics.cornerIcon with { Y = -Metrics.cornerIcon.Y }, size = Metrics.icon, into = x => preview._memoryColor = x },
+                new IconNode("Art/Icons/role-lunar") { name = "Role", anchor = Anchor.topRight, position = -Metrics.cornerIcon, size = Metrics.icon, into = x => preview._memoryRole = x },
+                new StarsNode(StarSize.OnTile) { anchor = Anchor.top, position = Metrics.starsCentre, stars = x => preview._starsList = x },
+                new IconNode("Art/Ranks/rank-0") { name = "Rank", anchor = Anchor.bottomRight, position = Metrics.rankCentre, size = Metrics.rank, into = x => preview._memoryRank = x },
+                new TextNode(TextRole.Caption)
+                {
+                    name = "Title",
+                    anchor = Anchor.bottom,
+                    position = Metrics.titleCentre,
+                    size = Metrics.title,
+                    into = x => (preview._memoryTitle = x).overflow = TextOverflow.Ellipsis,
+                },
+                new PanelNode(Metrics.lockDim)
+                {
+                    name = "Locked",
+                    radius = cardRadius,
+                    margin = new Padding(Metrics.lockedInset),
+                    into = x => preview._locked = x.sceneObject,
+                    // In the sky at the top of the art, where an owned tile's new badge goes: the character's face stays in sight.
+                    children = { new IconNode("Art/UI/lock") { name = "Lock", anchor = Anchor.top, position = Metrics.lockCentre, size = Metrics.lockSize, tint = textMuted } },
+                },
+                new IconNode("Art/UI/new-badge") { name = "New", anchor = Anchor.top, position = Metrics.badgeCentre, size = Metrics.badge, into = x => preview._new = x.sceneObject },
+                new IconNode("Art/UI/warning") { name = "Warning", anchor = Anchor.topRight, position = Metrics.warningCentre, size = Metrics.warning, into = x => preview._warning = x.sceneObject },
+            },
+        };
     }
 }

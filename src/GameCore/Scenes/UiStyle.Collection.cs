@@ -13,6 +13,10 @@ public static partial class UiStyle
     public static readonly Vector2 top = new(0.5f, 1f);
     public static readonly Vector2 bottom = new(0.5f, 0f);
 
+    /// <summary>How high a dialog's action buttons stand over its bottom edge (their centres), and the gap between them.</summary>
+    public const float buttonRowHeight = 120;
+    public const float buttonGap = 60;
+
     /// <summary>The size of every popup's close button, and its place from the panel's top-right corner.</summary>
     public const float closeButtonSize = 100;
     public static readonly Vector2 closeButtonOffset = new(-64, -64);
@@ -79,7 +83,7 @@ public static partial class UiStyle
     /// <summary>An invisible catcher over the whole parent (tap anywhere to go on).</summary>
     public static Button InvisibleButton(SceneObject parent, string name) => MakeInvisibleButton(Stretch(name, parent));
 
-    private static Button MakeInvisibleButton(RectTransform rt)
+    public static Button MakeInvisibleButton(RectTransform rt)
     {
         var image = rt.sceneObject.AddComponent<Image>();
         image.color = new Color(0, 0, 0, 0);

@@ -42,12 +42,60 @@ public static partial class UiStyle
     public const float headerSize = 52;
     public const float bodySize = 40;
     public const float smallSize = 32;
+    public const float tableSize = 30;
+    public const float denseSize = 28;
     public const float captionSize = 26;
+    public const float labelSize = 36;
+    public const float fineSize = 22;
+    public const float leastSize = 16;
+
+    /// <summary>The soft dark shadow under text laid over art.</summary>
+    public static readonly (float distance, float blur, float alpha) textShadow = (3, 8, 0.9f);
+
+    public const float outlineWidth = 3;
+
+    /// <summary>How a section appears when switched on: a fade of this long, and a zoom from this scale of that long.</summary>
+    public const float appearSeconds = 0.35f;
+    public const float appearScale = 0.94f;
+    public const float appearZoomSeconds = 0.4f;
+
+    /// <summary>The round glyph buttons (gear, info, history …).</summary>
+    public const float roundButtonSize = 120;
+    public const float glyphScale = 0.6f;
+    public static readonly (float distance, float blur, float alpha) roundButtonShadow = (6, 10, 0.35f);
 
     public const float cornerRadius = 28;
+    /// <summary>The corners of a card-sized tile.</summary>
+    public const float cardRadius = 22;
 
     /// <summary>Which of the content's coloured button sprites to use.</summary>
     public enum ButtonColor { Gold, Blue, Purple, Green, Red, Grey }
+
+    /// <summary>A button size's rectangle and its caption's role.</summary>
+    public static (Vector2 size, Kit.TextRole caption) ButtonMetrics(Kit.ButtonSize size) => size switch
+    {
+        Kit.ButtonSize.Small => (new Vector2(230, 96), Kit.TextRole.Small),
+        Kit.ButtonSize.Compact => (new Vector2(150, 96), Kit.TextRole.Caption),
+        Kit.ButtonSize.Hero => (new Vector2(480, 180), Kit.TextRole.Header),
+        Kit.ButtonSize.Tab => (new Vector2(300, 86), Kit.TextRole.Small),
+        Kit.ButtonSize.Wide => (new Vector2(420, 90), Kit.TextRole.Small),
+        Kit.ButtonSize.Toggle => (new Vector2(420, 76), Kit.TextRole.Dense),
+        Kit.ButtonSize.Step => (new Vector2(136, 84), Kit.TextRole.Dense),
+        Kit.ButtonSize.Medium => (new Vector2(250, 110), Kit.TextRole.Body),
+        Kit.ButtonSize.Pair => (new Vector2(380, 120), Kit.TextRole.Body),
+        _ => (new Vector2(440, 130), Kit.TextRole.Body),
+    };
+
+    /// <summary>A star row's star size and the gap between stars.</summary>
+    public static (float star, float spacing) StarMetrics(Kit.StarSize size) => size switch
+    {
+        Kit.StarSize.OnCard => (60, 6),
+        Kit.StarSize.OnTile => (40, 4),
+        _ => (28, 2),
+    };
+
+    /// <summary>The margin that widens a full-screen layer into the bars beside the canvas (see <see cref="ReachIntoBars"/>).</summary>
+    public static Padding barsMargin => new(-referenceResolution.X * barReach, -referenceResolution.X * barReach, 0, 0);
 
     public static Color Hex(string html) => Color.TryParseHtml(html, out var c) ? c : Color.white;
 

@@ -76,9 +76,13 @@ public static class UiWidgets
     }
 
     /// <summary>A horizontal slider on the content's track, fill and handle sprites; the handle scales with the track's height.</summary>
-    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    public static Slider Slider(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        MakeSlider(UiStyle.Rect(name, parent, anchor, position, size));
+
+    /// <summary>Makes <paramref name="track"/> a slider (see <see cref="Slider"/>).</summary>
+    public static Slider MakeSlider(RectTransform track)
     {
-        var track = UiStyle.Rect(name, parent, anchor, position, size);
+        var size = track.sizeDelta;
         var trackImage = UiStyle.Sliced(track, "slider-track");
         trackImage.raycastTarget = true;
         var slider = track.sceneObject.AddComponent<Slider>();

@@ -76,7 +76,8 @@ public sealed class RestartWindowTests : IDisposable
             screenshot {Shot("04-fresh-on-imported-save")}
             """);
 
-        // Only what moves on its own (sparkles, a bouncing gift) may differ; a stale image id draws whole boxes wrong.
+        // Only what moves on its own (sparkles, a bouncing gift, a card caught mid-entrance: up to about 6 % under
+        // load) may differ; stale image ids drew whole boxes wrong, about 70 % of the pixels.
         AssertLooksAlike(Shot("01-after-start-over"), Shot("03-fresh-new-player"));
         AssertLooksAlike(Shot("02-after-import"), Shot("04-fresh-on-imported-save"));
     }
@@ -95,7 +96,7 @@ public sealed class RestartWindowTests : IDisposable
     {
         double share = new Screenshot(restarted).DifferingShare(new Screenshot(fresh));
         _output.WriteLine($"{Path.GetFileName(restarted)} against {Path.GetFileName(fresh)}: {share:P2} of the pixels differ");
-        Assert.True(share < 0.03, $"{share:P2} of the pixels of {restarted} differ from the fresh launch's {fresh}");
+        Assert.True(share < 0.15, $"{share:P2} of the pixels of {restarted} differ from the fresh launch's {fresh}");
     }
 
     public void Dispose()

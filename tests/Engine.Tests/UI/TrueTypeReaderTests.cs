@@ -79,20 +79,13 @@ public class TrueTypeReaderTests
     }
 
     [Fact]
-    public void The_system_sans_serif_measures_like_the_built_in_metrics()
+    public void The_header_bold_flag_gives_the_style_unless_one_is_asked_for()
     {
-        var path = SystemFontLocator.Find(FontStyle.Regular);
-        if (path == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("WISHBOUND_REQUIRE_WINDOW_TESTS") != "1", "No system font, but the window tests require one.");
-            return;
-        }
-        var system = TrueTypeReader.Read(File.ReadAllBytes(path), "system", FontStyle.Regular, path);
-        var builtIn = BuiltInFontMetrics.Create(FontStyle.Regular);
-        const string sample = "Wishbound 5-Star Memory guaranteed within 73 wishes";
-        float a = sample.Sum(c => system.Advance(c, 40)), b = sample.Sum(c => builtIn.Advance(c, 40));
-        // The built-in table is the usual system face's; another face still measures within a few percent.
-        Assert.InRange(a / b, 0.85f, 1.15f);
-        Assert.InRange(system.LineHeight(40), 40f, 56f);
+        var data = MinimalFont();
+        Assert.Equal(FontStyle.Regular, TrueTypeReader.Read(data, "Mini").style);
+        int head = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12 + 16 + 8));
+        BinaryPrimitives.WriteUInt16BigEndian(data.AsSpan(head + 44), 1);
+        Assert.Equal(FontStyle.Bold, TrueTypeReader.Read(data, "Mini").style);
+        Assert.Equal(FontStyle.Regular, TrueTypeReader.Read(data, "Mini", FontStyle.Regular).style);
     }
 }

@@ -13,10 +13,10 @@ namespace Engine.Tests.UI;
 /// </summary>
 internal sealed class UiFixture : IDisposable
 {
-    public UiFixture(int width = 1080, int height = 1920)
+    public UiFixture(int width = 1080, int height = 1920, IFontProvider? fonts = null)
     {
         window = new HeadlessWindow(width, height);
-        host = new HeadlessHost(window: window, fonts: new FixedFonts());
+        host = new HeadlessHost(window: window, fonts: fonts ?? new FixedFonts());
         canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         canvas = canvasObject.AddComponent<Canvas>();

@@ -22,6 +22,7 @@ public class LayoutCheckTests
     [InlineData(1280, 720)]
     public void Every_view_holds_its_longest_content(int width, int height)
     {
+        using var log = Log.BeginCapture();
         using var game = new GameSession(width: width, height: height);
         game.RunFor(GameStartup.OpenDelay);
         var opener = game.startup.opener!;
@@ -37,6 +38,8 @@ public class LayoutCheckTests
         game.RunFor(Settle);
         inspector.Inspect("BannerScreen under the log console", RootOf(game, ScreenOpener.BannerScreen));
         Assert.True(inspector.problems.Count == 0, $"{inspector.problems.Count} layout faults at {width}×{height}:\n" + string.Join("\n", inspector.problems));
+        // Every character of every view is in the fonts.
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => m.StartsWith("missing glyph", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -41,6 +41,7 @@ public static class AssetSchema
             ("internetConnectionCheck", FieldKind.RecordOf(F(("enable", FieldKind.Bool), ("interval", FieldKind.Int)))),
             ("internetCheckUrl", FieldKind.Text)),
         ["TimeFetcherSettings"] = F(("baseAddress", FieldKind.Text), ("updateInterval", FieldKind.Float)),
+        ["FontFamilies"] = F(("regular", FieldKind.FontList), ("bold", FieldKind.FontList)),
     };
 
     /// <summary>The settings assets that must exist, at Settings/ plus their type name.</summary>

@@ -118,7 +118,7 @@ public sealed partial class ContentVerifier
             FieldType.Bool => v.ValueKind is JsonValueKind.True or JsonValueKind.False,
             FieldType.Enum => v.ValueKind == JsonValueKind.String && Enum.GetNames(kind.EnumType!).Contains(v.GetString()),
             FieldType.Record => v.ValueKind == JsonValueKind.Object,
-            FieldType.RecordList or FieldType.AssetList or FieldType.ImageList => v.ValueKind == JsonValueKind.Array,
+            FieldType.RecordList or FieldType.AssetList or FieldType.ImageList or FieldType.FontList => v.ValueKind == JsonValueKind.Array,
             _ => v.ValueKind is JsonValueKind.String or JsonValueKind.Null,
         };
         if (!ok)
@@ -150,6 +150,21 @@ public sealed partial class ContentVerifier
                 foreach (var item in v.EnumerateArray())
                 {
                     CheckValue($"{where}[{n++}]", item, FieldKind.Image);
+                }
+                break;
+            case FieldType.FontList:
+                int f = 0;
+                foreach (var item in v.EnumerateArray())
+                {
+                    string at = $"{where}[{f++}]";
+                    if (item.ValueKind != JsonValueKind.String)
+                    {
+                        _problems.Add($"{at}: expected a font path, found {item}");
+                    }
+                    else if (!File.Exists(Full(item.GetString()!, ".ttf")) && !File.Exists(Full(item.GetString()!, ".otf")))
+                    {
+                        _problems.Add($"{at}: '{item.GetString()}' has no .ttf or .otf file");
+                    }
                 }
                 break;
             case FieldType.Asset when v.ValueKind == JsonValueKind.String:

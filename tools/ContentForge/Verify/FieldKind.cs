@@ -11,6 +11,7 @@ public sealed record FieldKind(FieldType Type, string? AssetType = null, Type? E
     public static readonly FieldKind ImageList = new(FieldType.ImageList);
     public static readonly FieldKind Video = new(FieldType.Video);
     public static readonly FieldKind Audio = new(FieldType.Audio);
+    public static readonly FieldKind FontList = new(FieldType.FontList);
 
     public static FieldKind Enum<T>() where T : struct, System.Enum => new(FieldType.Enum, EnumType: typeof(T));
 

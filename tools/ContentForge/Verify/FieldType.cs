@@ -11,6 +11,7 @@ public enum FieldType
     ImageList,
     Video,
     Audio,
+    FontList,
     Asset,
     AssetList,
     Record,

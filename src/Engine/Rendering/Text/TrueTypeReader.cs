@@ -4,11 +4,12 @@ namespace Engine.Rendering.Text;
 
 /// <summary>
 /// Reads the metrics a text layout needs from a TrueType or OpenType file: units per em, the horizontal header's
-/// ascender, descender and line gap, and the advance width of every character the character map covers.
+/// ascender, descender and line gap, the style, and the advance width of every character the character map covers.
 /// </summary>
 public static class TrueTypeReader
 {
-    public static FontFace Read(byte[] data, string name, FontStyle style, string? filePath = null)
+    /// <param name="style">The face's style; by default the bold flag of the file's header decides.</param>
+    public static FontFace Read(byte[] data, string name, FontStyle? style = null, string? filePath = null)
     {
         var tables = ReadTableDirectory(data);
         var head = Table(data, tables, "head");
@@ -29,7 +30,8 @@ public static class TrueTypeReader
         {
             if (glyph != 0) advances[codepoint] = U16(hmtx, Math.Min(glyph, hMetrics - 1) * 4) / unitsPerEm;
         }
-        return new FontFace(name, style, advances, ascender, descender, lineGap, U16(hmtx, 0) / unitsPerEm, filePath);
+        var faceStyle = style ?? ((U16(head, 44) & 1) != 0 ? FontStyle.Bold : FontStyle.Regular);
+        return new FontFace(name, faceStyle, advances, ascender, descender, lineGap, U16(hmtx, 0) / unitsPerEm, filePath);
     }
 
     private static Dictionary<string, (int offset, int length)> ReadTableDirectory(byte[] data)

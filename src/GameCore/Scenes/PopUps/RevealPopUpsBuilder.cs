@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Media;
 using Engine.Media.Particles;
-using Engine.Rendering.Text;
 using Engine.UI;
+using Engine.UI.Declarations;
 using GameCore.Base.Fx;
 using GameCore.Base.Pool;
+using GameCore.Scenes.Kit;
 using GameCore.UI.PopUps;
 using GameCore.UI.Views;
 
@@ -24,8 +25,35 @@ public static class RevealPopUpsBuilder
         public static readonly Vector2 stageLight = new(1500, 1500);
         public static readonly Vector2 infoCentre = new(0, -420);
         public static readonly Vector2 infoSize = new(1000, 220);
+        public static readonly Vector2 infoStars = new(0, -30);
+        public static readonly Vector2 infoTitleCentre = new(0, -40);
+        public static readonly Vector2 infoTitle = new(980, 110);
+        public static readonly Vector2 hintCentre = new(0, 110);
+        public static readonly Vector2 hint = new(800, 70);
         public static readonly Vector2 skipOffset = new(-150, -110);
-        public static readonly Vector2 skipSize = new(230, 96);
+        public static readonly Vector2 cardCornerIcon = new(50, 50);
+        public static readonly Vector2 cardIcon = new(80, 80);
+        public static readonly Vector2 cardBadge = new(0, 10);
+        public static readonly Vector2 cardBadgeSize = new(180, 78);
+        public static readonly (float distance, float blur, float alpha) cardShadow = (20, 40, 0.7f);
+        public static readonly Vector2 sparkleArea = new(10, 10);
+        public const float arrival = 0.5f;
+        public static readonly Vector2 arrivalFrom = new(0, -160);
+
+        public static readonly Vector2 summaryGlowCentre = new(0, 80);
+        public static readonly Vector2 summaryGlow = new(1300, 1000);
+        public static readonly Vector2 summaryTitleCentre = new(0, 470);
+        public static readonly Vector2 summaryTitle = new(900, 100);
+        public static readonly Vector2 continueCentre = new(0, -420);
+        public const float gridTop = 300;
+        public const float cellSpacing = 18;
+        public const float rowGap = 40;
+        public static readonly Vector2 cellCornerIcon = new(24, 24);
+        public static readonly Vector2 cellIcon = new(38, 38);
+        public static readonly Vector2 cellStars = new(0, 22);
+        public static readonly Vector2 cellBadge = new(0, 4);
+        public static readonly Vector2 cellBadgeSize = new(104, 46);
+        public static readonly (float distance, float blur, float alpha) cellShadow = (6, 12, 0.6f);
     }
 
     /// <summary>The rarity colours of the reveal's light and sparkles: 3, 4 and 5 stars.</summary>
@@ -47,175 +75,192 @@ public static class RevealPopUpsBuilder
     /// </summary>
     private static void BuildStage(GameSceneLayout layout)
     {
-        var stage = UiStyle.Stretch(nameof(RevealStage), layout.popUps.sceneObject);
-        var group = stage.sceneObject.AddComponent<CanvasGroup>();
-        group.alpha = 0;
-        var skyRt = UiStyle.Stretch("Sky", stage.sceneObject);
-        UiStyle.ReachIntoBars(skyRt);
-        var sky = skyRt.sceneObject.AddComponent<ProceduralImage>();
-        sky.color = Color.white;
-        sky.gradient = new Engine.UI.ColorGradient(UiStyle.Hex("#05060F"), UiStyle.Hex("#141A44"));
-        sky.raycastTarget = true;
+        CanvasGroup group = null!;
         var source = UiStyle.Sprite("Art/UI/background-main");
-        if (source != null)
+        var stage = new Box
         {
-            var artRt = UiStyle.Stretch("Art", stage.sceneObject);
-            UiStyle.ReachIntoBars(artRt);
-            var art = artRt.sceneObject.AddComponent<Image>();
-            art.sprite = new Engine.Rendering.Sprite(Engine.Rendering.TextureBlur.Blurred(source.texture), name: "Art/UI/background-main#blur");
-            art.color = new Color(0.5f, 0.5f, 0.62f, 0.55f);
-            art.raycastTarget = false;
-        }
-        var light = UiStyle.Icon(stage.sceneObject, "Light", "Art/UI/glow-radial", UiStyle.center, Metrics.cardCentre, Metrics.stageLight, new Color(0.5f, 0.45f, 1f, 0.3f));
-        light.raycastTarget = false;
-        var view = stage.sceneObject.AddComponent<RevealStage>();
-        view._group = group;
-        layout.bindings.components.Add(view);
-        stage.sceneObject.SetActive(false);
+            name = nameof(RevealStage),
+            anchor = Anchor.fill,
+            active = false,
+            components = { new Attach<CanvasGroup>(g => (group = g).alpha = 0) },
+            children =
+            {
+                new PanelNode(UiStyle.Hex("#141A44"))
+                {
+                    name = "Sky",
+                    radius = 0,
+                    gradientBottom = UiStyle.Hex("#05060F"),
+                    margin = UiStyle.barsMargin,
+                    into = sky => sky.raycastTarget = true,
+                },
+                source == null ? null : new IconNode
+                {
+                    name = "Art",
+                    anchor = Anchor.fill,
+                    margin = UiStyle.barsMargin,
+                    tint = new Color(0.5f, 0.5f, 0.62f, 0.55f),
+                    into = art => art.sprite = new Engine.Rendering.Sprite(Engine.Rendering.TextureBlur.Blurred(source.texture), name: "Art/UI/background-main#blur"),
+                },
+                new IconNode("Art/UI/glow-radial") { name = "Light", position = Metrics.cardCentre, size = Metrics.stageLight, tint = new Color(0.5f, 0.45f, 1f, 0.3f) },
+            },
+        };
+        stage.components.Add(new Attach<RevealStage>(view =>
+        {
+            view._group = group;
+            layout.bindings.components.Add(view);
+        }));
+        stage.Build(layout.popUps.sceneObject);
     }
 
     private static void BuildSummary(GameSceneLayout layout)
     {
         // Transparent: the reveal stage behind gives the dark, so handing over between popups never brightens the screen.
         var frame = PopUpFrame<WishedMemoriesPopUp>.FullScreen(layout, nameof(WishedMemoriesPopUp), 0f);
-        var panel = frame.panel.sceneObject;
-        var glow = UiStyle.Icon(panel, "Glow", "Art/UI/glow-radial", UiStyle.center, new Vector2(0, 80), new Vector2(1300, 1000), new Color(0.7f, 0.55f, 1f, 0.35f));
-        glow.raycastTarget = false;
-        UiStyle.Text(panel, "Title", "Your wishes", UiStyle.center, new Vector2(0, 470), new Vector2(900, 100), UiStyle.titleSize, UiStyle.goldLight, bold: true);
-        const float spacing = 18;
-        float gridWidth = 5 * cellSize.X + 4 * spacing;
-        var grid = UiStyle.Rect("Grid", panel, UiStyle.center, new Vector2(-gridWidth / 2, 300), new Vector2(gridWidth, 2 * cellSize.Y + 40), new Vector2(0, 1));
         var popUp = frame.popUp;
-        popUp._memoriesPool = new MonoPool<WishedMemoryView>(CellTemplate(), 10, grid);
-        popUp._memorySize = cellSize;
-        popUp._spacing = new Vector2(spacing, 0);
-        popUp._rowSpace = -(cellSize.Y + 40);
-        var close = UiStyle.Button(panel, "ContinueButton", UiStyle.center, new Vector2(0, -420), new Vector2(440, 130), UiStyle.ButtonColor.Gold, "Continue");
-        close.sceneObject.AddComponent<Base.UI.PopUps.ClosePopUpButton>();
+        float gridWidth = 5 * cellSize.X + 4 * Metrics.cellSpacing;
+        new NodeList
+        {
+            new IconNode("Art/UI/glow-radial") { name = "Glow", position = Metrics.summaryGlowCentre, size = Metrics.summaryGlow, tint = new Color(0.7f, 0.55f, 1f, 0.35f) },
+            new TextNode(TextRole.Title, "Your wishes") { name = "Title", anchor = Anchor.centre, position = Metrics.summaryTitleCentre, size = Metrics.summaryTitle },
+            new Box
+            {
+                name = "Grid",
+                position = new Vector2(-gridWidth / 2, Metrics.gridTop),
+                size = new Vector2(gridWidth, 2 * cellSize.Y + Metrics.rowGap),
+                pivot = new Vector2(0, 1),
+                into = grid =>
+                {
+                    popUp._memoriesPool = new MonoPool<WishedMemoryView>(CellTemplate(), 10, grid);
+                    popUp._memorySize = cellSize;
+                    popUp._spacing = new Vector2(Metrics.cellSpacing, 0);
+                    popUp._rowSpace = -(cellSize.Y + Metrics.rowGap);
+                },
+            },
+            new ButtonNode(UiStyle.ButtonColor.Gold, "Continue")
+            {
+                name = "ContinueButton",
+                position = Metrics.continueCentre,
+                components = { new Attach<Base.UI.PopUps.ClosePopUpButton>() },
+            },
+        }.BuildEach(frame.panel.sceneObject);
     }
 
     private static WishedMemoryView CellTemplate()
     {
-        var root = new SceneObject("WishedMemoryView");
-        var rt = root.AddComponent<RectTransform>();
-        rt.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, cellSize);
-        var group = root.AddComponent<CanvasGroup>();
-        var view = root.AddComponent<WishedMemoryView>();
-        var light4 = RarityLight(root, "Light4Star", rarityColors[1]);
-        var light5 = RarityLight(root, "Light5Star", rarityColors[2]);
-        var art = UiStyle.Stretch("Art", root);
-        var icon = art.sceneObject.AddComponent<Image>();
-        icon.raycastTarget = false;
-        UiStyle.DropShadow(art.sceneObject, 6, 12, 0.6f);
-        var colorIcon = UiStyle.Icon(root, "Color", "Art/Icons/color-blue", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(38, 38));
-        var role = UiStyle.Icon(root, "Role", "Art/Icons/role-lunar", new Vector2(0, 1), new Vector2(24, -24), new Vector2(38, 38));
-        var stars = UiWidgets.Stars(root, new Vector2(0.5f, 0), new Vector2(0, 22), 28, 2);
-        var badge = UiStyle.Icon(root, "New", "Art/UI/new-badge", new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(104, 46));
-        view._memoryIcon = icon;
-        view._memoryColor = colorIcon;
-        view._memoryRole = role;
-        view._new = badge.sceneObject;
-        view._light4Star = light4.sceneObject;
-        view._light5Star = light5.sceneObject;
-        view._starsList = stars;
-        view._canvasGroup = group;
-        return view;
+        WishedMemoryView view = null!;
+        return new Box
+        {
+            name = "WishedMemoryView",
+            anchor = Anchor.topLeft,
+            pivot = new Vector2(0, 1),
+            size = cellSize,
+            components = { new Attach<CanvasGroup>(), new Attach<WishedMemoryView>(v => (view = v)._canvasGroup = v.sceneObject.GetComponent<CanvasGroup>()) },
+            children =
+            {
+                RarityLight("Light4Star", rarityColors[1], x => view._light4Star = x),
+                RarityLight("Light5Star", rarityColors[2], x => view._light5Star = x),
+                new IconNode { name = "Art", anchor = Anchor.fill, components = { Shadow(Metrics.cellShadow) }, into = x => view._memoryIcon = x },
+                new IconNode("Art/Icons/color-blue") { name = "Color", anchor = Anchor.topRight, position = -Metrics.cellCornerIcon, size = Metrics.cellIcon, into = x => view._memoryColor = x },
+                new IconNode("Art/Icons/role-lunar") { name = "Role", anchor = Anchor.topLeft, position = Metrics.cellCornerIcon with { Y = -Metrics.cellCornerIcon.Y }, size = Metrics.cellIcon, into = x => view._memoryRole = x },
+                new StarsNode(StarSize.OnCell) { anchor = Anchor.bottom, position = Metrics.cellStars, stars = x => view._starsList = x },
+                new IconNode("Art/UI/new-badge") { name = "New", anchor = Anchor.top, position = Metrics.cellBadge, size = Metrics.cellBadgeSize, into = x => view._new = x.sceneObject },
+            },
+        }.Build(null).GetComponent<WishedMemoryView>()!;
     }
 
     /// <summary>A summary cell's rarity light: a glow that reaches past the cell and a frame in the rarity colour around the art.</summary>
-    private static Image RarityLight(SceneObject root, string name, Color color)
+    private static Box RarityLight(string name, Color color, Action<SceneObject> into) => new()
     {
-        var holder = UiStyle.Rect(name, root, UiStyle.center, Vector2.Zero, cellSize);
-        var glow = UiStyle.Icon(holder.sceneObject, "Glow", "Art/UI/glow-radial", UiStyle.center, Vector2.Zero, cellSize * 1.55f, color);
-        // A solid border in the rarity colour 8 units past the art: wide enough to see, narrower than the gap to the next cell.
-        var frame = UiStyle.Rect("Frame", holder.sceneObject, UiStyle.center, Vector2.Zero, cellSize + new Vector2(16, 16));
-        UiStyle.Panel(frame, color, 20, Color.white with { a = 0.8f }, 2);
-        return glow;
-    }
+        name = name,
+        size = cellSize,
+        children =
+        {
+            new IconNode("Art/UI/glow-radial") { name = "Glow", size = cellSize * 1.55f, tint = color, into = x => into(x.sceneObject) },
+            // A solid border in the rarity colour 8 units past the art: wide enough to see, narrower than the gap to the next cell.
+            new PanelNode(color) { name = "Frame", anchor = Anchor.centre, size = cellSize + new Vector2(16, 16), radius = 20, outline = Color.white with { a = 0.8f }, outlineWidth = 2 },
+        },
+    };
+
+    private static IAttachment Shadow((float distance, float blur, float alpha) shadow) =>
+        new Attach<Engine.UI.Shadow>(s =>
+        {
+            s.effectDistance = new Vector2(0, -shadow.distance);
+            s.blur = shadow.blur;
+            s.effectColor = new Color(0, 0, 0, shadow.alpha);
+        });
 
     private static void BuildCard(GameSceneLayout layout, AudioMixer? mixer)
     {
         var frame = PopUpFrame<MemoryInWishPopUp>.FullScreen(layout, nameof(MemoryInWishPopUp), 0f);
-        var panel = frame.panel.sceneObject;
-        var tapButton = UiStyle.InvisibleButton(panel, "Tap");
-
-        var sparkles = Sparkles(panel);
-        var stage = UiStyle.Rect("Stage", panel, UiStyle.center, Metrics.cardCentre, Metrics.cardSize);
-        var glows = new List<SceneObject>
-        {
-            Glow(stage.sceneObject, "Glow3Star", rarityColors[0] with { a = 0.55f }, 1.5f),
-            Glow(stage.sceneObject, "Glow4Star", rarityColors[1] with { a = 0.85f }, 1.9f),
-            Glow(stage.sceneObject, "Glow5Star", rarityColors[2], 2.3f),
-        };
-        var card = UiStyle.Stretch("Card", stage.sceneObject);
-        var icon = card.sceneObject.AddComponent<Image>();
-        icon.raycastTarget = false;
-        UiStyle.DropShadow(card.sceneObject, 20, 40, 0.7f);
-        // The card rises into place as it grows: an arrival, not a pop.
-        var pop = stage.sceneObject.AddComponent<ZoomAnimation>();
-        pop._startScale = new Vector3(0.7f);
-        pop._endScale = Vector3.One;
-        pop._duration = 0.5f;
-        pop._ease = Engine.Tweening.Ease.OutBack;
-        pop._unscaledUpdate = false;
-        var rise = stage.sceneObject.AddComponent<RectTransformMoveAnimation>();
-        rise._startAnchoredPosition = new Vector2(0, -160);
-        rise._durarion = 0.5f;
-        rise._ease = Engine.Tweening.Ease.OutCubic;
-        // The idle shimmer of 4- and 5-star cards: a soft light over the art that breathes.
-        var shimmerRt = UiStyle.Stretch("Shimmer", stage.sceneObject);
-        var shimmerImage = shimmerRt.sceneObject.AddComponent<Image>();
-        shimmerImage.sprite = UiStyle.Sprite("Art/UI/glow-radial");
-        shimmerImage.color = new Color(1f, 1f, 1f, 0f);
-        shimmerImage.raycastTarget = false;
-        var shimmer = shimmerRt.sceneObject.AddComponent<ShinePlayer>();
-        shimmer._target = shimmerImage;
-        shimmer._period = 2.2f;
-        shimmer._minAlpha = 0.05f;
-        shimmer._maxAlpha = 0.45f;
-        shimmerRt.sceneObject.SetActive(false);
-        var colorIcon = UiStyle.Icon(stage.sceneObject, "Color", "Art/Icons/color-blue", new Vector2(1, 1), new Vector2(-50, -50), new Vector2(80, 80));
-        var role = UiStyle.Icon(stage.sceneObject, "Role", "Art/Icons/role-lunar", new Vector2(0, 1), new Vector2(50, -50), new Vector2(80, 80));
-        var badge = UiStyle.Icon(stage.sceneObject, "New", "Art/UI/new-badge", new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(180, 78));
-
-        var info = UiStyle.Rect("Info", panel, UiStyle.center, Metrics.infoCentre, Metrics.infoSize);
-        info.sceneObject.AddComponent<CanvasGroup>();
-        var fade = info.sceneObject.AddComponent<AlphaAnimation>();
-        fade._canvasGroup = info.sceneObject.GetComponent<CanvasGroup>();
-        fade._startValue = 0;
-        fade._endValue = 1;
-        fade._duration = 0.4f;
-        fade._delay = 0.2f;
-        var stars = UiWidgets.Stars(info.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -30), 60, 6);
-        var titleRt = UiStyle.Rect("Title", info.sceneObject, UiStyle.center, new Vector2(0, -40), new Vector2(980, 110));
-        var title = UiStyle.Label(titleRt, "", UiStyle.headerSize, UiStyle.text, TextAlignment.Center, bold: true);
-        title.autoSize = true;
-        title.fontSizeMin = 32;
-        title.fontSizeMax = UiStyle.headerSize;
-        UiStyle.DropShadow(titleRt.sceneObject, 3, 10, 0.9f);
-        var hint = UiStyle.Text(panel, "TapHint", "Tap to continue", new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(800, 70), UiStyle.bodySize, UiStyle.goldLight, bold: true);
-        UiStyle.DropShadow(hint.sceneObject, 3, 8, 0.9f);
-        var hintPulse = hint.sceneObject.AddComponent<ShinePlayer>();
-        hintPulse._target = hint;
-        hintPulse._period = 1.8f;
-        hintPulse._minAlpha = 0.55f;
-        hintPulse._maxAlpha = 1f;
-        hint.sceneObject.AddComponent<ShineOnEnable>()._player = hintPulse;
-
-        var skip = UiStyle.Button(panel, "SkipButton", Vector2.One, Metrics.skipOffset, Metrics.skipSize, UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);
-
         var popUp = frame.popUp;
-        popUp._memoryIcon = icon;
-        popUp._memoryTitle = title;
-        popUp._memoryColor = colorIcon;
-        popUp._memoryRole = role;
-        popUp._starsList = stars;
-        popUp._new = badge.sceneObject;
-        popUp._button = tapButton;
-        popUp._skipButton = skip;
-        popUp._rarityGlows = glows;
-        popUp._rarityParticles = sparkles;
-        popUp._shimmer = shimmer;
+        popUp._rarityGlows = new List<SceneObject>();
+        new NodeList
+        {
+            new TapAreaNode { name = "Tap", into = x => popUp._button = x },
+            Sparkles(x => popUp._rarityParticles = x),
+            new Box
+            {
+                name = "Stage",
+                position = Metrics.cardCentre,
+                size = Metrics.cardSize,
+                children =
+                {
+                    Glow("Glow3Star", rarityColors[0] with { a = 0.55f }, 1.5f, popUp._rarityGlows),
+                    Glow("Glow4Star", rarityColors[1] with { a = 0.85f }, 1.9f, popUp._rarityGlows),
+                    Glow("Glow5Star", rarityColors[2], 2.3f, popUp._rarityGlows),
+                    new IconNode { name = "Card", anchor = Anchor.fill, components = { Shadow(Metrics.cardShadow) }, into = x => popUp._memoryIcon = x },
+                // The idle shimmer of 4- and 5-star cards: a soft light over the art that breathes.
+                new IconNode("Art/UI/glow-radial")
+                {
+                    name = "Shimmer",
+                    anchor = Anchor.fill,
+                    keepAspect = false,
+                    tint = new Color(1f, 1f, 1f, 0f),
+                    active = false,
+                    components = { Motion.Breathe(2.2f, 0.05f, 0.45f, into: x => popUp._shimmer = x) },
+                },
+                new IconNode("Art/Icons/color-blue") { name = "Color", anchor = Anchor.topRight, position = -Metrics.cardCornerIcon, size = Metrics.cardIcon, into = x => popUp._memoryColor = x },
+                new IconNode("Art/Icons/role-lunar") { name = "Role", anchor = Anchor.topLeft, position = Metrics.cardCornerIcon with { Y = -Metrics.cardCornerIcon.Y }, size = Metrics.cardIcon, into = x => popUp._memoryRole = x },
+                    new IconNode("Art/UI/new-badge") { name = "New", anchor = Anchor.top, position = Metrics.cardBadge, size = Metrics.cardBadgeSize, into = x => popUp._new = x.sceneObject },
+                },
+                // The card rises into place as it grows: an arrival, not a pop.
+                components = { Motion.ZoomIn(0.7f, Metrics.arrival), Motion.RiseFrom(Metrics.arrivalFrom, Metrics.arrival) },
+            },
+            new Box
+            {
+                name = "Info",
+                position = Metrics.infoCentre,
+                size = Metrics.infoSize,
+                components = { Motion.FadeIn(0.4f, delay: 0.2f) },
+                children =
+                {
+                    new StarsNode(StarSize.OnCard) { anchor = Anchor.top, position = Metrics.infoStars, stars = x => popUp._starsList = x },
+                    new TextNode(TextRole.Header)
+                    {
+                        name = "Title",
+                        anchor = Anchor.centre,
+                        position = Metrics.infoTitleCentre,
+                        size = Metrics.infoTitle,
+                        color = UiStyle.text,
+                        shrinkTo = TextRole.Small,
+                        shadow = true,
+                        into = x => popUp._memoryTitle = x,
+                    },
+                },
+            },
+            new TextNode(TextRole.Body, "Tap to continue")
+            {
+                name = "TapHint",
+                anchor = Anchor.bottom,
+                position = Metrics.hintCentre,
+                size = Metrics.hint,
+                color = UiStyle.goldLight,
+                bold = true,
+                shadow = true,
+                components = { Motion.Breathe(1.8f, 0.55f, 1f, onEnable: true) },
+            },
+            new ButtonNode(UiStyle.ButtonColor.Grey, "Skip", ButtonSize.Small) { name = "SkipButton", anchor = Anchor.topRight, position = Metrics.skipOffset, into = x => popUp._skipButton = x },
+        }.BuildEach(frame.panel.sceneObject);
         if (mixer != null)
         {
             popUp._raritySounds =
@@ -231,17 +276,24 @@ public static class RevealPopUpsBuilder
     private static readonly (int count, float speed, float size)[] sparkleBursts = [(14, 420, 26), (30, 620, 32), (56, 820, 40)];
 
     /// <summary>One particle pool per rarity, centred behind the card; each burst is a pooled particle system.</summary>
-    private static List<ParticlePool> Sparkles(SceneObject panel)
+    private static IEnumerable<Node> Sparkles(Action<List<ParticlePool>> into)
     {
         var pools = new List<ParticlePool>();
-        for (int rarity = 0; rarity < sparkleBursts.Length; rarity++)
+        into(pools);
+        return sparkleBursts.Select((burst, rarity) => new Box
         {
-            var area = UiStyle.Rect($"Sparkles{rarity + 3}Star", panel, UiStyle.center, Metrics.cardCentre, new Vector2(10, 10));
-            var pool = area.sceneObject.AddComponent<ParticlePool>();
-            pool._particlePool = new MonoPool<ParticleItem>(SparkleTemplate(rarityColors[rarity], sparkleBursts[rarity]), 2, area);
-            pools.Add(pool);
-        }
-        return pools;
+            name = $"Sparkles{rarity + 3}Star",
+            position = Metrics.cardCentre,
+            size = Metrics.sparkleArea,
+            into = area => pools.Add(Pool(area, rarityColors[rarity], burst)),
+        });
+    }
+
+    private static ParticlePool Pool(RectTransform area, Color color, (int count, float speed, float size) burst)
+    {
+        var pool = area.sceneObject.AddComponent<ParticlePool>();
+        pool._particlePool = new MonoPool<ParticleItem>(SparkleTemplate(color, burst), 2, area);
+        return pool;
     }
 
     private static ParticleItem SparkleTemplate(Color color, (int count, float speed, float size) burst)
@@ -271,32 +323,38 @@ public static class RevealPopUpsBuilder
         return root.AddComponent<ParticleItem>();
     }
 
-    private static SceneObject Glow(SceneObject parent, string name, Color color, float scale) =>
-        UiStyle.Icon(parent, name, "Art/UI/glow-radial", UiStyle.center, Vector2.Zero, Metrics.cardSize * scale, color).sceneObject;
+    private static IconNode Glow(string name, Color color, float scale, List<SceneObject> glows) =>
+        new("Art/UI/glow-radial") { name = name, size = Metrics.cardSize * scale, tint = color, into = x => glows.Add(x.sceneObject) };
 
     private static void BuildVideo<T>(GameSceneLayout layout, AudioMixer? mixer, bool withSound) where T : VideoPopUp, new()
     {
         var frame = PopUpFrame<T>.FullScreen(layout, typeof(T).Name, 1f);
-        var panel = frame.panel.sceneObject;
+        var popUp = frame.popUp;
         // The video fills the canvas; beside it the window shows the same blurred art as beside every other view.
         BackgroundBuilder.Bars(frame.content.sceneObject.Find("Overlay")!);
-        var surface = UiStyle.Rect("Video", panel, UiStyle.center, Vector2.Zero, UiStyle.referenceResolution);
-        var raw = surface.sceneObject.AddComponent<RawImage>();
-        raw.raycastTarget = false;
-        var player = surface.sceneObject.AddComponent<VideoPlayer>();
-        var preview = UiStyle.Rect("Preview", panel, UiStyle.center, Vector2.Zero, UiStyle.referenceResolution).sceneObject.AddComponent<Image>();
-        preview.raycastTarget = false;
-        var tapButton = UiStyle.InvisibleButton(panel, "Tap");
-        var skip = UiStyle.Button(panel, "SkipButton", Vector2.One, Metrics.skipOffset, Metrics.skipSize, UiStyle.ButtonColor.Grey, "Skip", UiStyle.smallSize);
-        skip.sceneObject.GetComponentInChildren<Label>()!.fontStyle = FontStyle.Bold;
-        var skipGroup = skip.sceneObject.AddComponent<CanvasGroup>();
-        var popUp = frame.popUp;
-        popUp._videoPlayer = player;
-        popUp._previewScreen = preview;
-        popUp._rawImage = raw;
-        popUp._screenButton = tapButton;
-        popUp._skipButton = skip;
-        popUp._skipButtonCanvasGroup = skipGroup;
+        new NodeList
+        {
+            new Box
+            {
+                name = "Video",
+                size = UiStyle.referenceResolution,
+                components =
+                {
+                    new Attach<RawImage>(x => (popUp._rawImage = x).raycastTarget = false),
+                    new Attach<VideoPlayer>(x => popUp._videoPlayer = x),
+                },
+            },
+            new IconNode { name = "Preview", size = UiStyle.referenceResolution, into = x => popUp._previewScreen = x },
+            new TapAreaNode { name = "Tap", into = x => popUp._screenButton = x },
+            new ButtonNode(UiStyle.ButtonColor.Grey, "Skip", ButtonSize.Small)
+            {
+                name = "SkipButton",
+                anchor = Anchor.topRight,
+                position = Metrics.skipOffset,
+                into = x => popUp._skipButton = x,
+                components = { new Attach<CanvasGroup>(x => popUp._skipButtonCanvasGroup = x) },
+            },
+        }.BuildEach(frame.panel.sceneObject);
         if (withSound && mixer != null) popUp._soundItem = SceneServicesBuilder.SoundItem(frame.root.sceneObject, "IntroSound", "Audio/simple-wish", mixer);
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering.Text;
 using Engine.UI;
+using Engine.UI.Declarations;
 using GameCore.Base.Pool;
+using GameCore.Scenes.Kit;
 using GameCore.UI.PopUps;
 using GameCore.UI.Views;
 
@@ -16,159 +19,271 @@ public static class RewardPopUpBuilder
         public const float panelWidth = 980;
         public const float listTop = 170;
         public const float listBottom = 250;
+        public const float listSide = 40;
         public const float minHeight = 640;
         public const float maxHeight = 1560;
         public const int columns = 5;
+        public const float listSpacing = 20;
+        public const float listEnds = 8;
+        public const float rowSpacing = 16;
         public static readonly Vector2 gridSpacing = new(12, 22);
-        public static readonly Vector2 currencyRow = new(0, 170);
+
+        public static readonly Vector2 currencyRow = new(860, 170);
+        public static readonly Vector2 slotCentre = new(110, 0);
+        public static readonly Vector2 slot = new(140, 140);
+        public static readonly Vector2 slotGlow = new(220, 220);
+        public static readonly Vector2 slotIcon = new(120, 120);
+        public const float textLeft = 480;
+        public static readonly Vector2 amountCentre = new(textLeft, 22);
+        public static readonly Vector2 amount = new(520, 90);
+        public static readonly Vector2 titleCentre = new(textLeft, -42);
+        public static readonly Vector2 title = new(520, 50);
+        public static readonly Vector2 claimedCentre = new(-60, 0);
+        public static readonly Vector2 claimed = new(56, 56);
+
+        public static float artHeight => itemSize.X * 4f / 3f;
+        public static Vector2 artCentre => new(0, -artHeight / 2);
+        public static Vector2 art => new(itemSize.X, artHeight);
+        public static readonly Vector2 cornerIcon = new(20, 20);
+        public static readonly Vector2 icon = new(34, 34);
+        public const float starsOverArtBottom = 22;
+        public static readonly Vector2 nameCentre = new(0, 40);
+        public static Vector2 name => new(itemSize.X + 8, 76);
+        public static readonly Vector2 badgeCentre = new(0, 2);
+        public static readonly Vector2 badge = new(96, 42);
+        public static readonly Vector2 shardArtCentre = new(0, 22);
+        public static readonly Vector2 shardArt = new(96, 128);
+        public static readonly Vector2 shardCentre = new(-34, 36);
+        public static readonly Vector2 shard = new(46, 46);
+        public static readonly Vector2 countCentre = new(22, 36);
+        public static readonly Vector2 count = new(90, 50);
+        public const float convertUnderArt = 18;
+        public static Vector2 convert => new(itemSize.X + 20, 32);
+        public static Vector2 max => new(itemSize.X - 10, 100);
+        public const float meltSeconds = 0.9f;
     }
 
     public static readonly Vector2 itemSize = new(168, 340);
 
     public static void Build(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<RewardPopUp>.Dialog(layout, nameof(RewardPopUp), new Vector2(Metrics.panelWidth, Metrics.minHeight), "Rewards");
-        var panel = frame.panel.sceneObject;
-        var listArea = UiStyle.Stretch("List", panel);
-        listArea.offsetMin = new Vector2(40, Metrics.listBottom);
-        listArea.offsetMax = new Vector2(-40, -Metrics.listTop);
-        var (scroll, content) = UiStyle.VerticalScroll(listArea);
-        var stack = content.sceneObject.AddComponent<VerticalLayoutGroup>();
-        stack.spacing = 20;
-        stack.padding = new Padding(0, 0, 8, 8);
-        stack.childAlignment = LayoutAlignment.UpperCenter;
-        stack.childControlWidth = true;
-        stack.childControlHeight = true;
-        stack.childForceExpandWidth = true;
-        stack.childForceExpandHeight = false;
-
-        // Currency rewards first, one wide row each, large; then the drawn memories as a grid of cards.
-        var currencies = UiStyle.Rect("Currencies", content.sceneObject, UiStyle.top, Vector2.Zero, Vector2.Zero);
-        var rows = currencies.sceneObject.AddComponent<VerticalLayoutGroup>();
-        rows.spacing = 16;
-        rows.childAlignment = LayoutAlignment.UpperCenter;
-        rows.childControlWidth = true;
-        rows.childControlHeight = false;
-        rows.childForceExpandWidth = true;
-        rows.childForceExpandHeight = false;
-        var memories = UiStyle.Rect("Memories", content.sceneObject, UiStyle.top, Vector2.Zero, Vector2.Zero);
-        var grid = memories.sceneObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = itemSize;
-        grid.spacing = Metrics.gridSpacing;
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = Metrics.columns;
-        grid.childAlignment = LayoutAlignment.UpperCenter;
-
-        var ok = UiStyle.Button(panel, "OkButton", UiStyle.bottom, new Vector2(0, 120), new Vector2(420, 124), UiStyle.ButtonColor.Gold, "OK");
-        ok.sceneObject.AddComponent<Base.UI.PopUps.ClosePopUpButton>();
-        ok.sceneObject.AddComponent<MainButton>();
-        var popUp = frame.popUp;
-        popUp._itemsPool = new MonoPool<RewardItem>(ItemTemplate(), 2, currencies);
-        popUp._itemsMemoriesPool = new MonoPool<RewardItemMemory>(MemoryItemTemplate(), 10, memories);
-        popUp._scrollRect = scroll;
+        RewardPopUp popUp = null!;
+        var dialog = new Dialog<RewardPopUp>
+        {
+            name = nameof(RewardPopUp),
+            title = "Rewards",
+            size = new Vector2(Metrics.panelWidth, Metrics.minHeight),
+            into = p =>
+            {
+                popUp = p;
+                popUp._chromeHeight = Metrics.listTop + Metrics.listBottom;
+                popUp._minHeight = Metrics.minHeight;
+                popUp._maxHeight = Metrics.maxHeight;
+            },
+            body =
+            {
+                new ScrollNode
+                {
+                    name = "List",
+                    anchor = Anchor.fill,
+                    margin = new Padding(Metrics.listSide, Metrics.listSide, Metrics.listTop, Metrics.listBottom),
+                    spacing = Metrics.listSpacing,
+                    padding = new Padding(0, 0, Metrics.listEnds, Metrics.listEnds),
+                    controlSize = Axes.Both,
+                    expand = Axes.X,
+                    into = x => popUp._scrollRect = x,
+                    content = x => popUp._listContent = x,
+                    items =
+                    {
+                        // Currency rewards first, one wide row each, large; then the drawn memories as a grid of cards.
+                        new Column
+                        {
+                            name = "Currencies",
+                            anchor = Anchor.top,
+                            spacing = Metrics.rowSpacing,
+                            controlSize = Axes.X,
+                            expand = Axes.X,
+                            into = x => popUp._itemsPool = new MonoPool<RewardItem>(ItemTemplate(), 2, x.rectTransform),
+                        },
+                        new Grid
+                        {
+                            name = "Memories",
+                            anchor = Anchor.top,
+                            cellSize = itemSize,
+                            spacing = Metrics.gridSpacing,
+                            columns = Metrics.columns,
+                            into = x => popUp._itemsMemoriesPool = new MonoPool<RewardItemMemory>(MemoryItemTemplate(), 10, x.rectTransform),
+                        },
+                    },
+                },
+            },
+            buttons = { new ButtonNode(UiStyle.ButtonColor.Gold, "OK") { name = "OkButton", components = { new Attach<Base.UI.PopUps.ClosePopUpButton>(), new Attach<MainButton>() } } },
+        };
+        var frame = dialog.Build(layout);
         popUp._panel = frame.panel;
-        popUp._listContent = content;
-        popUp._chromeHeight = Metrics.listTop + Metrics.listBottom;
-        popUp._minHeight = Metrics.minHeight;
-        popUp._maxHeight = Metrics.maxHeight;
     }
 
     /// <summary>A currency reward: its icon on a lit slot, "+6,000" large in gold and the currency's name under it.</summary>
     private static RewardItem ItemTemplate()
     {
-        var root = new SceneObject("RewardItem");
-        root.AddComponent<RectTransform>().sizeDelta = new Vector2(860, Metrics.currencyRow.Y);
-        var item = root.AddComponent<RewardItem>();
-        var back = UiStyle.Stretch("Back", root);
-        UiStyle.Panel(back, UiStyle.panel, 28, UiStyle.gold, 3, UiStyle.panelDark);
-        var slot = UiStyle.Rect("Slot", root, new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(140, 140));
-        var glow = UiStyle.Icon(slot.sceneObject, "Glow", "Art/UI/glow-radial", UiStyle.center, Vector2.Zero, new Vector2(220, 220), new Color(1f, 0.85f, 0.5f, 0.6f));
-        glow.raycastTarget = false;
-        var icon = UiStyle.Icon(slot.sceneObject, "Icon", "Art/Icons/currency-soft", UiStyle.center, Vector2.Zero, new Vector2(120, 120));
-        var amount = UiStyle.Text(root, "Amount", "", new Vector2(0, 0.5f), new Vector2(480, 22), new Vector2(520, 90), UiStyle.titleSize, UiStyle.goldLight,
-            TextAlignment.Left, bold: true);
-        var title = UiStyle.Text(root, "Title", "", new Vector2(0, 0.5f), new Vector2(480, -42), new Vector2(520, 50), UiStyle.bodySize - 4, UiStyle.textMuted,
-            TextAlignment.Left);
-        // The label as given stays for the record; the row shows the signed, grouped amount instead.
-        var raw = UiStyle.Text(root, "Label", "", new Vector2(0, 0.5f), new Vector2(480, 22), new Vector2(520, 90), UiStyle.titleSize, UiStyle.goldLight);
-        raw.enabled = false;
-        var claimed = UiStyle.Icon(root, "Claimed", "Art/UI/check", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(56, 56), UiStyle.goldLight);
-        claimed.sceneObject.SetActive(false);
-        item._icon = icon;
-        item._txtLabel = raw;
-        item._amountText = amount;
-        item._titleText = title;
-        item._claimed = claimed.sceneObject;
-        return item;
+        RewardItem item = null!;
+        return new Box
+        {
+            name = "RewardItem",
+            size = Metrics.currencyRow,
+            components = { new Attach<RewardItem>(x => item = x) },
+            children =
+            {
+                new PanelNode(UiStyle.panel) { name = "Back", outline = UiStyle.gold, gradientBottom = UiStyle.panelDark },
+                new Box
+                {
+                    name = "Slot",
+                    anchor = Anchor.left,
+                    position = Metrics.slotCentre,
+                    size = Metrics.slot,
+                    children =
+                    {
+                        new IconNode("Art/UI/glow-radial") { name = "Glow", size = Metrics.slotGlow, tint = new Color(1f, 0.85f, 0.5f, 0.6f) },
+                        new IconNode("Art/Icons/currency-soft") { name = "Icon", size = Metrics.slotIcon, into = x => item._icon = x },
+                    },
+                },
+                new TextNode(TextRole.Title) { name = "Amount", anchor = Anchor.left, position = Metrics.amountCentre, size = Metrics.amount, align = TextAlignment.Left, into = x => item._amountText = x },
+                new TextNode(TextRole.Label)
+                {
+                    name = "Title",
+                    anchor = Anchor.left,
+                    position = Metrics.titleCentre,
+                    size = Metrics.title,
+                    color = UiStyle.textMuted,
+                    align = TextAlignment.Left,
+                    into = x => item._titleText = x,
+                },
+                // The label as given stays for the record; the row shows the signed, grouped amount instead.
+                new TextNode(TextRole.Title)
+                {
+                    name = "Label",
+                    anchor = Anchor.left,
+                    position = Metrics.amountCentre,
+                    size = Metrics.amount,
+                    bold = false,
+                    into = x => (item._txtLabel = x).enabled = false,
+                },
+                new IconNode("Art/UI/check")
+                {
+                    name = "Claimed",
+                    anchor = Anchor.right,
+                    position = Metrics.claimedCentre,
+                    size = Metrics.claimed,
+                    tint = UiStyle.goldLight,
+                    active = false,
+                    into = x => item._claimed = x.sceneObject,
+                },
+            },
+        }.Build(null).GetComponent<RewardItem>()!;
     }
 
     private static RewardItemMemory MemoryItemTemplate()
     {
-        var root = new SceneObject("RewardItemMemory");
-        root.AddComponent<RectTransform>().sizeDelta = itemSize;
-        var item = root.AddComponent<RewardItemMemory>();
-        float artHeight = itemSize.X * 4f / 3f;
-        var art = UiStyle.Rect("Art", root, new Vector2(0.5f, 1), new Vector2(0, -artHeight / 2), new Vector2(itemSize.X, artHeight));
-        var icon = art.sceneObject.AddComponent<Image>();
-        icon.raycastTarget = false;
-        var melt = art.sceneObject.AddComponent<Dissolve>();
-        melt.edgeColor = new Color(1f, 0.55f, 0.9f, 1f);
-        melt.enabled = false;
-        var meltPlayer = art.sceneObject.AddComponent<DissolvePlayer>();
-        meltPlayer.target = melt;
-        meltPlayer.duration = 0.9f;
-        meltPlayer.enabled = false;
-        var data = UiStyle.Stretch("MemoryData", root);
-        var colorIcon = UiStyle.Icon(data.sceneObject, "Color", "Art/Icons/color-blue", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(34, 34));
-        var role = UiStyle.Icon(data.sceneObject, "Role", "Art/Icons/role-lunar", new Vector2(0, 1), new Vector2(20, -20), new Vector2(34, 34));
-        var stars = UiWidgets.Stars(data.sceneObject, new Vector2(0.5f, 1), new Vector2(0, -artHeight + 22), 26, 2);
-        var name = UiStyle.Text(root, "Name", "", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(itemSize.X + 8, 76), UiStyle.captionSize - 4,
-            UiStyle.text);
-        name.wrap = true;
-        name.autoSize = true;
-        name.fontSizeMin = 16;
-        name.fontSizeMax = UiStyle.captionSize - 4;
-        var badge = UiStyle.Icon(root, "New", "Art/UI/new-badge", new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(96, 42));
-        badge.sceneObject.SetActive(false);
-
-        var shards = UiStyle.Rect("Shards", root, new Vector2(0.5f, 1), new Vector2(0, -artHeight / 2), new Vector2(itemSize.X, artHeight));
-        var shardBg = UiStyle.Panel(shards, Color.white, 22, UiStyle.purple, 3);
-        var shardView = shards.sceneObject.AddComponent<ShardView>();
-        var shardArt = UiStyle.Icon(shards.sceneObject, "Art", "Art/UI/card-back", new Vector2(0.5f), new Vector2(0, 22), new Vector2(96, 128));
-        var shardIcon = UiStyle.Icon(shards.sceneObject, "Shard", "Art/UI/shard", new Vector2(0.5f, 0), new Vector2(-34, 36), new Vector2(46, 46));
-        var shardColor = UiStyle.Icon(shards.sceneObject, "Color", "Art/Icons/color-blue", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(34, 34));
-        var shardText = UiStyle.Rect("Count", shards.sceneObject, new Vector2(0.5f, 0), new Vector2(22, 36), new Vector2(90, 50));
-        var shardLabel = UiStyle.Label(shardText, "", UiStyle.bodySize - 6, UiStyle.text, TextAlignment.Left, bold: true);
-        shardView._icon = shardArt;
-        shardView._txtLabel = shardLabel;
-        shardView._cardColor = shardColor;
-        shardView._background = shardBg;
-        shardView._3StarGradient = new ColorGradient(UiStyle.Hex("#1C2550"), UiStyle.Hex("#3A4F8C"));
-        shardView._4StarGradient = new ColorGradient(UiStyle.Hex("#2E1C5A"), UiStyle.Hex("#7A4BB8"));
-        shardView._5StarGradient = new ColorGradient(UiStyle.Hex("#5A3A16"), UiStyle.Hex("#C9923F"));
-        _ = shardIcon;
-        shards.sceneObject.SetActive(false);
-
-        var convert = UiStyle.Rect("Convert", root, new Vector2(0.5f, 1), new Vector2(0, -artHeight - 18), new Vector2(itemSize.X + 20, 32));
-        UiStyle.Label(convert, "Duplicate", UiStyle.captionSize - 4, UiStyle.purple, TextAlignment.Center, bold: true);
-        convert.sceneObject.SetActive(false);
-        var paddle = UiStyle.Rect("Paddle", root, new Vector2(0.5f, 1), new Vector2(0, -artHeight / 2), new Vector2(itemSize.X, artHeight));
-        UiStyle.Panel(paddle, new Color(0.1f, 0.06f, 0.2f, 0.75f), 22, UiStyle.purple, 2);
-        UiStyle.Text(paddle.sceneObject, "Max", "Max copies", new Vector2(0.5f), Vector2.Zero, new Vector2(itemSize.X - 10, 100), UiStyle.captionSize, UiStyle.purple, bold: true);
-        paddle.sceneObject.SetActive(false);
-
-        item._memoryIcon = icon;
-        item._memoryColor = colorIcon;
-        item._memoryRole = role;
-        item._starsList = stars;
-        item._shardView = shardView;
-        item._convert = convert.sceneObject;
-        item._paddle = paddle.sceneObject;
-        item._memoryMeltEffect = melt;
-        item._memoryMeltAnim = meltPlayer;
-        item._memoryData = data.sceneObject;
-        item._memoryTitle = name;
-        item._new = badge.sceneObject;
-        return item;
+        RewardItemMemory item = null!;
+        ShardView shardView = null!;
+        return new Box
+        {
+            name = "RewardItemMemory",
+            size = itemSize,
+            components = { new Attach<RewardItemMemory>(x => item = x) },
+            children =
+            {
+                new IconNode
+                {
+                    name = "Art",
+                    anchor = Anchor.top,
+                    position = Metrics.artCentre,
+                    size = Metrics.art,
+                    into = x => item._memoryIcon = x,
+                    components =
+                    {
+                        new Attach<Dissolve>(x =>
+                        {
+                            item._memoryMeltEffect = x;
+                            x.edgeColor = new Color(1f, 0.55f, 0.9f, 1f);
+                            x.enabled = false;
+                        }),
+                        new Attach<DissolvePlayer>(x =>
+                        {
+                            item._memoryMeltAnim = x;
+                            x.target = item._memoryMeltEffect;
+                            x.duration = Metrics.meltSeconds;
+                            x.enabled = false;
+                        }),
+                    },
+                },
+                new Box
+                {
+                    name = "MemoryData",
+                    anchor = Anchor.fill,
+                    into = x => item._memoryData = x.sceneObject,
+                    children =
+                    {
+                        new IconNode("Art/Icons/color-blue") { name = "Color", anchor = Anchor.topRight, position = -Metrics.cornerIcon, size = Metrics.icon, into = x => item._memoryColor = x },
+                        new IconNode("Art/Icons/role-lunar") { name = "Role", anchor = Anchor.topLeft, position = Metrics.cornerIcon with { Y = -Metrics.cornerIcon.Y }, size = Metrics.icon, into = x => item._memoryRole = x },
+                        new StarsNode(StarSize.OnCell) { anchor = Anchor.top, position = new Vector2(0, -Metrics.artHeight + Metrics.starsOverArtBottom), stars = x => item._starsList = x },
+                    },
+                },
+                new TextNode(TextRole.Fine) { name = "Name", anchor = Anchor.bottom, position = Metrics.nameCentre, size = Metrics.name, shrinkTo = TextRole.Least, into = x => item._memoryTitle = x },
+                new IconNode("Art/UI/new-badge") { name = "New", anchor = Anchor.top, position = Metrics.badgeCentre, size = Metrics.badge, active = false, into = x => item._new = x.sceneObject },
+                new PanelNode(Color.white)
+                {
+                    name = "Shards",
+                    anchor = Anchor.top,
+                    position = Metrics.artCentre,
+                    size = Metrics.art,
+                    radius = UiStyle.cardRadius,
+                    outline = UiStyle.purple,
+                    active = false,
+                    components =
+                    {
+                        new Attach<ShardView>(x =>
+                        {
+                            item._shardView = shardView = x;
+                            x._background = x.sceneObject.GetComponent<ProceduralImage>();
+                            x._3StarGradient = new ColorGradient(UiStyle.Hex("#1C2550"), UiStyle.Hex("#3A4F8C"));
+                            x._4StarGradient = new ColorGradient(UiStyle.Hex("#2E1C5A"), UiStyle.Hex("#7A4BB8"));
+                            x._5StarGradient = new ColorGradient(UiStyle.Hex("#5A3A16"), UiStyle.Hex("#C9923F"));
+                        }),
+                    },
+                    children =
+                    {
+                        new IconNode("Art/UI/card-back") { name = "Art", position = Metrics.shardArtCentre, size = Metrics.shardArt, into = x => shardView._icon = x },
+                        new IconNode("Art/UI/shard") { name = "Shard", anchor = Anchor.bottom, position = Metrics.shardCentre, size = Metrics.shard },
+                        new IconNode("Art/Icons/color-blue") { name = "Color", anchor = Anchor.topRight, position = -Metrics.cornerIcon, size = Metrics.icon, into = x => shardView._cardColor = x },
+                        new TextNode(TextRole.Small) { name = "Count", anchor = Anchor.bottom, position = Metrics.countCentre, size = Metrics.count, align = TextAlignment.Left, bold = true, into = x => shardView._txtLabel = x },
+                    },
+                },
+                new TextNode(TextRole.Fine, "Duplicate")
+                {
+                    name = "Convert",
+                    anchor = Anchor.top,
+                    position = new Vector2(0, -Metrics.artHeight - Metrics.convertUnderArt),
+                    size = Metrics.convert,
+                    color = UiStyle.purple,
+                    bold = true,
+                    active = false,
+                    into = x => item._convert = x.sceneObject,
+                },
+                new PanelNode(new Color(0.1f, 0.06f, 0.2f, 0.75f))
+                {
+                    name = "Paddle",
+                    anchor = Anchor.top,
+                    position = Metrics.artCentre,
+                    size = Metrics.art,
+                    radius = UiStyle.cardRadius,
+                    outline = UiStyle.purple,
+                    outlineWidth = 2,
+                    active = false,
+                    into = x => item._paddle = x.sceneObject,
+                    children = { new TextNode(TextRole.Caption, "Max copies") { name = "Max", anchor = Anchor.centre, size = Metrics.max, color = UiStyle.purple, bold = true } },
+                },
+            },
+        }.Build(null).GetComponent<RewardItemMemory>()!;
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering.Text;
 using Engine.UI;
 using Engine.UI.Charts;
+using Engine.UI.Declarations;
+using GameCore.Scenes.Kit;
 using GameCore.UI.Statistics;
 using static GameCore.Scenes.UiStyle;
 
@@ -16,14 +19,12 @@ public static class StatisticsPopUpBuilder
     public static readonly Vector2 PanelSize = new(1020, 1780);
     private const float PageTop = -312;
     private const float PageWidth = 940;
-    private const float TextSize = 30;
 
     /// <summary>The frame's metrics: the banner title, the three tabs in a row under it, the busy note at the bottom.</summary>
     private static class Metrics
     {
         public static readonly Vector2 bannerTitle = new(900, 50);
         public const float bannerTitleY = -176;
-        public static readonly Vector2 tab = new(300, 86);
         public const float tabPitch = 316;
         public const float tabsY = -252;
         public static readonly Vector2 busy = new(600, 60);
@@ -66,13 +67,11 @@ public static class StatisticsPopUpBuilder
         public static readonly (float y, float height) chance = (-300, 70);
         public static readonly (float y, float height) chart = (-380, 520);
         public static readonly (float y, float height) summary = (-910, 100);
-        public static readonly Vector2 whatIfButton = new(420, 90);
         public const float whatIfButtonY = -1060;
         public const float whatIfY = -1258;
         public const float whatIfHeight = 296;
         public const float pity5Y = -58;
         public const float pity4Y = -155;
-        public static readonly Vector2 garantButton = new(420, 76);
         public const float garantY = -246;
         /// <summary>A stepper's row is its value's width and room for a button each side.</summary>
         public const float stepperRoom = 220;
@@ -81,7 +80,6 @@ public static class StatisticsPopUpBuilder
         public const float stepButtonSize = 88;
         public const float valueHeight = 80;
         public const float fiveStepperInset = 40;
-        public static readonly Vector2 tenButton = new(136, 84);
         public const float tenButtonX = 76;
         public const float oneButtonX = 200;
         public const float oneButtonSize = 80;
@@ -90,152 +88,282 @@ public static class StatisticsPopUpBuilder
 
     public static StatisticsPopUp Build(GameSceneLayout layout)
     {
-        var frame = PopUpFrame<StatisticsPopUp>.Dialog(layout, nameof(StatisticsPopUp), PanelSize, "Statistics");
-        var popUp = frame.popUp;
-        var panel = frame.panel.sceneObject;
-        popUp._bannerTitle = Text(panel, "BannerTitle", "", top, new Vector2(0, Metrics.bannerTitleY), Metrics.bannerTitle, smallSize, textMuted);
-        popUp._bannerTab = Tab(panel, "BannerTab", -1, "This banner");
-        popUp._allTab = Tab(panel, "AllTab", 0, "All banners");
-        popUp._plannerTab = Tab(panel, "PlannerTab", 1, "Planner");
-        popUp._bannerPage = BuildBannerPage(panel, popUp);
-        popUp._allPage = BuildAllPage(panel, popUp);
-        popUp._plannerPage = BuildPlannerPage(panel, popUp);
-        popUp._busyText = Text(panel, "Busy", "Computing…", bottom, new Vector2(0, Metrics.busyY), Metrics.busy, smallSize, goldLight);
+        StatisticsPopUp popUp = null!;
+        new Dialog<StatisticsPopUp>
+        {
+            name = nameof(StatisticsPopUp),
+            title = "Statistics",
+            size = PanelSize,
+            into = x => popUp = x,
+            body =
+            {
+                new TextNode(TextRole.Small)
+                {
+                    name = "BannerTitle",
+                    anchor = Anchor.top,
+                    position = new Vector2(0, Metrics.bannerTitleY),
+                    size = Metrics.bannerTitle,
+                    color = textMuted,
+                    into = x => popUp._bannerTitle = x,
+                },
+                Tab("BannerTab", -1, "This banner", x => popUp._bannerTab = x),
+                Tab("AllTab", 0, "All banners", x => popUp._allTab = x),
+                Tab("PlannerTab", 1, "Planner", x => popUp._plannerTab = x),
+                BannerPage(() => popUp),
+                AllPage(() => popUp),
+                PlannerPage(() => popUp),
+                new TextNode(TextRole.Small, "Computing…")
+                {
+                    name = "Busy",
+                    anchor = Anchor.bottom,
+                    position = new Vector2(0, Metrics.busyY),
+                    size = Metrics.busy,
+                    color = goldLight,
+                    into = x => popUp._busyText = x,
+                },
+            },
+        }.Build(layout);
         return popUp;
     }
 
-    private static Button Tab(SceneObject panel, string name, int column, string caption) =>
-        Button(panel, name, top, new Vector2(column * Metrics.tabPitch, Metrics.tabsY), Metrics.tab, ButtonColor.Blue, caption, smallSize);
-
-    private static SceneObject Page(SceneObject panel, string name)
+    private static ButtonNode Tab(string name, int column, string caption, Action<Button> into) => new(ButtonColor.Blue, caption, ButtonSize.Tab)
     {
-        var page = Rect(name, panel, top, new Vector2(0, PageTop), new Vector2(PageWidth, PanelSize.Y + PageTop - Metrics.pageFoot), top);
-        return page.sceneObject;
-    }
+        name = name,
+        anchor = Anchor.top,
+        position = new Vector2(column * Metrics.tabPitch, Metrics.tabsY),
+        into = into,
+    };
 
-    private static Label Block(SceneObject parent, string name, (float y, float height) at, float size = TextSize, TextAlignment alignment = TextAlignment.TopLeft,
-        Color? color = null)
+    private static Box Page(string name, Action<SceneObject> into, bool active = false) => new()
     {
-        var (y, height) = at;
-        var label = Text(parent, name, "", top, new Vector2(0, y - height / 2), new Vector2(PageWidth, height), size, color ?? text, alignment);
-        label.richText = true;
-        label.lineSpacing = Metrics.lineSpacing;
-        return label;
-    }
+        name = name,
+        anchor = Anchor.top,
+        pivot = new Vector2(0.5f, 1),
+        position = new Vector2(0, PageTop),
+        size = new Vector2(PageWidth, PanelSize.Y + PageTop - Metrics.pageFoot),
+        active = active,
+        into = x => into(x.sceneObject),
+    };
 
-    private static Chart Chart(SceneObject parent, string name, (float y, float height) at)
+    /// <summary>One block of a page: <paramref name="at"/> gives its top from the page's top and its height.</summary>
+    private static TextNode Block(string name, (float y, float height) at, Action<Label>? into, TextRole role = TextRole.Table,
+        TextAlignment alignment = TextAlignment.TopLeft, Color? color = null, string text = "") => new(role, text)
+        {
+            name = name,
+            anchor = Anchor.top,
+            position = new Vector2(0, at.y - at.height / 2),
+            size = new Vector2(PageWidth, at.height),
+            align = alignment,
+            color = color,
+            into = x =>
+            {
+                x.lineSpacing = Metrics.lineSpacing;
+                into?.Invoke(x);
+            },
+        };
+
+    private static Box Chart(string name, (float y, float height) at, Action<Chart> into) => new()
     {
-        var (y, height) = at;
-        var rt = Rect(name, parent, top, new Vector2(0, y - height / 2), new Vector2(PageWidth, height));
-        var back = Stretch("Back", rt.sceneObject);
-        Panel(back, panelDark.WithAlpha(0.65f), Metrics.panelRadius, panelOutline, 2);
-        var chartRt = Stretch("Plot", rt.sceneObject, Metrics.chartInset);
-        var chart = chartRt.sceneObject.AddComponent<Chart>();
-        chart.raycastTarget = false;
-        chart.labelColor = textMuted;
-        chart.labelSize = captionSize;
-        chart.gridColor = Color.white.WithAlpha(0.1f);
-        chart.margins = Metrics.chartMargins;
-        return chart;
-    }
+        name = name,
+        anchor = Anchor.top,
+        position = new Vector2(0, at.y - at.height / 2),
+        size = new Vector2(PageWidth, at.height),
+        children =
+        {
+            new PanelNode(panelDark.WithAlpha(0.65f)) { name = "Back", radius = Metrics.panelRadius, outline = panelOutline, outlineWidth = 2 },
+            new Box
+            {
+                name = "Plot",
+                anchor = Anchor.fill,
+                margin = new Padding(Metrics.chartInset),
+                components =
+                {
+                    new Attach<Chart>(chart =>
+                    {
+                        chart.raycastTarget = false;
+                        chart.labelColor = textMuted;
+                        chart.labelSize = captionSize;
+                        chart.gridColor = Color.white.WithAlpha(0.1f);
+                        chart.margins = Metrics.chartMargins;
+                        into(chart);
+                    }),
+                },
+            },
+        },
+    };
 
     /// <summary>A scrolling text: one line a row.</summary>
-    private static Label ScrollText(SceneObject parent, string name, (float y, float height) at)
+    private static Box ScrollText(string name, (float y, float height) at, Action<Label> into) => new()
     {
-        var (y, height) = at;
-        var area = Rect(name, parent, top, new Vector2(0, y - height / 2), new Vector2(PageWidth, height));
-        Panel(Stretch("Back", area.sceneObject), Color.white.WithAlpha(0.05f), Metrics.panelRadius);
-        var (_, content) = UiWidgets.ScrollList(area.sceneObject, "Scroll", center, Vector2.Zero,
-            new Vector2(PageWidth - Metrics.scrollInset, height - Metrics.scrollInset), 0, new Padding(Metrics.scrollPadding));
-        var group = content.GetComponent<VerticalLayoutGroup>()!;
-        group.childControlWidth = true;
-        group.childControlHeight = true;
-        group.childForceExpandWidth = true;
-        var line = new SceneObject("Lines").AddComponent<RectTransform>();
-        line.sceneObject.SetParent(content.sceneObject);
-        var label = UiStyle.Label(line, "", captionSize + 2, text, TextAlignment.TopLeft);
-        label.wrap = true;
-        label.lineSpacing = Metrics.scrollLineSpacing;
-        return label;
-    }
+        name = name,
+        anchor = Anchor.top,
+        position = new Vector2(0, at.y - at.height / 2),
+        size = new Vector2(PageWidth, at.height),
+        children =
+        {
+            new PanelNode(Color.white.WithAlpha(0.05f)) { name = "Back", radius = Metrics.panelRadius },
+            new ScrollNode
+            {
+                name = "Scroll",
+                size = new Vector2(PageWidth - Metrics.scrollInset, at.height - Metrics.scrollInset),
+                padding = new Padding(Metrics.scrollPadding),
+                controlSize = Axes.Both,
+                expand = Axes.X,
+                items =
+                {
+                    new TextNode(TextRole.Dense)
+                    {
+                        name = "Lines",
+                        anchor = Anchor.centre,
+                        align = TextAlignment.TopLeft,
+                        into = x =>
+                        {
+                            x.lineSpacing = Metrics.scrollLineSpacing;
+                            into(x);
+                        },
+                    },
+                },
+            },
+        },
+    };
 
-    private static SceneObject BuildBannerPage(SceneObject panel, StatisticsPopUp popUp)
+    private static Box BannerPage(Func<StatisticsPopUp> popUp)
     {
-        var page = Page(panel, "BannerPage");
-        popUp._summaryText = Block(page, "Summary", PageMetrics.summary);
-        popUp._luckText = Block(page, "Luck", PageMetrics.luck, bodySize - 4, TextAlignment.Center, goldLight);
-        Block(page, "ChartCaption", PageMetrics.chartCaption, captionSize, TextAlignment.Center, textMuted).text = "Your 5★ pity (bars) against the exact odds (line)";
-        popUp._ordinalChart = Chart(page, "OrdinalChart", PageMetrics.ordinalChart);
-        popUp._stateText = Block(page, "State", PageMetrics.state, TextSize - 2);
-        Block(page, "ListCaption", PageMetrics.listCaption, captionSize, TextAlignment.Center, textMuted).text = "Your 5★, newest first: wish · memory · pity · 50/50";
-        popUp._fiveStarList = ScrollText(page, "FiveStars", PageMetrics.fiveStars);
+        var page = Page("BannerPage", x => popUp()._bannerPage = x, active: true);
+        page.children.Add(
+        [
+            Block("Summary", PageMetrics.summary, x => popUp()._summaryText = x),
+            Block("Luck", PageMetrics.luck, x => popUp()._luckText = x, TextRole.Label, TextAlignment.Center, goldLight),
+            Block("ChartCaption", PageMetrics.chartCaption, null, TextRole.Caption, TextAlignment.Center, textMuted, "Your 5★ pity (bars) against the exact odds (line)"),
+            Chart("OrdinalChart", PageMetrics.ordinalChart, x => popUp()._ordinalChart = x),
+            Block("State", PageMetrics.state, x => popUp()._stateText = x, TextRole.Dense),
+            Block("ListCaption", PageMetrics.listCaption, null, TextRole.Caption, TextAlignment.Center, textMuted, "Your 5★, newest first: wish · memory · pity · 50/50"),
+            ScrollText("FiveStars", PageMetrics.fiveStars, x => popUp()._fiveStarList = x),
+        ]);
         return page;
     }
 
-    private static SceneObject BuildAllPage(SceneObject panel, StatisticsPopUp popUp)
+    private static Box AllPage(Func<StatisticsPopUp> popUp)
     {
-        var page = Page(panel, "AllPage");
-        popUp._allSummaryText = Block(page, "Summary", PageMetrics.allSummary);
-        popUp._allBannersText = ScrollText(page, "Banners", PageMetrics.allBanners);
-        page.SetActive(false);
+        var page = Page("AllPage", x => popUp()._allPage = x);
+        page.children.Add(
+        [
+            Block("Summary", PageMetrics.allSummary, x => popUp()._allSummaryText = x),
+            ScrollText("Banners", PageMetrics.allBanners, x => popUp()._allBannersText = x),
+        ]);
         return page;
     }
 
-    private static SceneObject BuildPlannerPage(SceneObject panel, StatisticsPopUp popUp)
+    private static Box PlannerPage(Func<StatisticsPopUp> popUp)
     {
-        var page = Page(panel, "PlannerPage");
-        var planner = page.AddComponent<PlannerPanel>();
-        popUp._planner = planner;
-        (planner._targetPrev, planner._targetText, planner._targetNext) = Stepper(page, "Target", PlannerMetrics.targetY, PlannerMetrics.targetWidth, "arrow-left",
-            "arrow-right");
-        (planner._copiesMinus, planner._copiesText, planner._copiesPlus) = Stepper(page, "Copies", PlannerMetrics.copiesY, PlannerMetrics.stepperWidth, "minus", "plus");
-        planner._wishesSlider = UiWidgets.Slider(page, "WishesSlider", top, new Vector2(0, PlannerMetrics.sliderY), PlannerMetrics.slider);
-        planner._chanceText = Block(page, "Chance", PlannerMetrics.chance, bodySize, TextAlignment.Center, goldLight);
-        planner._chart = Chart(page, "PlanChart", PlannerMetrics.chart);
-        planner._summaryText = Block(page, "Summary", PlannerMetrics.summary, TextSize - 2, TextAlignment.Center, textMuted);
-        planner._whatIfButton = Button(page, "WhatIfButton", top, new Vector2(0, PlannerMetrics.whatIfButtonY), PlannerMetrics.whatIfButton, ButtonColor.Purple, "",
-            smallSize);
-        planner._whatIfText = Caption(planner._whatIfButton.sceneObject, "Label", "What-if: off", smallSize, text, bold: true);
-        var whatIf = Rect("WhatIf", page, top, new Vector2(0, PlannerMetrics.whatIfY), new Vector2(PageWidth, PlannerMetrics.whatIfHeight)).sceneObject;
-        planner._whatIfPanel = whatIf;
-        Panel(Stretch("Back", whatIf), Color.white.WithAlpha(0.06f), Metrics.panelRadius);
-        var (m10, m1, p5, p1, p10) = FiveStepper(whatIf, PlannerMetrics.pity5Y);
-        (planner._pity5Minus10, planner._pity5Minus, planner._pity5Text, planner._pity5Plus, planner._pity5Plus10) = (m10, m1, p5, p1, p10);
-        (planner._pity4Minus, planner._pity4Text, planner._pity4Plus) = Stepper(whatIf, "Pity4", PlannerMetrics.pity4Y, PlannerMetrics.stepperWidth, "minus", "plus");
-        planner._garantButton = Button(whatIf, "GarantButton", top, new Vector2(0, PlannerMetrics.garantY), PlannerMetrics.garantButton, ButtonColor.Grey, "",
-            captionSize + 2);
-        planner._garantText = Caption(planner._garantButton.sceneObject, "Label", "Garant point: none", captionSize + 2, text, bold: true);
-        whatIf.SetActive(false);
-        page.SetActive(false);
+        PlannerPanel planner = null!;
+        var page = Page("PlannerPage", x => popUp()._plannerPage = x);
+        page.components.Add(new Attach<PlannerPanel>(x => popUp()._planner = planner = x));
+        page.children.Add(
+        [
+            Stepper("Target", PlannerMetrics.targetY, PlannerMetrics.targetWidth, "arrow-left", "arrow-right",
+                x => planner._targetPrev = x, x => planner._targetText = x, x => planner._targetNext = x),
+            Stepper("Copies", PlannerMetrics.copiesY, PlannerMetrics.stepperWidth, "minus", "plus",
+                x => planner._copiesMinus = x, x => planner._copiesText = x, x => planner._copiesPlus = x),
+            new SliderNode
+            {
+                name = "WishesSlider",
+                anchor = Anchor.top,
+                position = new Vector2(0, PlannerMetrics.sliderY),
+                size = PlannerMetrics.slider,
+                into = x => planner._wishesSlider = x,
+            },
+            Block("Chance", PlannerMetrics.chance, x => planner._chanceText = x, TextRole.Body, TextAlignment.Center, goldLight),
+            Chart("PlanChart", PlannerMetrics.chart, x => planner._chart = x),
+            Block("Summary", PlannerMetrics.summary, x => planner._summaryText = x, TextRole.Dense, TextAlignment.Center, textMuted),
+            new ButtonNode(ButtonColor.Purple, "What-if: off", ButtonSize.Wide)
+            {
+                name = "WhatIfButton",
+                anchor = Anchor.top,
+                position = new Vector2(0, PlannerMetrics.whatIfButtonY),
+                into = x => planner._whatIfButton = x,
+                captionInto = x => planner._whatIfText = x,
+            },
+            new Box
+            {
+                name = "WhatIf",
+                anchor = Anchor.top,
+                position = new Vector2(0, PlannerMetrics.whatIfY),
+                size = new Vector2(PageWidth, PlannerMetrics.whatIfHeight),
+                active = false,
+                into = x => planner._whatIfPanel = x.sceneObject,
+                children =
+                {
+                    new PanelNode(Color.white.WithAlpha(0.06f)) { name = "Back", radius = Metrics.panelRadius },
+                    FiveStepper(PlannerMetrics.pity5Y, () => planner),
+                    Stepper("Pity4", PlannerMetrics.pity4Y, PlannerMetrics.stepperWidth, "minus", "plus",
+                        x => planner._pity4Minus = x, x => planner._pity4Text = x, x => planner._pity4Plus = x),
+                    new ButtonNode(ButtonColor.Grey, "Garant point: none", ButtonSize.Toggle)
+                    {
+                        name = "GarantButton",
+                        anchor = Anchor.top,
+                        position = new Vector2(0, PlannerMetrics.garantY),
+                        into = x => planner._garantButton = x,
+                        captionInto = x => planner._garantText = x,
+                    },
+                },
+            },
+        ]);
         return page;
     }
 
     /// <summary>A value between two round buttons.</summary>
-    private static (Button minus, Label value, Button plus) Stepper(SceneObject parent, string name, float y, float width, string minusGlyph, string plusGlyph)
+    private static Box Stepper(string name, float y, float width, string minusGlyph, string plusGlyph, Action<Button> minus, Action<Label> value,
+        Action<Button> plus) => new()
+        {
+            name = name,
+            anchor = Anchor.top,
+            position = new Vector2(0, y),
+            size = new Vector2(width + PlannerMetrics.stepperRoom, PlannerMetrics.rowHeight),
+            children =
+            {
+                StepButton("Minus", minusGlyph, Anchor.left, PlannerMetrics.stepButtonX, PlannerMetrics.stepButtonSize, minus),
+                StepButton("Plus", plusGlyph, Anchor.right, -PlannerMetrics.stepButtonX, PlannerMetrics.stepButtonSize, plus),
+                Value(width, x =>
+                {
+                    x.overflow = TextOverflow.Ellipsis;
+                    value(x);
+                }),
+            },
+        };
+
+    private static RoundButtonNode StepButton(string name, string glyph, Anchor side, float x, float size, Action<Button> into) => new(glyph)
     {
-        var row = Rect(name, parent, top, new Vector2(0, y), new Vector2(width + PlannerMetrics.stepperRoom, PlannerMetrics.rowHeight));
-        var minus = IconButton(row.sceneObject, "Minus", minusGlyph, new Vector2(0, 0.5f), new Vector2(PlannerMetrics.stepButtonX, 0), PlannerMetrics.stepButtonSize);
-        var plus = IconButton(row.sceneObject, "Plus", plusGlyph, new Vector2(1, 0.5f), new Vector2(-PlannerMetrics.stepButtonX, 0), PlannerMetrics.stepButtonSize);
-        var value = Text(row.sceneObject, "Value", "", center, Vector2.Zero, new Vector2(width, PlannerMetrics.valueHeight), smallSize, text, TextAlignment.Center,
-            bold: true);
-        value.overflow = TextOverflow.Ellipsis;
-        return (minus, value, plus);
-    }
+        name = name,
+        anchor = side,
+        position = new Vector2(x, 0),
+        size = new Vector2(size),
+        into = into,
+    };
+
+    private static TextNode Value(float width, Action<Label> into) => new(TextRole.Small)
+    {
+        name = "Value",
+        anchor = Anchor.centre,
+        size = new Vector2(width, PlannerMetrics.valueHeight),
+        bold = true,
+        into = into,
+    };
 
     /// <summary>The 5-star pity: steps of ten and of one on either side of the value.</summary>
-    private static (Button minus10, Button minus1, Label value, Button plus1, Button plus10) FiveStepper(SceneObject parent, float y)
+    private static Box FiveStepper(float y, Func<PlannerPanel> planner) => new()
     {
-        var row = Rect("Pity5", parent, top, new Vector2(0, y), new Vector2(PageWidth - PlannerMetrics.fiveStepperInset, PlannerMetrics.rowHeight));
-        var left = new Vector2(0, 0.5f);
-        var right = new Vector2(1, 0.5f);
-        var minus10 = Button(row.sceneObject, "Minus10", left, new Vector2(PlannerMetrics.tenButtonX, 0), PlannerMetrics.tenButton, ButtonColor.Blue, "−10",
-            captionSize + 2);
-        var minus1 = IconButton(row.sceneObject, "Minus", "minus", left, new Vector2(PlannerMetrics.oneButtonX, 0), PlannerMetrics.oneButtonSize);
-        var plus1 = IconButton(row.sceneObject, "Plus", "plus", right, new Vector2(-PlannerMetrics.oneButtonX, 0), PlannerMetrics.oneButtonSize);
-        var plus10 = Button(row.sceneObject, "Plus10", right, new Vector2(-PlannerMetrics.tenButtonX, 0), PlannerMetrics.tenButton, ButtonColor.Blue, "+10",
-            captionSize + 2);
-        var value = Text(row.sceneObject, "Value", "", center, Vector2.Zero, new Vector2(PlannerMetrics.fiveValueWidth, PlannerMetrics.valueHeight), smallSize, text,
-            TextAlignment.Center, bold: true);
-        return (minus10, minus1, value, plus1, plus10);
-    }
+        name = "Pity5",
+        anchor = Anchor.top,
+        position = new Vector2(0, y),
+        size = new Vector2(PageWidth - PlannerMetrics.fiveStepperInset, PlannerMetrics.rowHeight),
+        children =
+        {
+            new ButtonNode(ButtonColor.Blue, "−10", ButtonSize.Step) { name = "Minus10", anchor = Anchor.left, position = new Vector2(PlannerMetrics.tenButtonX, 0), into = x => planner()._pity5Minus10 = x },
+            StepButton("Minus", "minus", Anchor.left, PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._pity5Minus = x),
+            StepButton("Plus", "plus", Anchor.right, -PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._pity5Plus = x),
+            new ButtonNode(ButtonColor.Blue, "+10", ButtonSize.Step) { name = "Plus10", anchor = Anchor.right, position = new Vector2(-PlannerMetrics.tenButtonX, 0), into = x => planner()._pity5Plus10 = x },
+            Value(PlannerMetrics.fiveValueWidth, x => planner()._pity5Text = x),
+        },
+    };
 }

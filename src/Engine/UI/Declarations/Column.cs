@@ -1,0 +1,4 @@
+namespace Engine.UI.Declarations;
+
+/// <summary>Children stacked top to bottom.</summary>
+public sealed class Column : StackNode<VerticalLayoutGroup>;
