@@ -29,6 +29,9 @@ internal static class PlanCommand
         var banner = BannerOption.Required(reader, settings, dataDir);
         int copies = (int)reader.Long("--copies", 1, 1, Math.Max(settings.maxMemoryCount, 1));
         int wishes = (int)reader.Long("--wishes", 200, 1, WishPlanner.MaxWishes);
+        // The game's day: no network time here, so the device clock with any offset the cheat panel saved.
+        var now = TimeFetcher.BeforeFetch(setup.host.application.time.deviceUtcNow);
+        var until = Until(reader.Text("--until"), banner, now);
         var snapshot = BannerSnapshots.Take(setup.wish.history, banner);
         var calculator = new WishStatisticsCalculator(settings);
         var rules = calculator.RulesFor(banner);
@@ -45,10 +48,8 @@ internal static class PlanCommand
         // Without a data folder the saves are a fresh game's: nothing held, nothing claimed yet.
         var holdings = Held(settings, calculator.IsStandard(banner));
         HeldWishes? held = setup.hasData ? holdings : null;
-        // The game's day: no network time here, so the device clock with any offset the cheat panel saved.
-        var now = TimeFetcher.BeforeFetch(setup.host.application.time.deviceUtcNow);
-        var byDate = Until(reader.Text("--until"), banner, now) is { } until
-            ? DatePlan.For(plan, holdings, new SoftCurrencyModel().amount, until, now, FreeIncomeClaims.Saved(), CurrenciesSettings.data ?? new CurrenciesSettings())
+        var byDate = until is { } lastDay
+            ? DatePlan.For(plan, holdings, new SoftCurrencyModel().amount, lastDay, now, FreeIncomeClaims.Saved(), CurrenciesSettings.data ?? new CurrenciesSettings())
             : null;
         output.WriteLine(reader.Has("--json") ? Json(banner, plan, held, course, byDate) : Text(banner, plan, held, course, byDate));
         return 0;
