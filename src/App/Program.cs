@@ -2,6 +2,8 @@ using App.CommandLine;
 using App.Commands;
 using App.Demo;
 using App.Hosting;
+using Engine.Core;
+using Engine.Hosting.Crashes;
 using GameCore;
 
 namespace App;
@@ -13,34 +15,48 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Reports go to the default data folder's logs until the host knows the folder of the run.
+        using var crashes = new CrashReporter(Path.GetDirectoryName(DataFolder.LogFile(DataFolder.Resolve()))!, new SystemTimeSource());
+        crashes.Install();
+        InjectedFault.ArmFromEnvironment();
+        return Run(args, crashes);
+    }
+
+    private static int Run(string[] args, CrashReporter crashes)
+    {
         if (args.Length > 0 && WishCommands.IsCommand(args[0])) return WishCommands.Run(args, Console.Out, Console.Error);
-        if (args.Length > 0 && args[0] == ContactSheetCommand.Name) return ContactSheet(args[1..]);
-        return HostSelector.Run(args, Populate, EndRun);
+        if (args.Length > 0 && args[0] == ContactSheetCommand.Declaration.name) return ContactSheet(args);
+        if (args.Length > 0 && !args[0].StartsWith('-'))
+        {
+            Console.Error.WriteLine($"Unknown command '{args[0]}'.");
+            Console.Error.WriteLine(HostSelector.Help);
+            return WishCommands.ExitBadUsage;
+        }
+        return HostSelector.Run(args, Populate, EndRun, crashes);
     }
 
     private static void Populate(CommandLineOptions options, Engine.Core.Application app)
     {
         if (options.demoScene != null) DemoScenes.Build(options.demoScene, app);
         else StartGame(options, app);
+        InjectedFault.Trigger();
     }
 
     private static int ContactSheet(string[] args)
     {
-        try
+        if (WishCommands.TryHelp(args, Console.Out)) return WishCommands.ExitDone;
+        return WishCommands.Guard(args, Console.Error, () =>
         {
-            return ContactSheetCommand.Run(args, Populate, Console.Out);
-        }
-        catch (CommandLineError e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Usage: Wishbound " + ContactSheetCommand.Usage);
-            return HostSelector.ExitBadCommandLine;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The contact sheet cannot be written: {e.Message}");
-            return 1;
-        }
+            try
+            {
+                return ContactSheetCommand.Run(args[1..], Populate, Console.Out);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The contact sheet cannot be written: {e.Message}");
+                return WishCommands.ExitFailed;
+            }
+        });
     }
 
     private static void EndRun(Engine.Core.Application app)

@@ -7,7 +7,8 @@ namespace App.CommandLine;
 public static class CommandLineParser
 {
     public const string Usage = """
-        Usage: Wishbound [options]
+        Usage: wishbound [options]          play in a window (or headless with a script)
+               wishbound <command> [options]
           --script <file>        run an automation script and exit with its result
           --headless             no window (needs --script)
           --data-dir <path>      keep saves and preferences in <path>
@@ -18,6 +19,7 @@ public static class CommandLineParser
           --time-service <url>   ask this time service (https, or http on a loopback address)
           --open <name>          open one screen or popup over a prepared state (a fresh data folder
                                  unless --data-dir is given); --open list prints the names
+          --version              print the version
           --help                 show this text
         """;
 
@@ -84,11 +86,14 @@ public static class CommandLineParser
                 case "--help" or "-h":
                     options = options with { showHelp = true };
                     break;
+                case "--version":
+                    options = options with { showVersion = true };
+                    break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out error);
             }
         }
-        if (options.headless && options.scriptPath == null && !options.showHelp) return Fail("--headless needs --script: without a window only scripts can drive the game.", out error);
+        if (options.headless && options.scriptPath == null && !options.showHelp && !options.showVersion) return Fail("--headless needs --script: without a window only scripts can drive the game.", out error);
         return true;
     }
 

@@ -1,25 +1,28 @@
 using System.Globalization;
+using App.CommandLine;
 
 namespace App.Commands;
 
-/// <summary>Reads "--name value" options and "--flag" switches; anything unknown or malformed is an error.</summary>
+/// <summary>Reads a command's declared "--name value" options and "--flag" switches; anything undeclared or malformed
+/// is an error.</summary>
 internal sealed class ArgumentReader
 {
     private readonly Dictionary<string, string?> _values = new(StringComparer.Ordinal);
 
-    public ArgumentReader(IReadOnlyList<string> args, IReadOnlySet<string> options, IReadOnlySet<string> flags)
+    public ArgumentReader(IReadOnlyList<string> args, CommandDeclaration declaration)
     {
+        var declared = declaration.options.ToDictionary(o => o.name, StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
         {
             var a = args[i];
-            if (flags.Contains(a))
+            if (!declared.TryGetValue(a, out var option)) throw new CommandLineError($"Unknown argument '{a}'.");
+            if (_values.ContainsKey(a)) throw new CommandLineError($"{a} is given twice.");
+            if (option.isFlag)
             {
                 _values[a] = null;
                 continue;
             }
-            if (!options.Contains(a)) throw new CommandLineError($"Unknown argument '{a}'.");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineError($"{a} needs a value.");
-            if (_values.ContainsKey(a)) throw new CommandLineError($"{a} is given twice.");
             _values[a] = args[++i];
         }
     }

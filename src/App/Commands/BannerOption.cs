@@ -12,6 +12,8 @@ internal static class BannerOption
 {
     public const string File = "--banner-file";
 
+    public static readonly App.CommandLine.OptionDeclaration Declaration = new(File, "<file>", "a banner of your own from a file, instead of --banner");
+
     /// <param name="profileFolder">The data folder whose own banners an id may name; none without one.</param>
     /// <returns>None when neither option is given.</returns>
     public static BannerConfig? Find(ArgumentReader reader, BannerSettings settings, string? profileFolder)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using App.CommandLine;
 using App.Hosting;
 using Engine.Core;
 using Engine.Hosting;
@@ -15,15 +16,22 @@ namespace App.Commands;
 /// </summary>
 internal static class ContactSheetCommand
 {
-    public const string Name = "contact-sheet";
-    public const string Usage = "contact-sheet [--out <png>] [--window-size <WxH>] [--columns N]";
+    public static readonly CommandDeclaration Declaration = new("contact-sheet", "One PNG of every screen and popup, each opened in the window over a prepared state.")
+    {
+        options =
+        [
+            new("--out", "<png>", "the sheet to write (default contact-sheet.png)"),
+            new("--window-size", "<WxH>", "the window's size (default 540x960)"),
+            new("--columns", "N", "screens a row (default 7)"),
+        ],
+    };
 
     private const float SettleSeconds = 1.2f;
     private const int Gap = 12;
 
     public static int Run(IReadOnlyList<string> args, Action<CommandLine.CommandLineOptions, Application> populate, TextWriter output)
     {
-        var reader = new ArgumentReader(args, new HashSet<string> { "--out", "--window-size", "--columns" }, new HashSet<string>());
+        var reader = new ArgumentReader(args, Declaration);
         string outPath = Path.GetFullPath(reader.Text("--out") ?? "contact-sheet.png");
         // Checked before the screens are shot, not after a minute of work.
         OutputFileCheck.Require(outPath);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using App.CommandLine;
 using GameCore.DataCare;
 
 namespace App.Commands;
@@ -6,13 +7,59 @@ namespace App.Commands;
 /// <summary>"export", "import" and "backups": the player's data from the command line.</summary>
 internal static class DataCommands
 {
-    public const string ExportUsage = "export --data-dir <path> [--profile <name>] [--out <file>]";
-    public const string ImportUsage = "import --data-dir <path> [--profile <name>] --in <file> [--keep-unknown] [--yes]";
-    public const string BackupsUsage = "backups list --data-dir <path> [--profile <name>] [--json] | backups restore --data-dir <path> [--profile <name>] <name> [--yes]";
+    public static readonly CommandDeclaration ExportDeclaration = new("export", "The save of a data folder as one archive file.")
+    {
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder to export", required: true),
+            ProfileOption.Declaration,
+            new("--out", "<file>", "the archive to write (default: in the data folder's Exports)"),
+        ],
+    };
+
+    public static readonly CommandDeclaration ImportDeclaration = new("import", "Replaces a data folder's save with an archive's, after a backup of the current one.")
+    {
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder to import into", required: true),
+            ProfileOption.Declaration,
+            new("--in", "<file>", "the archive to import", required: true),
+            OptionDeclaration.Flag("--keep-unknown", "import even with ids this game's catalogue does not know"),
+            OptionDeclaration.Flag("--yes", "do not ask before replacing"),
+        ],
+    };
+
+    public static readonly CommandDeclaration BackupsListDeclaration = new("backups list", "The backups of a data folder, newest first.")
+    {
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder", required: true),
+            ProfileOption.Declaration,
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
+
+    public static readonly CommandDeclaration BackupsRestoreDeclaration = new("backups restore", "Replaces a data folder's save with one of its backups.")
+    {
+        positional = "<name>",
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder", required: true),
+            ProfileOption.Declaration,
+            OptionDeclaration.Flag("--keep-unknown", "restore even with ids this game's catalogue does not know"),
+            OptionDeclaration.Flag("--yes", "do not ask before replacing"),
+        ],
+    };
+
+    /// <summary>"backups" alone: its two sub-commands.</summary>
+    public static readonly CommandDeclaration BackupsDeclaration = new("backups", "Lists or restores the backups of a data folder: 'backups list' or 'backups restore <name>'.")
+    {
+        positional = "list|restore",
+    };
 
     public static int Export(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, new HashSet<string> { "--data-dir", ProfileOption.Name, "--out" }, new HashSet<string>());
+        var reader = new ArgumentReader(args, ExportDeclaration);
         using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader), readOnly: true);
         output.WriteLine(Guard(() => setup.care.Export(reader.Text("--out"))));
         return 0;
@@ -20,7 +67,7 @@ internal static class DataCommands
 
     public static int Import(IReadOnlyList<string> args, TextWriter output, TextReader input)
     {
-        var reader = new ArgumentReader(args, new HashSet<string> { "--data-dir", ProfileOption.Name, "--in" }, new HashSet<string> { "--keep-unknown", "--yes" });
+        var reader = new ArgumentReader(args, ImportDeclaration);
         var file = reader.RequiredText("--in");
         using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader));
         var check = Guard(() => setup.care.Check(file));
@@ -33,7 +80,7 @@ internal static class DataCommands
         var rest = args.Skip(1).ToList();
         if (args[0] == "list")
         {
-            var reader = new ArgumentReader(rest, new HashSet<string> { "--data-dir", ProfileOption.Name }, new HashSet<string> { "--json" });
+            var reader = new ArgumentReader(rest, BackupsListDeclaration);
             using var setup = new DataCommandSetup(ProfileOption.RequiredDataFolder(reader), readOnly: true);
             var list = setup.care.backups.List();
             if (reader.Has("--json"))
@@ -45,7 +92,7 @@ internal static class DataCommands
         var names = rest.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || rest[i - 1] is not ("--data-dir" or ProfileOption.Name))).ToList();
         if (names.Count != 1) throw new CommandLineError("backups restore needs the name of one backup.");
         var options = rest.Where(a => a != names[0]).ToList();
-        var restoreReader = new ArgumentReader(options, new HashSet<string> { "--data-dir", ProfileOption.Name }, new HashSet<string> { "--keep-unknown", "--yes" });
+        var restoreReader = new ArgumentReader(options, BackupsRestoreDeclaration);
         using var restoreSetup = new DataCommandSetup(ProfileOption.RequiredDataFolder(restoreReader));
         var check = Guard(() => restoreSetup.care.CheckBackup(names[0]));
         return Replace(restoreSetup.care, check, restoreReader.Has("--keep-unknown"), restoreReader.Has("--yes"), output, input, "Restore", "Restored");

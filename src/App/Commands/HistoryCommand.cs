@@ -1,3 +1,4 @@
+using App.CommandLine;
 using Engine.Assets;
 using Engine.Storage;
 using GameCore.DataCare;
@@ -9,11 +10,21 @@ namespace App.Commands;
 /// <summary>"history": the wish history of a data folder as CSV or JSON, one row per wish.</summary>
 internal static class HistoryCommand
 {
-    public const string Usage = "history --data-dir <path> [--profile <name>] [--banner <id>] [--format csv|json] [--out <file>]";
+    public static readonly CommandDeclaration Declaration = new("history", "The wish history of a data folder as CSV or JSON, one row per wish.")
+    {
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder whose history to export", required: true),
+            ProfileOption.Declaration,
+            new("--banner", "<id>", "one banner only (default: every banner)"),
+            new("--format", "csv|json", "the format (default csv)"),
+            new("--out", "<file>", "write to <file> instead of the standard output"),
+        ],
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, new HashSet<string> { "--data-dir", ProfileOption.Name, "--banner", "--format", "--out" }, new HashSet<string>());
+        var reader = new ArgumentReader(args, Declaration);
         var format = reader.Text("--format") ?? "csv";
         if (format is not ("csv" or "json")) throw new CommandLineError("--format expects csv or json.");
         var catalogue = BannerSettings.data ?? throw new AssetLoadException($"Settings/BannerSettings.json is missing from {Resources.folder}.");

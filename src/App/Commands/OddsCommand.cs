@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using App.CommandLine;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Odds;
@@ -10,17 +11,23 @@ namespace App.Commands;
 /// <summary>"odds": the exact odds of a fresh banner from its rules, without sampling.</summary>
 internal static class OddsCommand
 {
-    public const string Usage = "odds [--banner <id> | --banner-file <file>] [--course <memoryId>|none] [--json]";
+    public static readonly CommandDeclaration Declaration = new("odds", "The exact odds of a fresh banner from the settings in force, without sampling.")
+    {
+        options =
+        [
+            new("--banner", "<id>", "the banner (default: the newest event banner)"),
+            BannerOption.Declaration,
+            new("--course", "<memoryId>|none", "the featured memory the course aims at (default: the first); none for no course"),
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
 
     /// <summary>The value of --course that asks for the figures without a course.</summary>
     public const string NoCourse = "none";
 
-    private static readonly HashSet<string> _options = ["--banner", BannerOption.File, "--course"];
-    private static readonly HashSet<string> _flags = ["--json"];
-
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, _options, _flags);
+        var reader = new ArgumentReader(args, Declaration);
         var settings = BannerSettings.data ?? throw new InvalidOperationException("Settings/BannerSettings is missing.");
         CatalogueCheck.ThrowIfBroken(settings);
         var banner = BannerOption.Find(reader, settings, profileFolder: null) ?? settings.eventBanners!.items[^1];

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using App.CommandLine;
 using GameCore.Base.Currencies;
 using GameCore.Base.Utils;
 using GameCore.Currencies;
@@ -11,17 +12,30 @@ namespace App.Commands;
 /// <summary>"plan": the exact chance of a target within each number of wishes, from the saved state or a chosen one.</summary>
 internal static class PlanCommand
 {
-    public const string Usage =
-        "plan --banner <id> | --banner-file <file> [--data-dir <path>] [--profile <name>] [--target <memoryId>] [--course <memoryId>|none] [--copies k] [--wishes N] [--pity5 n] [--pity4 n] [--garant true|false|<points>] [--until YYYY-MM-DD] [--json]";
-
-    private static readonly HashSet<string> _options =
-        ["--banner", BannerOption.File, "--data-dir", ProfileOption.Name, "--target", "--course", "--copies", "--wishes", "--pity5", "--pity4", "--garant", "--until"];
-    private static readonly HashSet<string> _flags = ["--json"];
+    public static readonly CommandDeclaration Declaration = new("plan", "The exact chance of a target within each number of wishes, from the saved state or a chosen one.")
+    {
+        options =
+        [
+            new("--banner", "<id>", "the banner to plan on (or --banner-file)"),
+            BannerOption.Declaration,
+            new("--data-dir", "<path>", "start from the state saved in <path> (default: a fresh banner)"),
+            ProfileOption.Declaration,
+            new("--target", "<memoryId>", "the memory wanted (default: the course's)"),
+            new("--course", "<memoryId>|none", "the course to plan with instead of the saved one"),
+            new("--copies", "k", "copies wanted (default 1)"),
+            new("--wishes", "N", "wishes to plan for (default 200)"),
+            new("--pity5", "n", "what-if 5-star pity instead of the saved one"),
+            new("--pity4", "n", "what-if 4-star pity instead of the saved one"),
+            new("--garant", "true|false|<points>", "what-if guarantee or garant points instead of the saved ones"),
+            new("--until", "YYYY-MM-DD", "add the free income from today to the end of that UTC day (default: the banner's period end)"),
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
 
     /// <param name="deviceUtcNow">The device clock, which the game's day follows when it has no network time.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, DateTime deviceUtcNow)
     {
-        var reader = new ArgumentReader(args, _options, _flags);
+        var reader = new ArgumentReader(args, Declaration);
         if (!reader.Has("--banner") && !reader.Has(BannerOption.File)) throw new CommandLineError($"--banner or {BannerOption.File} is required.");
         var dataDir = ProfileOption.DataFolder(reader);
         using var setup = new ReadOnlyWishSetup(dataDir, deviceUtcNow);

@@ -10,6 +10,8 @@ internal static class ProfileOption
 {
     public const string Name = "--profile";
 
+    public static readonly App.CommandLine.OptionDeclaration Declaration = new(Name, "<name>", "a profile of the data folder instead of the main one");
+
     /// <summary>The data folder the command works on; none when neither option is given.</summary>
     public static string? DataFolder(ArgumentReader reader) => Resolve(reader.Text("--data-dir"), reader.Text(Name)).folder;
 

@@ -1,3 +1,4 @@
+using App.CommandLine;
 using Engine.Core;
 using Engine.Storage;
 using GameCore.DataCare;
@@ -8,8 +9,39 @@ namespace App.Commands;
 /// <summary>"profiles": the profiles of a data folder, listed, made and deleted (after a backup).</summary>
 internal static class ProfilesCommand
 {
-    public const string Usage =
-        "profiles list [--data-dir <path>] [--json] | profiles create <name> [--sandbox] [--data-dir <path>] | profiles delete <name> [--yes] [--data-dir <path>]";
+    public static readonly CommandDeclaration Declaration = new("profiles", "Lists, makes or deletes the profiles of a data folder: 'profiles list', 'profiles create <name>', 'profiles delete <name>'.")
+    {
+        positional = "list|create|delete",
+    };
+
+    public static readonly CommandDeclaration ListDeclaration = new("profiles list", "The profiles of a data folder.")
+    {
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder (default: the player's)"),
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
+
+    public static readonly CommandDeclaration CreateDeclaration = new("profiles create", "Makes a profile; a sandbox one may play banners of your own.")
+    {
+        positional = "<name>",
+        options =
+        [
+            OptionDeclaration.Flag("--sandbox", "a sandbox profile"),
+            new("--data-dir", "<path>", "the data folder (default: the player's)"),
+        ],
+    };
+
+    public static readonly CommandDeclaration DeleteDeclaration = new("profiles delete", "Deletes a profile, after a backup.")
+    {
+        positional = "<name>",
+        options =
+        [
+            OptionDeclaration.Flag("--yes", "do not ask first"),
+            new("--data-dir", "<path>", "the data folder (default: the player's)"),
+        ],
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextReader input)
     {
@@ -24,8 +56,7 @@ internal static class ProfilesCommand
             rest.RemoveAt(0);
             if (DataProfiles.NameProblem(name) is { } problem && name != DataProfiles.Main) throw new CommandLineError($"'{name}': {problem}");
         }
-        var flags = verb switch { "list" => new HashSet<string> { "--json" }, "create" => ["--sandbox"], _ => ["--yes"] };
-        var reader = new ArgumentReader(rest, new HashSet<string> { "--data-dir" }, flags);
+        var reader = new ArgumentReader(rest, verb switch { "list" => ListDeclaration, "create" => CreateDeclaration, _ => DeleteDeclaration });
         var profiles = new DataProfiles(reader.Text("--data-dir") ?? DataFolder.Resolve());
         return verb switch
         {

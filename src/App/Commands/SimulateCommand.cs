@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using App.CommandLine;
 using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Simulation;
 using GameCore.WishSystem.Workshop;
@@ -9,15 +10,26 @@ namespace App.Commands;
 /// <summary>"simulate": many seeded wishes on one banner with the real controller, and their tallies.</summary>
 internal static class SimulateCommand
 {
-    public const string Usage =
-        "simulate --banner <id> | --banner-file <file> --wishes N [--seed S] [--course <memoryId>] [--batch 1|10] [--threads N] [--json] [--data-dir <path>] [--profile <name>]";
-
-    private static readonly HashSet<string> _options = ["--banner", BannerOption.File, "--wishes", "--seed", "--course", "--batch", "--threads", "--data-dir", ProfileOption.Name];
-    private static readonly HashSet<string> _flags = ["--json"];
+    public static readonly CommandDeclaration Declaration = new("simulate", "Many seeded wishes on one banner with the real controller, and their tallies.")
+    {
+        options =
+        [
+            new("--banner", "<id>", "the banner to wish on (or --banner-file)"),
+            BannerOption.Declaration,
+            new("--wishes", "N", "how many wishes", required: true),
+            new("--seed", "S", "the seed of the draws (default 1)"),
+            new("--course", "<memoryId>", "the featured memory the course aims at"),
+            new("--batch", "1|10", "wishes per batch (default 10)"),
+            new("--threads", "N", "parallel streams (default: one per core; 1 with --data-dir)"),
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+            new("--data-dir", "<path>", "continue the save in <path> and record the wishes in its history"),
+            ProfileOption.Declaration,
+        ],
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, _options, _flags);
+        var reader = new ArgumentReader(args, Declaration);
         if (!reader.Has("--banner") && !reader.Has(BannerOption.File)) throw new CommandLineError($"--banner or {BannerOption.File} is required.");
         long wishes = reader.Long("--wishes", -1, 1, 1_000_000_000);
         if (wishes < 0) throw new CommandLineError("--wishes is required.");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using App.CommandLine;
 using GameCore.DataCare;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Statistics;
@@ -10,14 +11,21 @@ namespace App.Commands;
 /// <summary>"stats": the statistics of the saved histories, per banner, next to the exact figures of the roll.</summary>
 internal static class StatsCommand
 {
-    public const string Usage = "stats --data-dir <path> | --profile <name> [--banner <id> | --banner-file <file>] [--json]";
-
-    private static readonly HashSet<string> _options = ["--banner", BannerOption.File, "--data-dir", ProfileOption.Name];
-    private static readonly HashSet<string> _flags = ["--json"];
+    public static readonly CommandDeclaration Declaration = new("stats", "The statistics of the saved histories, per banner, next to the exact figures of the roll.")
+    {
+        options =
+        [
+            new("--data-dir", "<path>", "the data folder whose histories to read (or --profile)"),
+            ProfileOption.Declaration,
+            new("--banner", "<id>", "one banner only (default: every banner)"),
+            BannerOption.Declaration,
+            OptionDeclaration.Flag("--json", "print JSON instead of text"),
+        ],
+    };
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
     {
-        var reader = new ArgumentReader(args, _options, _flags);
+        var reader = new ArgumentReader(args, Declaration);
         var dataDir = ProfileOption.RequiredDataFolder(reader);
         using var setup = new ReadOnlyWishSetup(dataDir);
         var one = BannerOption.Find(reader, setup.settings, dataDir);

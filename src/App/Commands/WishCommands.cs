@@ -3,10 +3,14 @@ using Engine.Core;
 
 namespace App.Commands;
 
-/// <summary>The headless wish commands of the executable.</summary>
+/// <summary>The headless commands of the executable, with their exit codes: 0 done, 1 failed, 2 bad usage.</summary>
 internal static class WishCommands
 {
-    public static bool IsCommand(string? first) => first is "simulate" or "odds" or "stats" or "plan" or "export" or "import" or "backups" or "history" or "profiles";
+    public const int ExitDone = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadUsage = 2;
+
+    public static bool IsCommand(string? first) => CommandCatalogue.IsCommand(first) && first != ContactSheetCommand.Declaration.name;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, Console.In);
 
@@ -16,51 +20,54 @@ internal static class WishCommands
     /// <summary>Runs a command with <paramref name="clock"/> as the device clock, the one the game falls back on.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, TextReader input, ITimeSource clock)
     {
+        if (TryHelp(args, output)) return ExitDone;
         var name = args[0];
         var rest = args.Skip(1).ToList();
+        return Guard(args, error, () => name switch
+        {
+            "simulate" => SimulateCommand.Run(rest, output),
+            "odds" => OddsCommand.Run(rest, output),
+            "stats" => StatsCommand.Run(rest, output),
+            "plan" => PlanCommand.Run(rest, output, clock.utcNow),
+            "export" => DataCommands.Export(rest, output),
+            "import" => DataCommands.Import(rest, output, input),
+            "backups" => DataCommands.Backups(rest, output, input),
+            "profiles" => ProfilesCommand.Run(rest, output, input),
+            _ => HistoryCommand.Run(rest, output),
+        });
+    }
+
+    /// <summary>Prints the command's help when its arguments ask for it, whatever else they hold.</summary>
+    public static bool TryHelp(IReadOnlyList<string> args, TextWriter output)
+    {
+        if (!CommandLine.CommandDeclaration.AsksForHelp(args.Skip(1))) return false;
+        output.WriteLine(CommandCatalogue.Help(args));
+        return true;
+    }
+
+    /// <summary>Runs a command, turning its failures into a message and an exit code.</summary>
+    public static int Guard(IReadOnlyList<string> args, TextWriter error, Func<int> command)
+    {
         try
         {
-            return name switch
-            {
-                "simulate" => SimulateCommand.Run(rest, output),
-                "odds" => OddsCommand.Run(rest, output),
-                "stats" => StatsCommand.Run(rest, output),
-                "plan" => PlanCommand.Run(rest, output, clock.utcNow),
-                "export" => DataCommands.Export(rest, output),
-                "import" => DataCommands.Import(rest, output, input),
-                "backups" => DataCommands.Backups(rest, output, input),
-                "profiles" => ProfilesCommand.Run(rest, output, input),
-                _ => HistoryCommand.Run(rest, output),
-            };
+            return command();
         }
         catch (DataCommandFailure e)
         {
             error.WriteLine(e.Message);
-            return 1;
+            return ExitFailed;
         }
         catch (CommandLineError e)
         {
             error.WriteLine(e.Message);
-            error.WriteLine("Usage: Wishbound " + UsageOf(name));
-            return 2;
+            error.WriteLine($"Usage: {CommandLine.CommandDeclaration.ProgramName} {CommandCatalogue.Of(args).usage}");
+            error.WriteLine($"Run '{CommandLine.CommandDeclaration.ProgramName} {args[0]} --help' for the options.");
+            return ExitBadUsage;
         }
         catch (AssetLoadException e)
         {
             error.WriteLine(e.Message);
-            return 1;
+            return ExitFailed;
         }
     }
-
-    private static string UsageOf(string name) => name switch
-    {
-        "simulate" => SimulateCommand.Usage,
-        "odds" => OddsCommand.Usage,
-        "stats" => StatsCommand.Usage,
-        "plan" => PlanCommand.Usage,
-        "export" => DataCommands.ExportUsage,
-        "import" => DataCommands.ImportUsage,
-        "backups" => DataCommands.BackupsUsage,
-        "profiles" => ProfilesCommand.Usage,
-        _ => HistoryCommand.Usage,
-    };
 }

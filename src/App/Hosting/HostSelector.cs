@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Hosting.Automation;
+using Engine.Hosting.Crashes;
 using Engine.Raylib;
 using Engine.Storage;
 using GameCore.DataCare;
@@ -17,18 +18,28 @@ public static class HostSelector
     /// <summary>Parses <paramref name="args"/> and runs; <paramref name="populate"/> builds the first scene and
     /// <paramref name="ended"/> tears a run down. A run that asked for a restart is followed by a fresh one on the same
     /// data folder, under the same lock.</summary>
-    public static int Run(string[] args, Action<CommandLineOptions, Application> populate, Action<Application>? ended = null)
+    public static int Run(string[] args, Action<CommandLineOptions, Application> populate, Action<Application>? ended = null, CrashReporter? crashes = null)
     {
         if (!CommandLineParser.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(CommandLineParser.Usage);
+            Console.Error.WriteLine(Help);
             return ExitBadCommandLine;
         }
         if (options.showHelp)
         {
-            Console.WriteLine(CommandLineParser.Usage);
+            Console.WriteLine(Help);
             return 0;
+        }
+        if (options.showVersion)
+        {
+            Console.WriteLine(EngineInfo.nameAndVersion);
+            return 0;
+        }
+        if (ContentFolder() == null)
+        {
+            Console.Error.WriteLine(ResourcesFolder.NotFoundMessage());
+            return 1;
         }
         if (options.openName == ListNames) return PrintViewNames(options, populate);
         AutomationScript? script = null;
@@ -62,7 +73,7 @@ public static class HostSelector
         }
         try
         {
-            return Run(options, script, dataFolder, populate, ended);
+            return Run(options, script, dataFolder, populate, ended, crashes);
         }
         finally
         {
@@ -72,8 +83,11 @@ public static class HostSelector
 
     public const string ListNames = "list";
 
+    /// <summary>The top-level help: the window's options, then every command.</summary>
+    public static string Help => CommandLineParser.Usage.TrimEnd() + "\n\n" + Commands.CommandCatalogue.Summary();
+
     private static int Run(CommandLineOptions options, AutomationScript? script, string dataFolder, Action<CommandLineOptions, Application> populate,
-        Action<Application>? ended)
+        Action<Application>? ended, CrashReporter? crashes)
     {
         try
         {
@@ -97,6 +111,17 @@ public static class HostSelector
         Log.AddSink(logFile);
         // Once per process, before any run of it writes: what killed writes of earlier processes left goes.
         SaveDataCare.RemoveLeftovers(dataFolder);
+        var logsFolder = Path.GetDirectoryName(logFile.path)!;
+        crashes?.logsFolder = logsFolder;
+        Log.Info($"{EngineInfo.nameAndVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, data folder {dataFolder}");
+        var crashReport = CrashReportFolder.Unseen(logsFolder);
+        if (crashReport != null)
+        {
+            Log.Warning($"The last run stopped on an error. Its report is {crashReport}; nothing was sent anywhere.");
+            options = options with { unseenCrashReport = crashReport };
+            // Said once: this run tells the player, later ones do not.
+            CrashReportFolder.MarkSeen(crashReport);
+        }
         // A seed asked for repeats the draws; otherwise every launch draws its own.
         options = options with { seed = options.seed ?? EntropySeed.Next() };
         Log.Debug($"Random seed: {options.seed}");
@@ -217,14 +242,6 @@ public static class HostSelector
         }
     }
 
-    /// <summary>The content folder next to the executable, else in the working directory.</summary>
-    internal static string? ContentFolder()
-    {
-        foreach (var root in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            var candidate = Path.Combine(root, "content", "Resources");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
+    /// <summary>The content folder by the lookup order of <see cref="ResourcesFolder.Candidates"/>, or none.</summary>
+    internal static string? ContentFolder() => ResourcesFolder.Locate();
 }

@@ -3,7 +3,7 @@ namespace Engine.Assets;
 /// <summary>
 /// The game's resource loader, reachable from anywhere: <c>Resources.Load&lt;T&gt;("Settings/BannerSettings")</c>.
 /// The host sets the folder once at start-up with <see cref="Configure"/>; until then the first
-/// "content/Resources" next to the executable or above it is used. One shared object per path per folder.
+/// of <see cref="ResourcesFolder.Candidates"/> that exists is used. One shared object per path per folder.
 /// </summary>
 public static class Resources
 {
@@ -20,9 +20,7 @@ public static class Resources
             lock (_lock)
             {
                 if (_current != null) return _current;
-                var folder = ResourcesFolder.Locate()
-                    ?? throw new InvalidOperationException(
-                        "No content/Resources folder was found next to the executable or above it; call Resources.Configure at start-up.");
+                var folder = ResourcesFolder.Locate() ?? throw new AssetLoadException(ResourcesFolder.NotFoundMessage());
                 return _current = LoaderFor(folder);
             }
         }

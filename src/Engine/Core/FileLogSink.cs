@@ -37,6 +37,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string path { get; }
 
+    /// <summary>The first line of every log file.</summary>
+    public static string Header => $"{EngineInfo.nameAndVersion} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription})";
+
     public long maxBytes { get; }
 
     public void Write(in LogEntry entry)
@@ -46,7 +49,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_writer == null) return;
             try
             {
-                var line = string.Create(CultureInfo.InvariantCulture, $"{entry.realtime,10:F3} [{LogFormat.Tag(entry.level)}] {entry.message}");
+                var line = LogFormat.Line(entry);
                 _writer.WriteLine(line);
                 _bytes += Encoding.UTF8.GetByteCount(line) + 1;
                 if (_bytes >= maxBytes) Rotate();
@@ -72,7 +75,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter Open()
     {
         _bytes = 0;
-        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        // Every file, a rotated one too, says which build wrote it.
+        writer.WriteLine(Header);
+        return writer;
     }
 
     public void Dispose()

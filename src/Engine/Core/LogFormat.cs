@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Engine.Core;
 
 internal static class LogFormat
@@ -9,4 +11,8 @@ internal static class LogFormat
         LogLevel.Warning => "warning",
         _ => "error",
     };
+
+    /// <summary>A line as the log file holds it: seconds since start, level, message.</summary>
+    public static string Line(in LogEntry entry) =>
+        string.Create(CultureInfo.InvariantCulture, $"{entry.realtime,10:F3} [{Tag(entry.level)}] {entry.message}");
 }

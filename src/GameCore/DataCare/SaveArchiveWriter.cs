@@ -11,7 +11,7 @@ namespace GameCore.DataCare;
 /// </summary>
 public static class SaveArchiveWriter
 {
-    public static string gameVersion => typeof(SaveArchiveWriter).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public static string gameVersion => Engine.Core.EngineInfo.version;
 
     public static SaveArchiveManifest Manifest(SaveFileSet save, SaveSummary summary, DateTime createdUtc, string kind) => new()
     {

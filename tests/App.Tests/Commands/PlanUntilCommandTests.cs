@@ -133,7 +133,7 @@ public sealed class PlanUntilCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.StartsWith(message, error);
-        Assert.Contains("Usage: Wishbound plan", error);
+        Assert.Contains("Usage: wishbound plan", error);
         Assert.Equal(before, Hashes());
     }
 }

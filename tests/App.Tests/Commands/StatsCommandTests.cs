@@ -177,6 +177,6 @@ public sealed class StatsCommandTests : IDisposable
     {
         var (code, _, error) = Run(args);
         Assert.Equal(2, code);
-        Assert.Contains("Usage: Wishbound " + args[0], error);
+        Assert.Contains("Usage: wishbound " + args[0], error);
     }
 }

@@ -50,4 +50,20 @@ public class WishOddsCalculatorTests
         var first = calc.FirstFiveStarDistribution(out var meanFirst);
         Assert.InRange(odds.expectedWishes, meanFirst * 1.4, meanFirst * 1.6);
     }
+
+    [Theory]
+    [InlineData(0.01f, 60, 0.1f, 70, 0.07f, 10)]
+    [InlineData(0.006f, 73, 0.06f, 90, 0.051f, 10)]
+    [InlineData(0.05f, 1000, 0f, 20, 0.3f, 3)]
+    [InlineData(0.02f, 30, 0.05f, 60, 0f, 2)]
+    [InlineData(0f, 1000, 0f, 40, 0.1f, 7)]
+    public void Long_run_rates_by_renewal_equal_those_of_the_whole_chain(float chance5, int from, float increase, int garant5, float chance4, int garant4)
+    {
+        var odds = new WishOddsCalculator(new RollParameters(chance5, from, increase, garant5, chance4, garant4));
+        var (five, four) = odds.LongRunRates();
+        var (fiveIterated, fourIterated) = odds.LongRunRatesByIteration();
+        Assert.Equal(fiveIterated, five, 1e-12);
+        Assert.Equal(fourIterated, four, 1e-12);
+        Assert.InRange(five + four, 0, 1);
+    }
 }

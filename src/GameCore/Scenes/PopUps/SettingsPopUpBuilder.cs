@@ -8,16 +8,18 @@ using static GameCore.Scenes.UiStyle;
 
 namespace GameCore.Scenes.PopUps;
 
-/// <summary>The settings popup: the sound and music sliders, the haptics switch and the "Data" section.</summary>
+/// <summary>The settings popup: the sound and music sliders, the haptics switch, the "Data" section and the About line.</summary>
 public static class SettingsPopUpBuilder
 {
     /// <summary>The popup's metrics: one row per setting at a fixed pitch, a caption on the left and its control on the right, the data section under them.</summary>
     private static class Metrics
     {
-        public static readonly Vector2 panel = new(900, 1320);
+        public static readonly Vector2 panel = new(900, 1400);
         public const float firstRowY = -230;
         public const float rowPitch = 180;
         public const float dataY = -730;
+        public const float aboutY = -1320;
+        public static readonly Vector2 about = new(820, 50);
         public const float captionX = -250;
         public static readonly Vector2 caption = new(260, 70);
         public const float controlX = 110;
@@ -37,6 +39,7 @@ public static class SettingsPopUpBuilder
         VolumeRow(panel, "Music", Metrics.firstRowY - Metrics.rowPitch, sounds: false);
         HapticsRow(panel, Metrics.firstRowY - 2 * Metrics.rowPitch);
         DataSectionBuilder.Build(panel, Metrics.dataY);
+        Text(panel, "AboutText", EngineInfo.nameAndVersion, top, new Vector2(0, Metrics.aboutY), Metrics.about, smallSize, textMuted, TextAlignment.Center);
         return popUp;
     }
 

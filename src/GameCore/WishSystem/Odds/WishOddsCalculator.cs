@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace GameCore.WishSystem.Odds;
 
 /// <summary>
@@ -8,6 +11,8 @@ namespace GameCore.WishSystem.Odds;
 public sealed class WishOddsCalculator
 {
     private const double Negligible = 1e-13;
+    private const double RenewalTail = 1e-16;
+    private const int MaxRenewalWishes = 100_000;
     private readonly RollParameters _p;
     private readonly int _cap5;
     private readonly int _cap4;
@@ -90,15 +95,109 @@ public sealed class WishOddsCalculator
         return result;
     }
 
+    /// <summary>The sum in memory order (the order a foreach over the array takes), read as one span: enumerating a
+    /// multi-dimensional array through <see cref="Array"/> boxes every element.</summary>
     private static double Sum(Array values)
     {
+        var all = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, double>(ref MemoryMarshal.GetArrayDataReference(values)), values.Length);
         double total = 0;
-        foreach (double v in values) total += v;
+        foreach (double v in all) total += v;
         return total;
     }
 
-    /// <summary>Stationary 5-star and 4-star rates of the ordinal chain (a lazy chain, so it also settles when periodic).</summary>
+    /// <summary>
+    /// Stationary 5-star and 4-star rates of the ordinal chain, by renewal: a 5-star sets its ordinal to 1, so the
+    /// chain starts afresh after each one but for the 4-star ordinal it carries. Per 4-star ordinal after a 5-star:
+    /// the mean wishes and 4-stars to the next 5-star and where its 4-star ordinal lands; the stationary spread of
+    /// that small chain weighs them. A roll whose 5-star may never come falls back to iterating the whole chain.
+    /// </summary>
     public (double fiveStar, double fourStar) LongRunRates()
+    {
+        // With no chance at the capped 5-star ordinal, the mass that reaches it never leaves: no renewal.
+        bool renews = false;
+        for (int b = 1; b <= _cap4; b++) renews |= _five[_cap5, b] > 0;
+        if (!renews) return LongRunRatesByIteration();
+        int n = _cap4 + 1;
+        var cycleWishes = new double[n];
+        var cycleFours = new double[n];
+        var lands = new double[n, n];
+        var mass = new double[_cap5 + 1, _cap4 + 1];
+        var next = new double[_cap5 + 1, _cap4 + 1];
+        for (int start = 1; start <= _cap4; start++)
+        {
+            Array.Clear(mass);
+            mass[1, start] = 1;
+            double remaining = 1;
+            // Soft pity ends the mass within a few dozen wishes; a geometric tail is followed far enough that what is
+            // left cannot move the rates.
+            for (int wish = 1; remaining > RenewalTail; wish++)
+            {
+                if (wish > MaxRenewalWishes) return LongRunRatesByIteration();
+                Array.Clear(next);
+                for (int a = 1; a <= _cap5; a++)
+                {
+                    for (int b = 1; b <= _cap4; b++)
+                    {
+                        double m = mass[a, b];
+                        if (m == 0) continue;
+                        double p5 = _five[a, b], p4 = _four[a, b];
+                        cycleWishes[start] += wish * m * p5;
+                        lands[start, Next4(b, false)] += m * p5;
+                        cycleFours[start] += m * p4;
+                        next[Next5(a, false), Next4(b, true)] += m * p4;
+                        next[Next5(a, false), Next4(b, false)] += m * (1 - p5 - p4);
+                    }
+                }
+                remaining = Sum(next);
+                (mass, next) = (next, mass);
+            }
+        }
+        var spread = Stationary(lands, n);
+        double wishes = 0, fours = 0;
+        for (int b = 1; b <= _cap4; b++)
+        {
+            wishes += spread[b] * cycleWishes[b];
+            fours += spread[b] * cycleFours[b];
+        }
+        return (1 / wishes, fours / wishes);
+    }
+
+    /// <summary>The stationary distribution of a small row-stochastic chain over states 1..n-1: πP = π with Σπ = 1,
+    /// solved directly (Gaussian elimination with partial pivoting; one equation gives way to the sum).</summary>
+    private static double[] Stationary(double[,] moves, int n)
+    {
+        int m = n - 1;
+        var a = new double[m, m + 1];
+        for (int row = 0; row < m; row++)
+        {
+            for (int col = 0; col < m; col++) a[row, col] = moves[col + 1, row + 1] - (row == col ? 1 : 0);
+        }
+        for (int col = 0; col < m; col++) a[m - 1, col] = 1;
+        a[m - 1, m] = 1;
+        for (int col = 0; col < m; col++)
+        {
+            int pivot = col;
+            for (int row = col + 1; row < m; row++)
+            {
+                if (Math.Abs(a[row, col]) > Math.Abs(a[pivot, col])) pivot = row;
+            }
+            for (int k = col; k <= m; k++) (a[col, k], a[pivot, k]) = (a[pivot, k], a[col, k]);
+            if (a[col, col] == 0) continue;
+            for (int row = 0; row < m; row++)
+            {
+                if (row == col || a[row, col] == 0) continue;
+                double factor = a[row, col] / a[col, col];
+                for (int k = col; k <= m; k++) a[row, k] -= factor * a[col, k];
+            }
+        }
+        var pi = new double[n];
+        for (int row = 0; row < m; row++) pi[row + 1] = a[row, row] == 0 ? 0 : Math.Max(0, a[row, m] / a[row, row]);
+        return pi;
+    }
+
+    /// <summary>Stationary 5-star and 4-star rates by iterating the whole ordinal chain (a lazy chain, so it also
+    /// settles when periodic): thousands of passes over every state, so only for a roll that renewal cannot take.</summary>
+    public (double fiveStar, double fourStar) LongRunRatesByIteration()
     {
         var pi = new double[_cap5 + 1, _cap4 + 1];
         var next = new double[_cap5 + 1, _cap4 + 1];
