@@ -54,7 +54,7 @@ public static class DemoScenes
         Fill(Rect("BlueSwatch", canvas, top, new Vector2(300, -290), new Vector2(200, 120)), Hex("#1E88E5"));
 
         Text(Rect("Guarantee", canvas, top, new Vector2(0, -450), new Vector2(960, 150)),
-            "<size=200%>5</size>- Star Memory \nguaranteed within <size=200%><color=white>73</color></size> wishes", 40, Hex("#E9B871"));
+            "<size=200%>5</size>-Star Memory\nguaranteed within <size=200%><color=white>73</color></size> wishes", 40, Hex("#E9B871"));
 
         var play = Rect("PlayButton", canvas, top, new Vector2(0, -620), new Vector2(420, 130));
         var playImage = play.sceneObject.AddComponent<ProceduralImage>();

@@ -36,6 +36,7 @@ public sealed class Clock : ITime
 
     public double realtimeSinceStartup => _source.realtimeSeconds - _start;
     public DateTime deviceUtcNow => _source.utcNow;
+    public TimeZoneInfo deviceTimeZone => _source.localTimeZone;
 
     /// <summary>Starts a frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
     internal void BeginFrame(float unscaledDelta)

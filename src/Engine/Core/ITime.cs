@@ -25,4 +25,7 @@ public interface ITime
 
     /// <summary>The device's UTC clock.</summary>
     DateTime deviceUtcNow { get; }
+
+    /// <summary>The device's time zone.</summary>
+    TimeZoneInfo deviceTimeZone { get; }
 }

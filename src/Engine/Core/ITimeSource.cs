@@ -8,4 +8,7 @@ public interface ITimeSource
 
     /// <summary>The device's UTC wall clock.</summary>
     DateTime utcNow { get; }
+
+    /// <summary>The device's time zone, for times shown in local time.</summary>
+    TimeZoneInfo localTimeZone { get; }
 }

@@ -12,6 +12,9 @@ public sealed class ManualTimeSource : ITimeSource
 
     public DateTime utcNow { get; set; }
 
+    /// <summary>UTC unless a test sets another zone.</summary>
+    public TimeZoneInfo localTimeZone { get; set; } = TimeZoneInfo.Utc;
+
     /// <summary>Moves the monotonic clock and the wall clock forward together.</summary>
     public void Advance(double seconds)
     {

@@ -12,4 +12,6 @@ public sealed class SystemTimeSource : ITimeSource
 #pragma warning disable RS0030 // the engine clock is the one place that reads the wall clock
     public DateTime utcNow => DateTime.UtcNow;
 #pragma warning restore RS0030
+
+    public TimeZoneInfo localTimeZone => TimeZoneInfo.Local;
 }

@@ -6,10 +6,13 @@ namespace Engine.Net;
 
 /// <summary>
 /// The real web client: <see cref="HttpClient"/> on pool threads, results handed to the main thread in the input
-/// stage of the frame, time-outs measured on the engine's unscaled clock.
+/// stage of the frame, time-outs measured on the engine's unscaled clock. It follows redirects itself, only those
+/// <see cref="WebAddress.RedirectProblem"/> allows.
 /// </summary>
 public sealed class HttpWebClient : IWebClient, IFrameStep, IDisposable
 {
+    public const int MaxRedirects = 5;
+
     private readonly Application _app;
     private readonly HttpClient _http;
     private readonly List<Pending> _pending = [];
@@ -19,12 +22,13 @@ public sealed class HttpWebClient : IWebClient, IFrameStep, IDisposable
     public HttpWebClient(Application app, HttpMessageHandler? handler = null)
     {
         _app = app;
-        handler ??= new SocketsHttpHandler
+        handler ??= new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(2) };
+        // Redirects are followed here, each checked against the redirect rule, not by the handler.
+        switch (handler)
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        };
+            case SocketsHttpHandler sockets: sockets.AllowAutoRedirect = false; break;
+            case HttpClientHandler client: client.AllowAutoRedirect = false; break;
+        }
         // The engine clock enforces each request's time-out; the client's own would be a second, wall-clock one.
         _http = new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         _app.loop.Add(FrameStage.Input, this);
@@ -100,16 +104,23 @@ public sealed class HttpWebClient : IWebClient, IFrameStep, IDisposable
     {
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await _http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-            int status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
-                return new Outcome(WebRequestResult.HttpError, status, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), []);
-            if (response.Content.Headers.ContentLength is long declared && declared > cap)
-                return TooLarge(status, cap);
-            using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
-            var body = await ReadCappedAsync(stream, cap, token).ConfigureAwait(false);
-            return body == null ? TooLarge(status, cap) : new Outcome(WebRequestResult.Success, status, "", body);
+            for (int redirects = 0; ; redirects++)
+            {
+                using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+                using var response = await _http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (IsRedirect(status) && response.Headers.Location is { } location)
+                {
+                    var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                    if (redirects == MaxRedirects)
+                        return new Outcome(WebRequestResult.HttpError, status, $"HTTP {status}: more than {MaxRedirects} redirects.", []);
+                    if (WebAddress.RedirectProblem(uri, next) is { } problem)
+                        return new Outcome(WebRequestResult.HttpError, status, $"HTTP {status}: {problem}", []);
+                    uri = next;
+                    continue;
+                }
+                return await ReadAsync(response, status, cap, token).ConfigureAwait(false);
+            }
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
@@ -121,6 +132,19 @@ public sealed class HttpWebClient : IWebClient, IFrameStep, IDisposable
             // No connection, a reset, a malformed answer: every failure must still reach the main thread as a result.
             return new Outcome(WebRequestResult.ConnectionError, 0, e.Message, []);
         }
+    }
+
+    private static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    private static async Task<Outcome> ReadAsync(HttpResponseMessage response, int status, int cap, CancellationToken token)
+    {
+        if (!response.IsSuccessStatusCode)
+            return new Outcome(WebRequestResult.HttpError, status, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), []);
+        if (response.Content.Headers.ContentLength is long declared && declared > cap)
+            return TooLarge(status, cap);
+        using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var body = await ReadCappedAsync(stream, cap, token).ConfigureAwait(false);
+        return body == null ? TooLarge(status, cap) : new Outcome(WebRequestResult.Success, status, "", body);
     }
 
     /// <summary>The body, or none as soon as it grows past <paramref name="cap"/> bytes.</summary>

@@ -1,8 +1,25 @@
+using System.Net;
+
 namespace Engine.Net;
 
-/// <summary>The addresses a web client accepts: absolute http and https only.</summary>
+/// <summary>The addresses a web client accepts: absolute http and https only; and where a redirect may lead.</summary>
 public static class WebAddress
 {
+    /// <summary>An address on this machine (a name or an address of the loopback).</summary>
+    public static bool IsLoopback(Uri uri) =>
+        uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
+
+    /// <summary>
+    /// Why a redirect from <paramref name="from"/> to <paramref name="to"/> is not followed, or none when it is: a
+    /// redirect leads to https, or stays on this machine; plain http off the machine could be read or changed on the way.
+    /// </summary>
+    public static string? RedirectProblem(Uri from, Uri to)
+    {
+        if (to.Scheme == Uri.UriSchemeHttps) return null;
+        if (to.Scheme == Uri.UriSchemeHttp && IsLoopback(from) && IsLoopback(to)) return null;
+        return $"A redirect to {to.GetLeftPart(UriPartial.Path)} is not followed: redirects lead to https only (or from this machine to this machine).";
+    }
+
     public static bool TryParse(string? url, out Uri uri, out string error)
     {
         uri = null!;

@@ -1,4 +1,4 @@
-using System.Globalization;
+using GameCore.Base.Utils;
 
 namespace GameCore.DataCare;
 
@@ -34,7 +34,11 @@ public sealed record SaveSummary
         return null;
     }
 
-    /// <summary>One line for lists: "312 wishes, 5 five-stars, 1600 Stardust, 3 + 10 wishes".</summary>
-    public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"{wishes} wishes, {fiveStars} 5-stars, {softCurrency:0} Stardust, {standardWishes:0} Silver and {eventWishes:0} Golden Wishes");
+    /// <summary>One line for lists: "312 wishes, 1 5-star, 1,600 Stardust, 3 Silver Wishes and 1 Golden Wish".</summary>
+    public string Describe() =>
+        $"{TextFormatter.Count(wishes, "wish", "wishes")}, {TextFormatter.Count(fiveStars, "5-star")}, {TextFormatter.Amount(Math.Ceiling(softCurrency))} Stardust, " +
+        $"{Wishes(standardWishes, "Silver")} and {Wishes(eventWishes, "Golden")}";
+
+    // A damaged manifest's amounts may be no number at all: they are shown as they are.
+    private static string Wishes(float amount, string kind) => TextFormatter.Count(Math.Ceiling(amount), kind + " Wish", kind + " Wishes");
 }

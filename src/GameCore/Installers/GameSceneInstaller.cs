@@ -2,6 +2,7 @@ using Engine.Injection;
 using GameCore.Base.Installers;
 using GameCore.Currencies;
 using GameCore.DataCare;
+using GameCore.UI.Panels;
 
 namespace GameCore.Installers;
 
@@ -13,5 +14,6 @@ public sealed class GameSceneInstaller : BaseSceneInstaller
         base.InstallBindings(container);
         container.BindDefault<CurrencyStartBonusController>();
         container.BindDefault<DataCareController>();
+        container.BindDefault<HistoryTimeSetting>();
     }
 }

@@ -74,7 +74,9 @@ public static class BannerWishPanelBuilder
                 WishButton("WishButton10", Metrics.wishButtonX, 10, UiStyle.ButtonColor.Gold, x => mediator._wishButton10 = x),
             },
         }.Build(screen);
-        SideButtons().Build(screen);
+        var side = SideButtons().Build(screen);
+        // The column stays on while the daily bonus hides: it brings the bonus back when a new day is known.
+        side.AddComponent<DailyBonusWatch>()._button = side.Find("DailyBonusButton")!.GetComponent<DailyBonusButton>();
         return section;
     }
 

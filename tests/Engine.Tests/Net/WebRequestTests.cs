@@ -223,4 +223,42 @@ public sealed class WebRequestTests : IDisposable
         var options = new WebRequestOptions { timeoutSeconds = timeout, maxResponseBytes = cap };
         Assert.Throws<ArgumentOutOfRangeException>(() => client.Get(_server.Url("/ok"), options));
     }
+
+    private void Redirect(string path, string location, int status = 302) =>
+        _server.RespondRaw(path, $"HTTP/1.1 {status} Moved\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+
+    [Fact]
+    public void Redirects_on_this_machine_are_followed_and_one_that_leaves_it_over_http_is_refused()
+    {
+        _server.Respond("/end", 200, "arrived");
+        Redirect("/relative", "/absolute", 301);
+        Redirect("/absolute", _server.Url("/end"), 307);
+        var followed = GetAndWait("/relative");
+        Assert.Equal(WebRequestResult.Success, followed.result);
+        Assert.Equal("arrived", followed.text);
+
+        Redirect("/away", "http://time.example.invalid/api");
+        var refused = GetAndWait("/away");
+        Assert.Equal(WebRequestResult.HttpError, refused.result);
+        Assert.Equal(302, refused.statusCode);
+        Assert.Contains("not followed", refused.error);
+
+        Redirect("/loop", "/loop");
+        var endless = GetAndWait("/loop");
+        Assert.Equal(WebRequestResult.HttpError, endless.result);
+        Assert.Contains($"more than {HttpWebClient.MaxRedirects} redirects", endless.error);
+        Assert.Equal(1 + HttpWebClient.MaxRedirects, _server.RequestCount("/loop"));
+    }
+
+    [Theory]
+    [InlineData("https://time.example.org/a", "https://other.example.org/b", true)]
+    [InlineData("https://time.example.org/a", "http://time.example.org/b", false)]
+    [InlineData("http://127.0.0.1:8080/a", "https://time.example.org/b", true)]
+    [InlineData("http://127.0.0.1:8080/a", "http://localhost:9090/b", true)]
+    [InlineData("http://[::1]:8080/a", "http://127.0.0.1/b", true)]
+    [InlineData("http://127.0.0.1:8080/a", "http://time.example.org/b", false)]
+    [InlineData("https://time.example.org/a", "http://127.0.0.1/b", false)]
+    [InlineData("http://127.0.0.1/a", "ftp://127.0.0.1/b", false)]
+    public void A_redirect_leads_to_https_or_stays_on_this_machine(string from, string to, bool followed) =>
+        Assert.Equal(followed, WebAddress.RedirectProblem(new Uri(from), new Uri(to)) == null);
 }

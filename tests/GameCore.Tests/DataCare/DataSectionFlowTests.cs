@@ -146,7 +146,7 @@ public sealed class DataSectionFlowTests : IDisposable
             game.RunFor(0.5f);
             Assert.Equal("Import this save?", confirm.title);
             Assert.Contains("33 wishes", confirm.body, StringComparison.Ordinal);
-            Assert.Contains("3333 Stardust", confirm.body, StringComparison.Ordinal);
+            Assert.Contains("3,333 Stardust", confirm.body, StringComparison.Ordinal);
             Press(game, Replace + "ConfirmButton");
             Assert.True(game.app.restartRequested);
 

@@ -42,7 +42,7 @@ public class BannerScreenTests
         Assert.False(rig.Component<BannerPreviewView>(StandardTab).selected);
         Assert.True(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
         Assert.False(rig.IsActive(CurrencyPanel + "StandardWishCurrency"));
-        Assert.Equal("15000", rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency").amountText);
+        Assert.Equal("15,000", rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency").amountText);
         Assert.Equal("Wish x10", rig.Text(WishButton10 + "/Caption"));
         Assert.Equal("10", rig.Text(WishButton10 + "/Price/Amount"));
         Assert.Contains(">70<", rig.Text(GarantCounter));

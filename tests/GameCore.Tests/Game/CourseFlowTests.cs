@@ -69,7 +69,7 @@ public class CourseFlowTests
         var view = rig.PopUp<ViewCoursePopUp>();
         Assert.True(rig.Shown<ViewCoursePopUp>());
         Assert.Same(course, view.memoryCourseView!.memoryConfig);
-        Assert.Equal("Pity Point: <color=#E9B871>0</color>/1", rig.Text(Panel(nameof(ViewCoursePopUp)) + "PityPoint"));
+        Assert.Equal("Garant point: <color=#E9B871>0</color>/1", rig.Text(Panel(nameof(ViewCoursePopUp)) + "PityPoint"));
         rig.RunFor(0.4f);
         rig.Click(Panel(nameof(ViewCoursePopUp)) + "CancelButton");
         Assert.Null(rig.banners.GetCourse());

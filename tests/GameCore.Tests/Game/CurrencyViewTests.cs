@@ -9,7 +9,8 @@ namespace GameCore.Tests.Game;
 public class CurrencyViewTests
 {
     [Theory]
-    [InlineData(10500f, "10500", "10500")]
+    [InlineData(10500f, "10,500", "10,500")]
+    [InlineData(16777216f, "16,777,216", "16,777,216")]
     [InlineData(2.5f, "2.5", "3")]
     [InlineData(0f, "0", "0")]
     public void Displays_show_the_plain_amount_and_the_base_rule_rounds_up(float amount, string shown, string baseRule)
@@ -44,7 +45,7 @@ public class CurrencyViewTests
         using var rig = new GameSession();
         rig.eventWishes.amount = 1234;
         rig.RunFor(0.1f);
-        Assert.Equal("1234", rig.Text(CurrencyPanel + "EventWishCurrency/Amount"));
+        Assert.Equal("1,234", rig.Text(CurrencyPanel + "EventWishCurrency/Amount"));
         rig.Click(StandardTab);
         rig.RunFor(0.1f);
         Assert.False(rig.IsActive(CurrencyPanel + "EventWishCurrency"));

@@ -1,7 +1,11 @@
+using System.Globalization;
+using Engine.Core;
+using GameCore.Base.Utils;
 using GameCore.Tests.DI;
 using GameCore.UI.Buttons;
 using GameCore.UI.Labels;
 using GameCore.UI.PopUps;
+using Wishbound.TestSupport;
 using static GameCore.Tests.Game.GamePaths;
 
 namespace GameCore.Tests.Game;
@@ -43,7 +47,7 @@ public class FreeCurrencyFlowTests
         rig.Click(SoftPlus);
         Assert.True(rig.Shown<GetSoftCurrencyPopUp>());
         Assert.Equal("Obtain Stardust", rig.Text(panel + "Title"));
-        Assert.Equal("Get 10500 Stardust <color=#FFAD00>(7 wishes)</color> — totally free, with love!", rig.Text(panel + "Hint"));
+        Assert.Equal("Get 10,500 Stardust <color=#FFAD00>(7 wishes)</color> — totally free, with love!", rig.Text(panel + "Hint"));
         Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(panel + "Remaining"));
         for (int i = 1; i <= 5; i++)
         {
@@ -160,5 +164,68 @@ public class FreeCurrencyFlowTests
         Grant(rig);
         Assert.Equal("Remaining today: <color=#FFAD00>4/5</color>", rig.Text(panel + "Remaining"));
         Assert.Equal(15000 + 10 * 10500, rig.soft.amount);
+    }
+
+    [Fact]
+    public void Days_claimed_by_a_clock_far_ahead_count_as_today_once_the_network_time_is_trusted_and_pay_again_the_next_day()
+    {
+        var today = GameSession.Start;
+        using var server = new LoopbackHttpServer();
+        string folder = Directory.CreateTempSubdirectory("wishbound-days-").FullName;
+        try
+        {
+            // Offline with the device clock a year ahead: both sources pay and store that day.
+            using (var ahead = new GameSession(folder, utcNow: today.AddYears(1)))
+            {
+                ahead.Click(DailyBonus);
+                ahead.RunFor(0.5f);
+                ahead.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+                ahead.RunFor(0.5f);
+                ahead.Click(SoftPlus);
+                ahead.RunFor(0.4f);
+                ahead.Click(Panel(nameof(GetSoftCurrencyPopUp)) + "GetButton");
+                Assert.Equal(15000 + 6000 + 10500, ahead.soft.amount);
+            }
+
+            using (var log = Log.BeginCapture())
+            using (var rig = TrustedSession(folder, server, today))
+            {
+                Assert.False(rig.IsActive(DailyBonus)); // today is paid
+                var claimed = Base.Saves.SavesStorage.store.ReadFile(FreeSoftCurrencySaves.LastTimeClaimedDailyBonusKey, FreeSoftCurrencySaves.file, DateTime.MinValue);
+                Assert.Equal(today.Date, claimed.Date);
+                rig.Click(SoftPlus);
+                Assert.Equal("Remaining today: <color=#FFAD00>4/5</color>", rig.Text(Panel(nameof(GetSoftCurrencyPopUp)) + "Remaining"));
+                Assert.Equal(2, log.entries.Count(e => e.message.StartsWith("[FreeCurrency]", StringComparison.Ordinal)));
+            }
+
+            // The device clock still says yesterday: the button shows once the network's new day is believed.
+            using (var rig = TrustedSession(folder, server, today.AddDays(1), device: today))
+            {
+                Assert.True(rig.IsActive(DailyBonus));
+                rig.Click(DailyBonus);
+                Assert.Equal(15000 + 2 * 6000 + 10500, rig.soft.amount);
+                rig.RunFor(0.5f);
+                rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
+                rig.RunFor(0.5f);
+                rig.Click(SoftPlus);
+                Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(Panel(nameof(GetSoftCurrencyPopUp)) + "Remaining"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A run whose time service says <paramref name="utcNow"/> (the device clock too unless given), once the game believes it.</summary>
+    private static GameSession TrustedSession(string folder, LoopbackHttpServer server, DateTime utcNow, DateTime? device = null)
+    {
+        server.Respond(TimeFetcher.TimeApiPath, 200,
+            "{\"datetime\":\"" + utcNow.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture) + "+00:00\"}");
+        var rig = new GameSession(folder, utcNow: device ?? utcNow, timeService: server.Url(""));
+        if (device != null) Assert.False(rig.IsActive(DailyBonus)); // yesterday's claim, by the device clock
+        RealIo.StepUntil(rig.host, () => TimeFetcher.instance.isFetched, delta: 0.05f);
+        rig.Step();
+        return rig;
     }
 }

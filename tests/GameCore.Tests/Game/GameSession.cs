@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Hosting.Automation;
 using Engine.Injection;
 using Engine.Input;
+using Engine.Net;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
@@ -30,8 +31,10 @@ public sealed class GameSession : IDisposable
 
     /// <param name="fileSystem">Where the save store keeps the data folder's files (the disk when none): a test's
     /// in-memory or failing disk.</param>
+    /// <param name="timeService">A loopback time service's base address: the game asks it over the real web client
+    /// (offline when none).</param>
     public GameSession(string? dataFolder = null, int width = 1080, int height = 1920, IRandomSource? random = null, DateTime? utcNow = null,
-        Engine.Storage.IFileSystem? fileSystem = null)
+        Engine.Storage.IFileSystem? fileSystem = null, string? timeService = null)
     {
         _ownsFolder = dataFolder == null;
         this.dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("wishbound-game-").FullName;
@@ -44,8 +47,9 @@ public sealed class GameSession : IDisposable
             random = random,
             timeSource = new ManualTimeSource(utcNow ?? Start),
             fileSystem = fileSystem,
+            webClient = timeService == null ? null : app => new Engine.Net.HttpWebClient(app, new System.Net.Http.SocketsHttpHandler { UseProxy = false }),
         }, new HeadlessWindow(width, height));
-        _startup = new GameStartup(host.application);
+        _startup = new GameStartup(host.application) { timeServiceAddress = timeService };
         _startup.Start();
         _query = new UiQuery(host.application);
         // Past the ordered initialiser's wait and the first layout.

@@ -49,7 +49,7 @@ public class HistoryPopUpTests
         history.SaveWishData();
         var row = Assert.Single(Open(game).currentPanels);
         Assert.Equal($"<color={GameCore.UI.Panels.HistoryDataPanel.UnknownColor}>retired-memory</color>", row.nameText!.text);
-        Assert.Equal("03/01/2026 09:00:00", row.timeText!.text);
+        Assert.Equal("2026-03-01 09:00:00", row.timeText!.text);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class HistoryPopUpTests
         Assert.False(popUp._prevButton.Shown());
         Assert.True(popUp._nextButton.Shown());
         Assert.False(popUp._noRecords.Shown());
-        Assert.Equal(start.AddMinutes(24).ToString("MM/dd/yyyy HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+        Assert.Equal(start.AddMinutes(24).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
             popUp.currentPanels[0].timeText!.text);
         Assert.Equal([true, false, true], popUp.currentPanels.Take(3).Select(p => p.whiteBg.Shown()));
 
@@ -147,5 +147,42 @@ public class HistoryPopUpTests
         var row = Assert.Single(Open(game).currentPanels);
         Assert.Equal(type, row.typeText!.text);
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, name, memory.title), row.nameText!.text);
+    }
+
+    [Fact]
+    public void Times_show_in_local_time_until_the_settings_switch_them_to_utc_which_a_restart_keeps()
+    {
+        var game = new GameSession();
+        try
+        {
+            var india = TimeZoneInfo.CreateCustomTimeZone("Test+05:30", TimeSpan.FromMinutes(330), "Test+05:30", "Test+05:30");
+            game.host.timeSource.localTimeZone = india;
+            Draw(game, 1);
+            Assert.Equal("2026-03-01 14:30:00", Assert.Single(Open(game).currentPanels).timeText!.text);
+            Assert.Equal("Time (local)", game.PopUp<HistoryPopUp>()._timeHeading!.text);
+            game.PopUp<HistoryPopUp>().Hide();
+            game.RunFor(0.5f);
+
+            game.PopUp<SettingsPopUp>().Show();
+            game.RunFor(0.5f);
+            var button = game.Find<HistoryTimeButton>();
+            Assert.True(button._local!.activeSelf);
+            game.Click(button);
+            Assert.True(button._utc!.activeSelf);
+            Assert.False(button._local.activeSelf);
+            game.PopUp<SettingsPopUp>().Hide();
+            game.RunFor(0.5f);
+            Assert.Equal("2026-03-01 09:00:00", Assert.Single(Open(game).currentPanels).timeText!.text);
+            Assert.Equal("Time (UTC)", game.PopUp<HistoryPopUp>()._timeHeading!.text);
+
+            game = game.Restart();
+            game.host.timeSource.localTimeZone = india;
+            Assert.Equal("2026-03-01 09:00:00", Assert.Single(Open(game).currentPanels).timeText!.text);
+            Assert.True(game.Find<HistoryTimeButton>()._utc!.activeSelf);
+        }
+        finally
+        {
+            game.Dispose();
+        }
     }
 }

@@ -22,7 +22,7 @@ public class PurchaseFlowTests
         var fast = rig.PopUp<FastPurchaseWishesPopUp>();
         Assert.True(rig.Shown<FastPurchaseWishesPopUp>());
         Assert.Equal(7, fast.purchaseAmount);
-        Assert.Equal((7 * WishPrice).ToString(CultureInfo.InvariantCulture), fast.priceText);
+        Assert.Equal((7 * WishPrice).ToString("N0", CultureInfo.InvariantCulture), fast.priceText);
         Assert.False(rig.Shown<WishVideoPopUp>());
         rig.RunFor(0.4f);
         rig.Click(Panel(nameof(FastPurchaseWishesPopUp)) + "PurchaseButton");
@@ -90,7 +90,7 @@ public class PurchaseFlowTests
         Assert.Equal("Purchases: 1/" + max, rig.Text(panel + "PurchaseCount"));
         rig.Click(panel + "PlusButton");
         Assert.Equal(countText, rig.Text(panel + "PurchaseCount"));
-        Assert.Equal((afterPlus * WishPrice).ToString(CultureInfo.InvariantCulture), rig.Text(panel + "Price/Amount"));
+        Assert.Equal((afterPlus * WishPrice).ToString("N0", CultureInfo.InvariantCulture), rig.Text(panel + "Price/Amount"));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class PurchaseFlowTests
         rig.RunFor(0.4f);
         string panel = Panel(nameof(BuyWishesPopUp));
         buy._slider!.value = max;
-        Assert.Equal(((long)max * WishPrice).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Text(panel + "Price/Amount"));
+        Assert.Equal(((long)max * WishPrice).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), rig.Text(panel + "Price/Amount"));
         rig.Click(panel + "PurchaseButton");
         Assert.Equal(max, rig.eventWishes.amount);
         Assert.Equal(Base.Currencies.CurrencyModel.MaxAmount - (long)max * WishPrice, rig.soft.amount);

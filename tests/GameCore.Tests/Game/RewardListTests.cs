@@ -1,5 +1,7 @@
 using System.Globalization;
 using GameCore.Tests.DI;
+using GameCore.Tests.WishSystem;
+using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
 using GameCore.WishSystem.Settings;
 
@@ -65,5 +67,69 @@ public class RewardListTests
         rewards.Show();
         rig.RunFor(0.5f);
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void A_wish_started_while_the_list_hides_keeps_its_rows_for_its_own_showing()
+    {
+        using var rig = new GameSession(random: new ScriptedRandom());
+        var rewards = rig.PopUp<RewardPopUp>();
+        SingleWishToRewards(rig);
+        var first = Assert.Single(rewards.currentItemsMemories);
+
+        rig.Click(GamePaths.Panel(nameof(RewardPopUp)) + "OkButton");
+        rig.Step();
+        Assert.True(rewards.content!.activeSelf); // still fading out
+        // The dimmer keeps touches off the wish button; the button's own click is what a touch would run.
+        rig.Component<WishButton>(GamePaths.WishButton01).OnClick();
+        var drawn = Assert.Single(rewards.currentItemsMemories);
+        Assert.NotSame(first, drawn);
+        rig.RunFor(0.5f); // the hide completes during the new wish's intro
+
+        Assert.False(first.sceneObject.activeSelf);
+        Assert.Same(drawn, Assert.Single(rewards.currentItemsMemories));
+        FinishSingleWish(rig);
+        Assert.True(rig.Shown<RewardPopUp>());
+        Assert.Same(drawn, Assert.Single(rewards.currentItemsMemories));
+        Assert.True(drawn.sceneObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_show_during_the_hide_lists_only_the_new_rows()
+    {
+        using var rig = new GameSession();
+        var rewards = rig.PopUp<RewardPopUp>();
+        rewards.AddItem(null, "6000");
+        var old = Assert.Single(rewards.currentItems);
+        rewards.Show();
+        rig.RunFor(0.5f);
+
+        rewards.Hide();
+        rig.Step();
+        rewards.AddItem(null, "10500");
+        rewards.Show(); // cuts the hide short: it never completes
+        rig.RunFor(0.5f);
+
+        var item = Assert.Single(rewards.currentItems);
+        Assert.NotSame(old, item);
+        Assert.False(old.sceneObject.activeSelf);
+        Assert.True(item.sceneObject.activeInHierarchy);
+    }
+
+    private static void SingleWishToRewards(GameSession rig)
+    {
+        rig.Click(GamePaths.WishButton01);
+        FinishSingleWish(rig);
+        rig.RunFor(0.5f);
+    }
+
+    /// <summary>From a single wish's intro to its reward list: skip the intro, wait out the card's unlock, tap it.</summary>
+    private static void FinishSingleWish(GameSession rig)
+    {
+        rig.Click(GamePaths.Panel(nameof(WishVideoPopUp)) + "Tap");
+        rig.RunFor(0.4f);
+        rig.Click(GamePaths.Panel(nameof(WishVideoPopUp)) + "SkipButton");
+        rig.RunFor(0.6f);
+        rig.Click(GamePaths.Panel(nameof(MemoryInWishPopUp)) + "Tap");
     }
 }

@@ -3,12 +3,19 @@ using GameCore.Tests.Saves;
 
 namespace GameCore.Tests.Network;
 
-/// <summary>A loopback time service and an in-memory save folder; a restart keeps both.</summary>
+/// <summary>
+/// A loopback time service and an in-memory save folder; a restart keeps both. The device clock starts half a
+/// minute off the good answer: near enough for that answer to be believed at once.
+/// </summary>
 public sealed class TimeFetcherRig : IDisposable
 {
     public const string ServicePath = TimeFetcher.TimeApiPath;
     public const string GoodAnswer = "{\"abbreviation\":\"UTC\",\"datetime\":\"2024-03-01T23:59:59.500000+00:00\",\"unixtime\":1709337599}";
     public static readonly DateTime GoodTime = new DateTime(2024, 3, 1, 23, 59, 59, DateTimeKind.Utc).AddMilliseconds(500);
+
+    public static readonly DateTime DeviceStart = GoodTime.AddSeconds(30);
+
+    public TimeFetcherRig() => net.host.timeSource.utcNow = DeviceStart;
 
     public LoopbackRig net { get; } = new();
 

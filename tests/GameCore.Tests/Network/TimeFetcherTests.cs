@@ -63,11 +63,12 @@ public sealed class TimeFetcherTests : IDisposable
         var fetcher = _rig.Start(updateInterval: 5f);
         var updates = new List<DateTime>();
         fetcher.onTimeUpdate.On(updates.Add);
-        _rig.server.Respond(ServicePath, 200, "{\"datetime\":\"2024-06-30T10:00:00.25+02:00\"}");
+        // A correction of 90 s: within what the game believes of a second answer.
+        _rig.server.Respond(ServicePath, 200, "{\"datetime\":\"2024-03-02T02:01:34.25+02:00\"}");
 
         _rig.Advance(5f);
 
-        var second = new DateTime(2024, 6, 30, 8, 0, 0, DateTimeKind.Utc).AddMilliseconds(250);
+        var second = new DateTime(2024, 3, 2, 0, 1, 34, DateTimeKind.Utc).AddMilliseconds(250);
         Assert.Equal([second], updates);
         Assert.Equal(second, fetcher.now);
         _rig.Advance(2f);
@@ -130,6 +131,9 @@ public sealed class TimeFetcherTests : IDisposable
         var fetcher = _rig.Start(updateInterval: 5f);
 
         bool inWindow = answer.StartsWith("2199", StringComparison.Ordinal);
+        // An answer far from the device clock is believed only once a second one agrees with it.
+        Assert.False(fetcher.isFetched);
+        _rig.Advance(1f);
         Assert.Equal(inWindow, fetcher.isFetched);
         if (!inWindow)
         {
@@ -334,5 +338,73 @@ public sealed class TimeFetcherTests : IDisposable
         var fetcher = _rig.Start(new Base.Utils.TimeFetcherSettings { baseAddress = _rig.server.Url("/") + "/", updateInterval = 25f });
         Assert.Equal(_rig.server.Url("") + "/api/timezone/Etc/UTC", fetcher.timeApiUrl);
         Assert.Equal([ServicePath], _rig.server.requests);
+    }
+
+    private static string Answer(DateTime utc) =>
+        "{\"datetime\":\"" + utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff", System.Globalization.CultureInfo.InvariantCulture) + "+00:00\"}";
+
+    [Fact]
+    public void One_far_answer_among_good_ones_is_logged_once_and_never_becomes_the_time()
+    {
+        var far = new DateTime(2150, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        _rig.server.RespondInTurn(ServicePath, Answer(device), Answer(far), Answer(device));
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start(updateInterval: 5f);
+        var updates = new List<DateTime>();
+        fetcher.onTimeUpdate.On(updates.Add);
+        for (int i = 0; i < 30; i++)
+        {
+            _rig.Advance(1f);
+            Assert.InRange(fetcher.now, device.AddMinutes(-1), device.AddMinutes(1));
+        }
+
+        Assert.Equal(7, _rig.attempts); // at 0 and 5 s, a second after the far answer, then every 5 s
+        Assert.Equal(5, updates.Count);
+        Assert.DoesNotContain(updates, u => u.Year == 2150);
+        Assert.Single(log.entries, e => e.message.Contains("agrees neither with the device clock", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_far_answer_is_retried_after_a_second_and_believed_when_the_next_one_agrees()
+    {
+        // The device clock is a year behind; the service is right.
+        var service = device.AddYears(1);
+        _rig.server.Respond(ServicePath, 200, Answer(service));
+        var fetcher = _rig.Start();
+        Assert.False(fetcher.isFetched);
+        Assert.Equal(device, fetcher.now);
+
+        _rig.server.Respond(ServicePath, 200, Answer(service.AddSeconds(1)));
+        _rig.Advance(1f);
+        Assert.True(fetcher.isFetched);
+        Assert.Equal(2, _rig.attempts);
+        Assert.Equal(service.AddSeconds(1), fetcher.now);
+    }
+
+    [Fact]
+    public void An_answer_that_agrees_with_neither_the_trusted_time_nor_the_one_before_leaves_the_time_alone()
+    {
+        _rig.server.Respond(ServicePath, 200, GoodAnswer);
+        var fetcher = _rig.Start(updateInterval: 5f);
+        Assert.Equal(GoodTime, fetcher.now);
+        // Two far answers that disagree with each other too: neither is believed.
+        _rig.server.Respond(ServicePath, 200, Answer(GoodTime.AddDays(3)));
+        _rig.Advance(5f);
+        _rig.server.Respond(ServicePath, 200, Answer(GoodTime.AddDays(-3)));
+        _rig.Advance(1f);
+        Assert.Equal(GoodTime.AddSeconds(6), fetcher.now);
+    }
+
+    [Fact]
+    public void An_answer_naming_datetime_twice_is_ignored_with_a_message()
+    {
+        _rig.server.Respond(ServicePath, 200, "{\"datetime\":\"2024-03-01T23:59:59.5+00:00\",\"datetime\":\"2199-12-31T23:59:59+00:00\"}");
+        using var log = Log.BeginCapture();
+        var fetcher = _rig.Start();
+        _rig.Advance(3.5f);
+
+        Assert.False(fetcher.isFetched);
+        Assert.Equal(device, fetcher.now);
+        Assert.Contains("more than one 'datetime'", Assert.Single(log.Messages(LogLevel.Error)));
     }
 }

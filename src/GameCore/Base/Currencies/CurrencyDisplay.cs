@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using GameCore.Base.DI;
+using GameCore.Base.Utils;
 
 namespace GameCore.Base.Currencies;
 
@@ -33,8 +34,8 @@ public abstract class CurrencyDisplay : InjectableBehaviour
         OnSetAmount(amount);
     }
 
-    /// <summary>The amount rounded up to a whole number.</summary>
-    protected virtual string FormatAmount(float amount) => ((long)MathF.Ceiling(amount)).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The amount rounded up to a whole number, grouped in thousands.</summary>
+    protected virtual string FormatAmount(float amount) => TextFormatter.Amount(MathF.Ceiling(amount));
 
     protected virtual void OnSetAmount(float amount)
     {
@@ -42,6 +43,6 @@ public abstract class CurrencyDisplay : InjectableBehaviour
 
     protected override void OnInject() => currencyPresenter.AddDisplay(this, _mainDisplay);
 
-    /// <summary>The float's plain decimal rendering: whole values without a fractional part.</summary>
-    public static string PlainDecimal(float amount) => amount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The amount as it is, grouped in thousands: whole values without a fractional part.</summary>
+    public static string PlainDecimal(float amount) => TextFormatter.Amount(amount);
 }

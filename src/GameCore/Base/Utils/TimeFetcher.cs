@@ -9,9 +9,11 @@ using GameCore.Base.Saves;
 namespace GameCore.Base.Utils;
 
 /// <summary>
-/// The game's UTC clock, which the player cannot move with the device clock: the time of the last successful
-/// fetch from a UTC time service plus the monotonic time since, or the device clock until a fetch succeeds; a
-/// saved cheat offset is added to every reading. One object for the whole run, surviving scene changes.
+/// The game's UTC clock, which the player cannot move with the device clock: the time of the last believed answer
+/// of a UTC time service plus the monotonic time since, or the device clock until an answer is believed; a saved
+/// cheat offset is added to every reading. An answer is believed only when it agrees with something already known
+/// (<see cref="NetworkTimeTrust"/>), so one wrong answer never moves the calendar. One object for the whole run,
+/// surviving scene changes.
 /// </summary>
 public sealed class TimeFetcher : Component
 {
@@ -43,6 +45,8 @@ public sealed class TimeFetcher : Component
     private Routine? _refreshLoop;
     private Attempt? _inFlight;
     private readonly HashSet<Problem> _reported = [];
+    private readonly NetworkTimeTrust _trust = new();
+    private bool _reportedDisagreement;
     private int _failures;
 
     /// <summary>The live time fetcher; the game creates it before anything reads the time.</summary>
@@ -57,6 +61,7 @@ public sealed class TimeFetcher : Component
 
     public TheSignal onFailedWebRequest { get; } = new();
 
+    /// <summary>An answer of the service has been believed in this run.</summary>
     public bool isFetched { get; private set; }
 
     public DateTime lastFetchedTime => _lastFetchedTime;
@@ -78,10 +83,20 @@ public sealed class TimeFetcher : Component
         }
     }
 
-    /// <summary>The wait before the next attempt: the normal period, or a doubling back-off while attempts fail.</summary>
-    public float retryDelay => _failures == 0
-        ? (isFetched ? _updateInterval : FirstFetchRetrySeconds)
-        : Math.Min(MaxRetrySeconds, FirstFetchRetrySeconds * MathF.Pow(2, Math.Min(_failures - 1, 16)));
+    /// <summary>
+    /// The wait before the next attempt: the normal period, or a doubling back-off while attempts fail or answers
+    /// wait for one that agrees with them (the first such wait is short, so a good second answer comes soon).
+    /// </summary>
+    public float retryDelay
+    {
+        get
+        {
+            int misses = _failures > 0 ? _failures : _trust.unconfirmedInARow;
+            return misses == 0
+                ? (isFetched ? _updateInterval : FirstFetchRetrySeconds)
+                : Math.Min(MaxRetrySeconds, FirstFetchRetrySeconds * MathF.Pow(2, Math.Min(misses - 1, 16)));
+        }
+    }
 
     /// <summary>00:00 UTC of <see cref="now"/>'s day.</summary>
     public DateTime today => now.Date;
@@ -226,6 +241,11 @@ public sealed class TimeFetcher : Component
             Report(Problem.Malformed, LogLevel.Error, $"The time service's answer is not a JSON object: {e.Message}");
             return;
         }
+        if (response.datetimeCount > 1)
+        {
+            Report(Problem.Ambiguous, LogLevel.Error, "The time service's answer has more than one 'datetime'; it is ignored.");
+            return;
+        }
         if (response.datetime == null)
         {
             Report(Problem.MissingDateTime, LogLevel.Error, "The time service's answer has no 'datetime'.");
@@ -241,7 +261,17 @@ public sealed class TimeFetcher : Component
             Report(Problem.Implausible, LogLevel.Error, $"The time service's 'datetime' {response.datetime} is outside {EarliestPlausible.Year}–{LatestPlausible.Year}; it is ignored.");
             return;
         }
+        // A working service, whether or not this answer is believed.
         _failures = 0;
+        if (!_trust.Accept(t, DateTime.SpecifyKind(clock.deviceUtcNow, DateTimeKind.Utc), clock.realtimeSinceStartup))
+        {
+            if (!_reportedDisagreement)
+            {
+                _reportedDisagreement = true;
+                Log.Warning($"[TimeFetcher] The time service's 'datetime' {Shorten(response.datetime)} agrees neither with the device clock nor with the last trusted time; it is ignored until another answer agrees with it.");
+            }
+            return;
+        }
         // A later outage is worth a line again.
         _reported.Clear();
         attempt.time = t;
@@ -273,6 +303,7 @@ public sealed class TimeFetcher : Component
         MissingDateTime,
         UnparsableDateTime,
         Implausible,
+        Ambiguous,
         Unreachable,
         Refused,
     }

@@ -1,4 +1,4 @@
-using System.Net;
+using Engine.Net;
 
 namespace GameCore.Base.Utils;
 
@@ -13,10 +13,7 @@ public static class TimeServiceAddress
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("https" or "http"))
             return $"'{address}' is not an http or https address.";
-        if (uri.Scheme == "https" || IsLoopback(uri)) return null;
+        if (uri.Scheme == "https" || WebAddress.IsLoopback(uri)) return null;
         return $"'{address}' is plain http; the time service must be reached over https (http only on a loopback address).";
     }
-
-    private static bool IsLoopback(Uri uri) =>
-        uri.IsLoopback || (IPAddress.TryParse(uri.DnsSafeHost, out var ip) && IPAddress.IsLoopback(ip));
 }

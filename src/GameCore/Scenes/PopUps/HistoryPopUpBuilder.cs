@@ -59,7 +59,7 @@ public static class HistoryPopUpBuilder
 
         var heads = Rect("Heads", panel, top, new Vector2(0, Metrics.headsY), new Vector2(AreaWidth, Metrics.headsHeight));
         Panel(heads, gold.WithAlpha(0.9f), Metrics.headsRadius);
-        Columns(heads.sceneObject, "Type", "Memory", "Time (UTC)", textDark, bold: true);
+        popUp._timeHeading = Columns(heads.sceneObject, "Type", "Memory", HistoryDataPanel.TimeHeading(null), textDark, bold: true).time;
 
         var area = Rect("Rows", panel, top, new Vector2(0, Metrics.rowsTop), new Vector2(AreaWidth, AreaRows * RowHeight), top);
         var group = area.sceneObject.AddComponent<VerticalLayoutGroup>();

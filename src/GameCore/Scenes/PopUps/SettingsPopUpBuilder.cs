@@ -3,22 +3,23 @@ using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Haptic;
+using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
 using static GameCore.Scenes.UiStyle;
 
 namespace GameCore.Scenes.PopUps;
 
-/// <summary>The settings popup: the sound and music sliders, the haptics switch, the "Data" section and the About line.</summary>
+/// <summary>The settings popup: the sound and music sliders, the haptics and history-time switches, the "Data" section and the About line.</summary>
 public static class SettingsPopUpBuilder
 {
     /// <summary>The popup's metrics: one row per setting at a fixed pitch, a caption on the left and its control on the right, the data section under them.</summary>
     private static class Metrics
     {
-        public static readonly Vector2 panel = new(900, 1400);
+        public static readonly Vector2 panel = new(900, 1560);
         public const float firstRowY = -230;
         public const float rowPitch = 180;
-        public const float dataY = -730;
-        public const float aboutY = -1320;
+        public const float dataY = -890;
+        public const float aboutY = -1480;
         public static readonly Vector2 about = new(820, 50);
         public const float captionX = -250;
         public static readonly Vector2 caption = new(260, 70);
@@ -38,6 +39,7 @@ public static class SettingsPopUpBuilder
         VolumeRow(panel, "Sound", Metrics.firstRowY, sounds: true);
         VolumeRow(panel, "Music", Metrics.firstRowY - Metrics.rowPitch, sounds: false);
         HapticsRow(panel, Metrics.firstRowY - 2 * Metrics.rowPitch);
+        HistoryTimeRow(panel, Metrics.firstRowY - 3 * Metrics.rowPitch);
         DataSectionBuilder.Build(panel, Metrics.dataY);
         Text(panel, "AboutText", EngineInfo.nameAndVersion, top, new Vector2(0, Metrics.aboutY), Metrics.about, smallSize, textMuted, TextAlignment.Center);
         return popUp;
@@ -71,5 +73,19 @@ public static class SettingsPopUpBuilder
         var change = button.sceneObject.AddComponent<HapticChangeButton>();
         change._iconOn = on.sceneObject;
         change._iconOff = off.sceneObject;
+    }
+
+    /// <summary>The wish history's times: local (the default) or UTC, one word each on the same button.</summary>
+    private static void HistoryTimeRow(SceneObject panel, float y)
+    {
+        Text(panel, "HistoryTimeCaption", "History", top, new Vector2(Metrics.captionX, y), Metrics.caption, bodySize, text, TextAlignment.Left, bold: true);
+        var button = Button(panel, "HistoryTimeButton", top, new Vector2(Metrics.controlX, y), Metrics.haptics, ButtonColor.Blue, "");
+        var local = Rect("Local", button.sceneObject, center, Vector2.Zero, Metrics.haptics);
+        Caption(local.sceneObject, "Label", "Local time", bodySize, text, bold: true).alignment = TextAlignment.Center;
+        var utc = Rect("Utc", button.sceneObject, center, Vector2.Zero, Metrics.haptics);
+        Caption(utc.sceneObject, "Label", "UTC", bodySize, text, bold: true).alignment = TextAlignment.Center;
+        var change = button.sceneObject.AddComponent<HistoryTimeButton>();
+        change._local = local.sceneObject;
+        change._utc = utc.sceneObject;
     }
 }

@@ -25,13 +25,25 @@ public sealed class DailyBonusButton : ButtonBase
     public TheSaveProperty<DateTime> lastTimeClaimedDailyBonus =>
         _lastTimeClaimedDailyBonusCached ??= new TheSaveProperty<DateTime>(FreeSoftCurrencySaves.LastTimeClaimedDailyBonusKey, FreeSoftCurrencySaves.file, default);
 
-    protected override void OnInitialize() => sceneObject.SetActive(isDue);
+    protected override void OnInitialize() => Refresh();
+
+    /// <summary>Shows the button when the bonus is due, hides it otherwise; a bonus due again can be claimed again.</summary>
+    public void Refresh()
+    {
+        bool due = IsDue();
+        if (due && !sceneObject.activeSelf) _clicked = false;
+        sceneObject.SetActive(due);
+    }
 
     /// <summary>
     /// A day counts only forward: the bonus is due when today is later than the day of the last claim, so a clock
-    /// set back (device or cheat offset) finds nothing to pay.
+    /// set back (device or cheat offset) finds nothing to pay. A claim dated far ahead by a wrong clock counts as today's.
     /// </summary>
-    private bool isDue => GameClock.Today(application!) > lastTimeClaimedDailyBonus.value.Date;
+    private bool IsDue()
+    {
+        FreeCurrencyDay.RepairIfAhead(lastTimeClaimedDailyBonus, application!, "daily bonus");
+        return GameClock.Today(application!) > lastTimeClaimedDailyBonus.value.Date;
+    }
 
     public override void OnClick()
     {
@@ -39,7 +51,7 @@ public sealed class DailyBonusButton : ButtonBase
         _clicked = true;
         base.OnClick();
         // The clock may have been set back since the button was shown.
-        if (!isDue)
+        if (!IsDue())
         {
             sceneObject.SetActive(false);
             return;

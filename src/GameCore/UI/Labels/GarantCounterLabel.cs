@@ -4,6 +4,8 @@ using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
 using GameCore.Base.DI;
+using GameCore.Base.Utils;
+using GameCore.Misc;
 using GameCore.WishSystem.Controllers;
 
 namespace GameCore.UI.Labels;
@@ -26,8 +28,10 @@ public sealed class GarantCounterLabel : InjectableBehaviour
     private void Refresh()
     {
         if (_text == null || bannerController.currentBannerConfig == null) return;
+        int wishes = bannerController.GetCountUntilGarant();
+        // The number is drawn large, its noun follows it in the running size.
         _text.text = string.Format(CultureInfo.InvariantCulture,
-            "<size=200%>5</size>- Star Memory \nguaranteed within <size=200%><color=white>{0}</color></size> wishes",
-            bannerController.GetCountUntilGarant());
+            "<size=200%>{0}</size>{1} Memory\nguaranteed within <size=200%><color=white>{2}</color></size> {3}",
+            GameWords.FiveStarHeading[..1], GameWords.FiveStarHeading[1..], TextFormatter.Amount(wishes), wishes == 1 ? "wish" : "wishes");
     }
 }

@@ -3,14 +3,16 @@ using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Fx;
 using GameCore.Base.Pool;
+using GameCore.Misc;
 using GameCore.WishSystem.Configs;
 
 namespace GameCore.UI.Panels;
 
-/// <summary>One row of the wish history: rarity, memory name and the UTC time of the draw.</summary>
+/// <summary>One row of the wish history: rarity, memory name and the time of the draw, local or UTC.</summary>
 public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
 {
-    public const string DateTimeFormat = "MM/dd/yyyy HH:mm:ss";
+    /// <summary>Year first, so no reader takes the day for the month.</summary>
+    public const string DateTimeFormat = "yyyy-MM-dd HH:mm:ss";
     public const string FiveStarColor = "#E9B871";
     public const string FourStarColor = "#D994FF";
 
@@ -37,14 +39,15 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
 
     public Label? timeText => _timeText;
 
-    /// <param name="dateTime">Shown as stored: the network UTC time of the draw, never converted to local time.</param>
+    /// <param name="dateTime">The stored time of the draw: the network UTC time.</param>
     /// <param name="memoryId">The stored id, shown greyed when <paramref name="memoryConfig"/> is none (content changed since the draw).</param>
-    public void SetData(MemoryConfig? memoryConfig, DateTime dateTime, string? memoryId = null)
+    /// <param name="shownZone">The zone to show the time in; none shows it in UTC (the column's heading says which).</param>
+    public void SetData(MemoryConfig? memoryConfig, DateTime dateTime, string? memoryId = null, TimeZoneInfo? shownZone = null)
     {
-        if (_timeText != null) _timeText.text = dateTime.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+        if (_timeText != null) _timeText.text = FormatTime(dateTime, shownZone);
         var (type, name) = memoryConfig?.rarity switch
         {
-            CardRarity.card5Stars => ("5-Star", $"<color={FiveStarColor}>{memoryConfig.title}</color>"),
+            CardRarity.card5Stars => (GameWords.FiveStarHeading, $"<color={FiveStarColor}>{memoryConfig.title}</color>"),
             CardRarity.card4Stars => ("4-Star", $"<color={FourStarColor}>{memoryConfig.title}</color>"),
             CardRarity.card3Stars => ("3-Star", memoryConfig.title),
             _ => ("", string.IsNullOrEmpty(memoryId) ? "" : $"<color={UnknownColor}>{memoryId.Replace("<", "‹", StringComparison.Ordinal)}</color>"),
@@ -52,6 +55,13 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
         if (_typeText != null) _typeText.text = type;
         if (_nameText != null) _nameText.text = name;
     }
+
+    public static string FormatTime(DateTime utc, TimeZoneInfo? shownZone) => shownZone == null
+        ? utc.ToString(DateTimeFormat, CultureInfo.InvariantCulture)
+        : TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), shownZone).ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>The time column's heading: which clock its times are on.</summary>
+    public static string TimeHeading(TimeZoneInfo? shownZone) => shownZone == null ? "Time (UTC)" : "Time (local)";
 
     public void TakeItem()
     {

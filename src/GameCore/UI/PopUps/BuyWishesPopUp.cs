@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.Base.UI;
+using GameCore.Base.Utils;
 
 namespace GameCore.UI.PopUps;
 
@@ -81,7 +82,7 @@ public sealed class BuyWishesPopUp : WishPurchasePopUp, ICurrencyPopUp
         }
         if (_purchaseCountText != null)
             _purchaseCountText.text = string.Format(CultureInfo.InvariantCulture, "Purchases: {0}/{1}", CurrencyDisplay.PlainDecimal(value), maxCount);
-        if (_priceText != null) _priceText.text = ((long)value * wishPrice).ToString(CultureInfo.InvariantCulture);
+        if (_priceText != null) _priceText.text = TextFormatter.Amount((long)value * wishPrice);
     }
 
     private void Step(int delta)

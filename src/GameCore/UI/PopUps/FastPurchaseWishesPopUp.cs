@@ -3,6 +3,7 @@ using BaseSignals;
 using Engine.Core;
 using GameCore.Base.Currencies;
 using GameCore.Base.UI;
+using GameCore.Base.Utils;
 
 namespace GameCore.UI.PopUps;
 
@@ -25,9 +26,9 @@ public sealed class FastPurchaseWishesPopUp : WishPurchasePopUp
     {
         _purchaseAmount = amount;
         _wishCurrencyModel = currenciesController.GetCurrencyModel(wishesCurrencyConfig);
-        _wishesPanel?.SetLabel(amount.ToString(CultureInfo.InvariantCulture));
+        _wishesPanel?.SetLabel(TextFormatter.Amount(amount));
         _wishesPanel?.SetIcon(wishesCurrencyConfig.icon);
-        if (_priceText != null) _priceText.text = price.ToString(CultureInfo.InvariantCulture);
+        if (_priceText != null) _priceText.text = TextFormatter.Amount(price);
         RefreshAffordability();
     }
 

@@ -55,8 +55,9 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
         int wishes = s.wishPrice == 0 ? 0 : s.currencyRvAmount / s.wishPrice;
         if (_hintText != null)
             _hintText.text = string.Format(CultureInfo.InvariantCulture,
-                "Get {0} {1} <color=#FFAD00>({2} wishes)</color> — totally free, with love!", s.currencyRvAmount, currencyConfig.title, wishes);
-        _amountPanel?.SetLabel(s.currencyRvAmount.ToString(CultureInfo.InvariantCulture));
+                "Get {0} {1} <color=#FFAD00>({2})</color> — totally free, with love!", TextFormatter.Amount(s.currencyRvAmount), currencyConfig.title,
+                TextFormatter.Count(wishes, "wish", "wishes"));
+        _amountPanel?.SetLabel(TextFormatter.Amount(s.currencyRvAmount));
         _amountPanel?.SetIcon(currencyConfig.icon);
         RefreshRemaining();
     }
@@ -69,6 +70,7 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
     {
         int limit = settings.currencyRvDialyLimit;
         int remaining = limit;
+        FreeCurrencyDay.RepairIfAhead(lastTimeWatchedAd, application!, "obtain popup");
         if (GameClock.Today(application!) > lastTimeWatchedAd.value.Date) watchedAdsCount.value = 0;
         else remaining -= watchedAdsCount.value;
         if (_remainingText != null)

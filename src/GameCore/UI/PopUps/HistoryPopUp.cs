@@ -23,6 +23,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
     public const float RowFadeStagger = 0.01f;
 
     [SerializeField] public Label? _bannerTitle;
+    [SerializeField] public Label? _timeHeading;
     [SerializeField] public Label? _pageText;
     [SerializeField] public Label? _pageCountText;
     [SerializeField] public Button? _prevButton;
@@ -42,6 +43,9 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
 
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
+    /// <summary>Local time or UTC; without it (a scene that has no settings) times show in UTC.</summary>
+    [Inject(optional: true)] public HistoryTimeSetting? historyTimes { get; private set; }
+
     [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
 
     public int currentPage => _currentPage;
@@ -58,6 +62,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
         _showCount = RowsPerPage();
         var banner = bannerController.currentBannerConfig;
         if (_bannerTitle != null) _bannerTitle.text = "(" + banner?.title + ")";
+        if (_timeHeading != null) _timeHeading.text = HistoryDataPanel.TimeHeading(historyTimes?.shownZone);
         _wishesData = null;
         var history = banner == null ? null : bannerHistoryController.GetWishHistoryForBanner(banner.id);
         if (history != null)
@@ -117,7 +122,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
             if (n >= entryCount) break;
             var entry = _wishesData![n];
             var row = _panelsPool.Get();
-            row.SetData(settings?.GetMemoryById(entry.memoryId ?? "", banner?.id ?? ""), entry.dateTime, entry.memoryId);
+            row.SetData(settings?.GetMemoryById(entry.memoryId ?? "", banner?.id ?? ""), entry.dateTime, entry.memoryId, historyTimes?.shownZone);
             row.whiteBg?.SetActive(i % 2 == 0);
             row.transform.SetAsLastSibling();
             var fade = row.alphaAnimation;

@@ -12,7 +12,8 @@ namespace GameCore.UI.PopUps;
 
 /// <summary>
 /// The common reward list: plain icon-and-text items and drawn memories with their duplicate conversion. Items may
-/// be added before or while it is shown; they stay until it has been hidden, then go back to their pools.
+/// be added before or while it is shown; they stay until it has been hidden, then go back to their pools. Items
+/// added while it hides belong to its next showing (a wish started during the hide fills the list early).
 /// </summary>
 public sealed class RewardPopUp : ClosablePopUp
 {
@@ -30,6 +31,11 @@ public sealed class RewardPopUp : ClosablePopUp
     [Inject(optional: true)] public CurrenciesController? currenciesController { get; private set; }
     private readonly List<RewardItem> _currentItems = [];
     private readonly List<RewardItemMemory> _currentItemsMemories = [];
+
+    // The rows of the showing that is hiding: they go back to their pools when the hide ends or a show cuts it short.
+    private readonly List<RewardItem> _leavingItems = [];
+    private readonly List<RewardItemMemory> _leavingItemsMemories = [];
+    private bool _hiding;
 
     public IReadOnlyList<RewardItem> currentItems => _currentItems;
 
@@ -92,6 +98,8 @@ public sealed class RewardPopUp : ClosablePopUp
     protected override void OnShowStart()
     {
         base.OnShowStart();
+        // A show during the hide cuts it short: the rows already closed leave now.
+        ReturnLeaving();
         // Shown from any flow (a wish, a bonus, a rank reward): it always draws above the popup that asked for it.
         transform.SetAsLastSibling();
         FitToContent();
@@ -102,11 +110,35 @@ public sealed class RewardPopUp : ClosablePopUp
         if (_scrollRect != null) _scrollRect.verticalNormalizedPosition = 1f;
     }
 
-    protected override void OnHideComplete()
+    protected override void OnHideStart()
     {
-        foreach (var item in _currentItems) _itemsPool.Return(item);
-        foreach (var item in _currentItemsMemories) _itemsMemoriesPool.Return(item);
+        base.OnHideStart();
+        _hiding = true;
+        _leavingItems.AddRange(_currentItems);
+        _leavingItemsMemories.AddRange(_currentItemsMemories);
         _currentItems.Clear();
         _currentItemsMemories.Clear();
+    }
+
+    protected override void OnHideComplete()
+    {
+        // Hidden at once (no hide start): every row goes.
+        if (!_hiding)
+        {
+            _leavingItems.AddRange(_currentItems);
+            _leavingItemsMemories.AddRange(_currentItemsMemories);
+            _currentItems.Clear();
+            _currentItemsMemories.Clear();
+        }
+        ReturnLeaving();
+    }
+
+    private void ReturnLeaving()
+    {
+        _hiding = false;
+        foreach (var item in _leavingItems) _itemsPool.Return(item);
+        foreach (var item in _leavingItemsMemories) _itemsMemoriesPool.Return(item);
+        _leavingItems.Clear();
+        _leavingItemsMemories.Clear();
     }
 }

@@ -5,6 +5,7 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Haptic;
 using GameCore.Base.UI.PopUps;
+using GameCore.Misc;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Settings;
@@ -37,7 +38,8 @@ public sealed class ViewCoursePopUp : ClosablePopUp
     {
         base.OnShowStart();
         if (_pityPointText != null)
-            _pityPointText.text = string.Format(CultureInfo.InvariantCulture, "Pity Point: <color=#E9B871>{0}</color>/{1}", bannerController.GetCoursePoints(), bannerController.GetCoursePointsNeeded());
+            _pityPointText.text = string.Format(CultureInfo.InvariantCulture, "{0}: <color=#E9B871>{1}</color>/{2}", GameWords.GarantPointHeading,
+                bannerController.GetCoursePoints(), bannerController.GetCoursePointsNeeded());
         var course = bannerController.GetCourse();
         var memory = course == null ? null : BannerSettings.data?.GetMemoryById(course, "");
         if (memory != null) _memoryCourseView?.SetMemory(memory);

@@ -206,7 +206,7 @@ public sealed class PlannerPanel : InjectableBehaviour
         if (_targetText != null) _targetText.text = target.memoryId == null ? "Any 5★" : target.description;
         _targetPrev?.sceneObject.SetActive(_targets.Count > 1);
         _targetNext?.sceneObject.SetActive(_targets.Count > 1);
-        if (_copiesText != null) _copiesText.text = _copies == 1 ? "1 copy" : _copies.ToString(CultureInfo.InvariantCulture) + " copies";
+        if (_copiesText != null) _copiesText.text = Count(_copies, "copy", "copies");
         if (_whatIfText != null) _whatIfText.text = whatIf ? "What-if: on" : "What-if: off";
         _whatIfPanel?.SetActive(whatIf);
         var s = state;
@@ -262,7 +262,7 @@ public sealed class PlannerPanel : InjectableBehaviour
             _wishesSlider.maxValue = xMax;
             _wishesSlider.SetValueWithoutNotify(_wishes);
         }
-        if (_summaryText != null) _summaryText.text = $"{Wait(WaitSummary.Of(plan))}\nHeld: {held.held} wishes + {held.buyable} from Stardust → {Percent(plan.ChanceWithin(held.total), 1)}";
+        if (_summaryText != null) _summaryText.text = $"{Wait(WaitSummary.Of(plan))}\nHeld: {Count(held.held, "wish", "wishes")} + {Count(held.buyable)} from Stardust → {Percent(plan.ChanceWithin(held.total), 1)}";
         ShowChart(plan, xMax);
         ShowChance();
     }
@@ -276,7 +276,7 @@ public sealed class PlannerPanel : InjectableBehaviour
     private void ShowChance()
     {
         if (plan == null || _chanceText == null) return;
-        _chanceText.text = $"Within {_wishes} wishes: {Percent(plan.ChanceWithin(_wishes), 1)}";
+        _chanceText.text = $"Within {Count(_wishes, "wish", "wishes")}: {Percent(plan.ChanceWithin(_wishes), 1)}";
     }
 
     private void ShowChart(PlanResult p, int xMax)

@@ -191,7 +191,7 @@ public sealed class StatisticsPopUp : ClosablePopUp
             sb.Append('\n');
         }
         int earlier = s.fiveStarList.Count - shown;
-        if (earlier > 0) sb.Append("<color=#B0B6D8>… and ").Append(Count(earlier)).Append(" earlier 5-stars</color>");
+        if (earlier > 0) sb.Append("<color=#B0B6D8>… and ").Append(Count(earlier, "earlier 5-star")).Append("</color>");
         return sb.ToString().TrimEnd('\n');
     }
 
@@ -235,14 +235,14 @@ public sealed class StatisticsPopUp : ClosablePopUp
         if (exact != null) sb.Append("Exact long-run rates: 5★ ").Append(Percent(exact.expectedFiveStarRate)).Append(" · 4★ ").Append(Percent(exact.expectedFourStarRate)).Append('\n');
         sb.Append(FiveStarLuck(all.luckPercentile)).Append('\n');
         var f = all.fiftyFifty;
-        sb.Append("50/50 on event banners: ").Append(f.won).Append(" won · ").Append(f.lost).Append(" lost · ").Append(f.garant).Append(" garant\n");
+        sb.Append("50/50 on event banners: ").Append(f.won).Append(" won · ").Append(f.lost).Append(" lost · ").Append(f.garant).Append(" from a garant point\n");
         sb.Append(FiftyFiftyLuck(all.fiftyFiftyLuckPercentile));
         if (_allSummaryText != null) _allSummaryText.text = sb.ToString();
         var rows = new StringBuilder();
         foreach (var b in all.banners)
         {
             rows.Append("<color=#FFE3A8>").Append(b.title).Append("</color>\n");
-            rows.Append("   ").Append(Count(b.wishes)).Append(" wishes · ").Append(b.fiveStars).Append(" × 5★");
+            rows.Append("   ").Append(Count(b.wishes, "wish", "wishes")).Append(" · ").Append(b.fiveStars).Append(" × 5★");
             if (b.meanWishesPerFiveStar is { } m) rows.Append(" · ").Append(Number(m)).Append(" per 5★");
             if (b.luckPercentile != null || b.fiftyFifty is { decided: > 0 })
             {

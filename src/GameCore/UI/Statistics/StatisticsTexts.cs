@@ -1,4 +1,5 @@
 using System.Globalization;
+using GameCore.Base.Utils;
 using GameCore.WishSystem.Statistics;
 
 namespace GameCore.UI.Statistics;
@@ -13,7 +14,10 @@ public static class StatisticsTexts
     public static string Number(double value, int decimals = 1) =>
         double.IsFinite(value) ? value.ToString("F" + decimals, C) : "never";
 
-    public static string Count(long value) => value.ToString("N0", C);
+    public static string Count(long value) => TextFormatter.Amount(value);
+
+    /// <summary>"1 wish", "12 wishes"…</summary>
+    public static string Count(long value, string one, string? many = null) => TextFormatter.Count(value, one, many);
 
     public static string Rank(double percentile) => Math.Round(percentile).ToString("0", C);
 

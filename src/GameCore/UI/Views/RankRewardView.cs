@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using GameCore.Base.Pool;
 using GameCore.Base.UI;
+using GameCore.Base.Utils;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.Views;
@@ -35,7 +36,7 @@ public sealed class RankRewardView : Component, IPoolItem<RankRewardView>
         if (_rewardItem != null)
         {
             _rewardItem.SetIcon(rewardIcon);
-            _rewardItem.SetLabel(reward.ToString(CultureInfo.InvariantCulture));
+            _rewardItem.SetLabel(TextFormatter.Amount(reward));
         }
         _warning?.SetActive(canClaim);
         if (_button != null) _button.interactable = canClaim;

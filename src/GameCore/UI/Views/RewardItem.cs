@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using GameCore.Base.Pool;
 using GameCore.Base.UI;
+using GameCore.Base.Utils;
 
 namespace GameCore.UI.Views;
 
@@ -22,7 +23,7 @@ public sealed class RewardItem : IconLabelDataPanel, IPoolItem<RewardItem>
         if (_amountText != null)
         {
             _amountText.text = long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount)
-                ? (amount >= 0 ? "+" : "") + amount.ToString("N0", CultureInfo.InvariantCulture)
+                ? TextFormatter.Gain(amount)
                 : text;
         }
         if (_titleText != null) _titleText.text = title ?? "";
