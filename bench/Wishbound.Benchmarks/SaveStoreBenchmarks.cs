@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Saves;
-using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace Wishbound.Benchmarks;
 

@@ -73,7 +73,7 @@ public sealed class GameStartup
         var settings = TimeFetcherSettings.data;
         if (timeServiceAddress != null)
             settings = new TimeFetcherSettings { baseAddress = timeServiceAddress, updateInterval = settings?.updateInterval ?? TimeFetcherSettings.DefaultUpdateInterval };
-        _app.scenes.persistentScene.Add(TimeFetcher.CreateObject(settings));
+        _app.scenes.persistentScene.Add(TimeFetcherBuilder.Build(settings));
     }
 
     public SceneContext LoadGameScene()

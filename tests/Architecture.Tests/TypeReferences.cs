@@ -67,7 +67,38 @@ public static class TypeReferences
         var body = method.GetMethodBody();
         if (body == null) return;
         foreach (var local in body.LocalVariables) Add(local.LocalType, used);
-        var il = body.GetILAsByteArray() ?? [];
+        foreach (var member in MembersIn(type, method))
+        {
+            switch (member)
+            {
+                case Type t: Add(t, used); break;
+                case FieldInfo f: Add(f.DeclaringType, used); Add(f.FieldType, used); break;
+                case MethodBase m:
+                    Add(m.DeclaringType, used);
+                    if (m is MethodInfo { IsGenericMethod: true } g) foreach (var a in g.GetGenericArguments()) Add(a, used);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Each type of <paramref name="assembly"/> (by its outermost declaring type) with the methods its bodies call.</summary>
+    public static Dictionary<Type, HashSet<MethodBase>> CallsOf(Assembly assembly)
+    {
+        var result = new Dictionary<Type, HashSet<MethodBase>>();
+        foreach (var type in assembly.GetTypes())
+        {
+            var owner = Outermost(type);
+            if (!result.TryGetValue(owner, out var calls)) result[owner] = calls = [];
+            foreach (var m in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+                calls.UnionWith(MembersIn(type, m).OfType<MethodBase>());
+        }
+        return result;
+    }
+
+    /// <summary>The types, fields and methods a method's IL names.</summary>
+    private static IEnumerable<MemberInfo> MembersIn(Type type, MethodBase method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray() ?? [];
         var typeArgs = type.IsGenericTypeDefinition ? type.GetGenericArguments() : null;
         var methodArgs = method.IsGenericMethodDefinition ? method.GetGenericArguments() : null;
         for (int i = 0; i < il.Length;)
@@ -79,15 +110,7 @@ public static class TypeReferences
             {
                 int token = BitConverter.ToInt32(il, i);
                 var member = method.Module.ResolveMember(token, typeArgs, methodArgs);
-                switch (member)
-                {
-                    case Type t: Add(t, used); break;
-                    case FieldInfo f: Add(f.DeclaringType, used); Add(f.FieldType, used); break;
-                    case MethodBase m:
-                        Add(m.DeclaringType, used);
-                        if (m is MethodInfo { IsGenericMethod: true } g) foreach (var a in g.GetGenericArguments()) Add(a, used);
-                        break;
-                }
+                if (member != null) yield return member;
             }
             i += operand switch
             {

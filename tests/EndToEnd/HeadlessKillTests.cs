@@ -4,7 +4,6 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Storage;
 using GameCore.WishSystem.Saves;
-using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace EndToEnd;
 

@@ -33,7 +33,7 @@ public class CheckpointBenchmark
         store.RegisterRecordWriter(WishDataRecordWriter.instance);
         using (SavesStorage.Use(store))
         {
-            new TheSaveProperty<Dictionary<string, List<BannerHistoryController.WishData>>>("WishesHistory", BannerHistoryController.historyFile, [])
+            new TheSaveProperty<Dictionary<string, List<WishData>>>("WishesHistory", BannerHistoryController.historyFile, [])
                 .value = new() { [banner] = SaveStoreBenchmarks.MakeHistory(Entries) };
         }
         store.Checkpoint();

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine.Storage;
 using GameCore.WishSystem.Saves;
-using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace Wishbound.Benchmarks.Saves;
 

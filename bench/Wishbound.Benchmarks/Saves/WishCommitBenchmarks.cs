@@ -38,13 +38,13 @@ public class WishCommitBenchmarks
         var banner = GameCore.WishSystem.Settings.BannerSettings.data!.eventBanners!.items[^1].id;
         var store = new SaveStore(_template);
         store.RegisterRecordWriter(WishDataRecordWriter.instance);
-        var history = new Dictionary<string, List<GameCore.WishSystem.Controllers.BannerHistoryController.WishData>>
+        var history = new Dictionary<string, List<GameCore.WishSystem.Saves.WishData>>
         {
             [banner] = SaveStoreBenchmarks.MakeHistory(historyEntries),
         };
         using (SavesStorage.Use(store))
         {
-            new TheSaveProperty<Dictionary<string, List<GameCore.WishSystem.Controllers.BannerHistoryController.WishData>>>(
+            new TheSaveProperty<Dictionary<string, List<GameCore.WishSystem.Saves.WishData>>>(
                 "WishesHistory", GameCore.WishSystem.Controllers.BannerHistoryController.historyFile, []).value = history;
         }
         store.Checkpoint(); // the template is copied next: its files must be written (a large commit checkpoints in the background)

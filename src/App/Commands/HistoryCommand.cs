@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Storage;
 using GameCore.DataCare;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 
 namespace App.Commands;
@@ -38,7 +39,7 @@ internal static class HistoryCommand
         {
             throw new DataCommandFailure($"The save cannot be read: {e.Message}");
         }
-        Dictionary<string, List<BannerHistoryController.WishData>> history;
+        Dictionary<string, List<WishData>> history;
         Dictionary<string, string> courses;
         try
         {

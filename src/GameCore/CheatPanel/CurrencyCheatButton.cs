@@ -1,22 +1,28 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Injection;
 using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.Base.DI;
-using GameCore.Base.Saves;
+using GameCore.UI.Labels;
 
 namespace GameCore.CheatPanel;
 
 /// <summary>A cheat button that adds a fixed amount to a currency, or sets the currency to it.</summary>
 public abstract class CurrencyCheatButton : InjectableBehaviour
 {
-    [SerializeField] public Label? _text;
-    [SerializeField] public int _count;
-    [SerializeField] public bool _addCount;
+    [SerializeField] internal Label? _text;
+    [SerializeField] internal int _count;
+    [SerializeField] internal bool _addCount;
 
     private Button? _buttonCashed;
+    private readonly SingleNotifierLabel _refusedNotifier = new();
 
     public abstract CurrencyModel currencyModel { get; }
+
+    [Inject] public CurrenciesController currenciesController { get; private set; } = null!;
+
+    [Inject(optional: true)] public NotifierLabelPool? notifierLabelPool { get; private set; }
 
     private Button? button => _buttonCashed ??= GetComponent<Button>();
 
@@ -32,11 +38,10 @@ public abstract class CurrencyCheatButton : InjectableBehaviour
 
     private void OnClick()
     {
-        var model = currencyModel;
-        using (SavesStorage.BeginCommit("cheat " + (_addCount ? "add" : "set")))
-        {
-            if (!_addCount) model.Use(model.amount);
-            model.Earn(_count, true);
-        }
+        var result = _addCount
+            ? currenciesController.Earn(currencyModel, _count, "cheat add")
+            : currenciesController.Set(currencyModel, _count, "cheat set");
+        if (result.refusal is { } reason && notifierLabelPool != null)
+            _refusedNotifier.ShowAndHide(notifierLabelPool, reason, transform.position.Y + 10f);
     }
 }

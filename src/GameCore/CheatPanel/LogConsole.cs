@@ -11,21 +11,21 @@ namespace GameCore.CheatPanel;
 /// </summary>
 public sealed class LogConsole : Component
 {
-    [SerializeField] public SceneObject? _canvas;
-    [SerializeField] public ScrollRect? _scrollRect;
-    [SerializeField] public RectTransform? _content;
-    [SerializeField] public Label? _lineTemplate;
-    [SerializeField] public Button? _clearButton;
-    [SerializeField] public Button? _collapseButton;
-    [SerializeField] public Label? _collapseLabel;
-    [SerializeField] public SceneObject? _body;
-    [SerializeField] public string _collapseText = "Hide";
-    [SerializeField] public string _expandText = "Show";
-    [SerializeField] public int _maxLines = 120;
-    [SerializeField] public Color _debugColor = new(0.62f, 0.66f, 0.78f);
-    [SerializeField] public Color _infoColor = Color.white;
-    [SerializeField] public Color _warningColor = new(1f, 0.84f, 0.35f);
-    [SerializeField] public Color _errorColor = new(1f, 0.42f, 0.42f);
+    [SerializeField] internal SceneObject? _canvas;
+    [SerializeField] internal ScrollRect? _scrollRect;
+    [SerializeField] internal RectTransform? _content;
+    [SerializeField] internal Label? _lineTemplate;
+    [SerializeField] internal Button? _clearButton;
+    [SerializeField] internal Button? _collapseButton;
+    [SerializeField] internal Label? _collapseLabel;
+    [SerializeField] internal SceneObject? _body;
+    [SerializeField] internal string _collapseText = "Hide";
+    [SerializeField] internal string _expandText = "Show";
+    [SerializeField] internal int _maxLines = 120;
+    [SerializeField] internal Color _debugColor = new(0.62f, 0.66f, 0.78f);
+    [SerializeField] internal Color _infoColor = Color.white;
+    [SerializeField] internal Color _warningColor = new(1f, 0.84f, 0.35f);
+    [SerializeField] internal Color _errorColor = new(1f, 0.42f, 0.42f);
     private readonly UiListeners _uiListeners = new();
 
     private readonly List<LogEntry> _entries = [];

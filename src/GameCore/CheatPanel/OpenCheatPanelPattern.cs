@@ -12,10 +12,10 @@ namespace GameCore.CheatPanel;
 /// </summary>
 public sealed class OpenCheatPanelPattern : InjectableBehaviour
 {
-    [SerializeField] public List<ButtonSide> _pattern = [];
-    [SerializeField] public Button? _leftButton;
-    [SerializeField] public Button? _rightButton;
-    [SerializeField] public bool _forceDisabled;
+    [SerializeField] internal List<ButtonSide> _pattern = [];
+    [SerializeField] internal Button? _leftButton;
+    [SerializeField] internal Button? _rightButton;
+    [SerializeField] internal bool _forceDisabled;
 
     private bool _isOpened;
     private readonly List<ButtonSide> _currentPattern = [];

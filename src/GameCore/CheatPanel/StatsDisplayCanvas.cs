@@ -6,15 +6,15 @@ namespace GameCore.CheatPanel;
 /// <summary>The performance overlay: four labels under a container that the cheat panel shows or hides.</summary>
 public sealed class StatsDisplayCanvas : StatsDisplay
 {
-    [SerializeField] public SceneObject? _container;
-    [SerializeField] public Label? _txtFPS;
-    [SerializeField] public Label? _txtTotalAllocatedMemory;
-    [SerializeField] public Label? _txtTotalReservedMemory;
-    [SerializeField] public Label? _txtManagedUsedSize;
-    [SerializeField] public string _fpsPrefix = "FPS:";
-    [SerializeField] public string _totalAllocatedMemoryPrefix = "TAM:";
-    [SerializeField] public string _totalReservedMemoryPrefix = "TRM:";
-    [SerializeField] public string _managedUsedSizePrefix = "MUS:";
+    [SerializeField] internal SceneObject? _container;
+    [SerializeField] internal Label? _txtFPS;
+    [SerializeField] internal Label? _txtTotalAllocatedMemory;
+    [SerializeField] internal Label? _txtTotalReservedMemory;
+    [SerializeField] internal Label? _txtManagedUsedSize;
+    [SerializeField] internal string _fpsPrefix = "FPS:";
+    [SerializeField] internal string _totalAllocatedMemoryPrefix = "TAM:";
+    [SerializeField] internal string _totalReservedMemoryPrefix = "TRM:";
+    [SerializeField] internal string _managedUsedSizePrefix = "MUS:";
 
     public SceneObject? container => _container;
 

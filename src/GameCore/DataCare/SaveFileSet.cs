@@ -3,7 +3,6 @@ using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Saves;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.DataCare;
 

@@ -5,11 +5,11 @@ using GameCore.Base.Currencies;
 using GameCore.Base.Haptic;
 using GameCore.Base.Saves;
 using GameCore.Base.Utils;
-using GameCore.UI.PopUps;
+using GameCore.Currencies;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.DataCare;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using CsvHelper;
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 using GameCore.WishSystem.Statistics;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.DataCare;
 

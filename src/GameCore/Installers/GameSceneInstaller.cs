@@ -13,6 +13,9 @@ public sealed class GameSceneInstaller : BaseSceneInstaller
     {
         base.InstallBindings(container);
         container.BindDefault<CurrencyStartBonusController>();
+        container.BindDefault<WishPurchaseController>();
+        container.BindDefault<DailyBonusController>();
+        container.BindDefault<FreeSoftCurrencyController>();
         container.BindDefault<DataCareController>();
         container.BindDefault<HistoryTimeSetting>();
     }

@@ -5,6 +5,7 @@ using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 using Xunit.Abstractions;
 
@@ -159,7 +160,7 @@ public sealed class FirstSessionWindowTests : IDisposable
         return BannerSettings.data!.garant5Star - entriesAfter;
     }
 
-    private List<BannerHistoryController.WishData> History(string bannerId)
+    private List<WishData> History(string bannerId)
     {
         using var saves = Saves();
         return saves.HistoryOf(bannerId);

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 
 namespace EndToEnd.Game;
 
@@ -21,7 +22,7 @@ internal sealed class SaveReader : IDisposable
         history = new BannerHistoryController();
     }
 
-    public List<BannerHistoryController.WishData> HistoryOf(string bannerId) => [.. history.wishesHistory.value.GetValueOrDefault(bannerId) ?? []];
+    public List<WishData> HistoryOf(string bannerId) => [.. history.wishesHistory.value.GetValueOrDefault(bannerId) ?? []];
 
     public Application app { get; }
 

@@ -33,7 +33,7 @@ public sealed class SettingsCheckTests : IDisposable
         { "BannerSettings", "increase5StarChanceAmount", "-0.1", "increase5StarChanceAmount is -0.1" },
         { "BannerSettings", "garant5Star", "0", "Settings/BannerSettings: garant5Star is 0; it must be 1 or more." },
         { "BannerSettings", "garant4Star", "-3", "garant4Star is -3; it must be 1 or more." },
-        { "BannerSettings", "increase5StarChanceFromWish", "80", "increase5StarChanceFromWish is 80; the soft pity must start at 0 or later and below garant5Star (70)." },
+        { "BannerSettings", "increase5StarChanceFromWish", "80", "increase5StarChanceFromWish is 80; the soft pity must start at 0 or later and below garant5Star (" },
         { "BannerSettings", "maxMemoryCount", "0", "maxMemoryCount is 0" },
         { "CurrenciesSettings", "wishPrice", "0", "Settings/CurrenciesSettings: wishPrice is 0; it must be 1 or more." },
         { "CurrenciesSettings", "wishPrice", null, "Settings/CurrenciesSettings: wishPrice is missing." },

@@ -1,5 +1,6 @@
 using Engine.Storage;
 using GameCore.Base.Currencies;
+using GameCore.Currencies;
 using GameCore.DataCare;
 using GameCore.Tests.Game;
 using GameCore.UI.PopUps;

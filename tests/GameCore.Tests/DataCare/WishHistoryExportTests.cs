@@ -1,8 +1,8 @@
 using System.Text;
 using GameCore.DataCare;
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.Tests.DataCare;
 

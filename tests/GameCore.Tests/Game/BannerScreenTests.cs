@@ -1,4 +1,7 @@
+using System.Globalization;
 using GameCore.Base.Currencies;
+using GameCore.Base.Utils;
+using GameCore.Currencies;
 using GameCore.Tests.DI;
 using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
@@ -12,6 +15,8 @@ namespace GameCore.Tests.Game;
 public class BannerScreenTests
 {
     private static BannerSettings settings => BannerSettings.data!;
+
+    private static CurrenciesSettings currencies => CurrenciesSettings.data!;
 
     [Fact]
     public void The_side_buttons_close_up_once_the_daily_bonus_is_claimed_and_their_captions_take_the_click()
@@ -42,10 +47,10 @@ public class BannerScreenTests
         Assert.False(rig.Component<BannerPreviewView>(StandardTab).selected);
         Assert.True(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
         Assert.False(rig.IsActive(CurrencyPanel + "StandardWishCurrency"));
-        Assert.Equal("15,000", rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency").amountText);
+        Assert.Equal(TextFormatter.Amount(currencies.softCurrencyStartBonusAmount), rig.Component<SoftCurrencyDisplay>(CurrencyPanel + "SoftCurrency").amountText);
         Assert.Equal("Wish x10", rig.Text(WishButton10 + "/Caption"));
         Assert.Equal("10", rig.Text(WishButton10 + "/Price/Amount"));
-        Assert.Contains(">70<", rig.Text(GarantCounter));
+        Assert.Contains($">{settings.garant5Star}<", rig.Text(GarantCounter));
         // One featured memory: no course to choose.
         Assert.False(rig.IsActive(CourseContainer));
     }
@@ -66,8 +71,8 @@ public class BannerScreenTests
         Assert.Contains(carousel.currentView!.memory!, standard.memories5star!);
 
         rig.Click(WishButton01);
-        Assert.Equal(9, rig.standardWishes.amount);
-        Assert.Equal(10, rig.eventWishes.amount);
+        Assert.Equal(currencies.standardWishesStartBonusAmount - 1, rig.standardWishes.amount);
+        Assert.Equal(currencies.eventWishesStartBonusAmount, rig.eventWishes.amount);
     }
 
     [Fact]

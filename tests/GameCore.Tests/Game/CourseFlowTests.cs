@@ -82,6 +82,7 @@ public class CourseFlowTests
     public void The_pity_labels_refresh_when_the_reveal_ends_and_follow_the_current_banner()
     {
         using var rig = new GameSession();
+        int garant = GameCore.WishSystem.Settings.BannerSettings.data!.garant5Star;
         string counter = rig.Text(GarantCounter);
         rig.Click(WishButton01);
         Assert.Equal(counter, rig.Text(GarantCounter)); // not while the reveal runs
@@ -89,13 +90,13 @@ public class CourseFlowTests
         rig.Click(Panel(nameof(WishVideoPopUp)) + "SkipButton");
         rig.RunFor(0.6f);
         rig.Click(Panel(nameof(MemoryInWishPopUp)) + "Tap");
-        Assert.Contains(">69<", rig.Text(GarantCounter));
+        Assert.Contains($">{garant - 1}<", rig.Text(GarantCounter));
         rig.RunFor(0.5f);
         rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
         rig.RunFor(0.5f);
         rig.Click(StandardTab);
-        Assert.Contains(">70<", rig.Text(GarantCounter));
+        Assert.Contains($">{garant}<", rig.Text(GarantCounter));
         rig.Click(EventTab);
-        Assert.Contains(">69<", rig.Text(GarantCounter));
+        Assert.Contains($">{garant - 1}<", rig.Text(GarantCounter));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GameCore.Base.Currencies;
 using GameCore.Currencies;
 using GameCore.Tests.DI;
@@ -49,7 +50,7 @@ public class CurrencyViewTests
         rig.Click(StandardTab);
         rig.RunFor(0.1f);
         Assert.False(rig.IsActive(CurrencyPanel + "EventWishCurrency"));
-        Assert.Equal("10", rig.Text(CurrencyPanel + "StandardWishCurrency/Amount"));
+        Assert.Equal(CurrenciesSettings.data!.standardWishesStartBonusAmount.ToString(CultureInfo.InvariantCulture), rig.Text(CurrencyPanel + "StandardWishCurrency/Amount"));
     }
 
     private sealed class RoundingDisplay : CurrencyDisplay

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using GameCore.Base.Utils;
+using GameCore.Currencies;
 using GameCore.Tests.DI;
 using GameCore.UI.Buttons;
 using GameCore.UI.Labels;
@@ -13,6 +14,14 @@ namespace GameCore.Tests.Game;
 [Collection(LaunchCollection.Name)]
 public class FreeCurrencyFlowTests
 {
+    private static CurrenciesSettings settings => CurrenciesSettings.data!;
+    private static int Start => settings.softCurrencyStartBonusAmount;
+    private static int Bonus => settings.currencyDailyBonus;
+    private static int Free => settings.currencyRvAmount;
+    private static int Limit => settings.currencyRvDialyLimit;
+
+    private static string Remaining(int left) => $"Remaining today: <color=#FFAD00>{left}/{Limit}</color>";
+
     [Fact]
     public void The_daily_bonus_pays_once_and_comes_back_on_the_next_utc_day_only()
     {
@@ -20,12 +29,12 @@ public class FreeCurrencyFlowTests
         Assert.True(rig.IsActive(DailyBonus));
         var button = rig.Component<DailyBonusButton>(DailyBonus);
         rig.Click(DailyBonus);
-        Assert.Equal(15000 + 6000, rig.soft.amount);
+        Assert.Equal(Start + Bonus, rig.soft.amount);
         Assert.False(button.sceneObject.activeSelf);
-        Assert.Equal("6000", Assert.Single(rig.PopUp<RewardPopUp>().currentItems).txtLabel!.text);
+        Assert.Equal(Bonus.ToString(CultureInfo.InvariantCulture), Assert.Single(rig.PopUp<RewardPopUp>().currentItems).txtLabel!.text);
         Assert.True(rig.Shown<RewardPopUp>());
         button.OnClick(); // a second press before it disappears grants nothing
-        Assert.Equal(21000, rig.soft.amount);
+        Assert.Equal(Start + Bonus, rig.soft.amount);
 
         rig.startup.LoadGameScene();
         rig.RunFor(0.2f);
@@ -36,7 +45,7 @@ public class FreeCurrencyFlowTests
         rig.RunFor(0.2f);
         Assert.True(rig.IsActive(DailyBonus));
         rig.Click(DailyBonus);
-        Assert.Equal(27000, rig.soft.amount);
+        Assert.Equal(Start + 2 * Bonus, rig.soft.amount);
     }
 
     [Fact]
@@ -47,23 +56,23 @@ public class FreeCurrencyFlowTests
         rig.Click(SoftPlus);
         Assert.True(rig.Shown<GetSoftCurrencyPopUp>());
         Assert.Equal("Obtain Stardust", rig.Text(panel + "Title"));
-        Assert.Equal("Get 10,500 Stardust <color=#FFAD00>(7 wishes)</color> — totally free, with love!", rig.Text(panel + "Hint"));
-        Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(panel + "Remaining"));
-        for (int i = 1; i <= 5; i++)
+        Assert.Equal($"Get {TextFormatter.Amount(Free)} Stardust <color=#FFAD00>({TextFormatter.Count(Free / settings.wishPrice, "wish", "wishes")})</color> — totally free, with love!", rig.Text(panel + "Hint"));
+        Assert.Equal(Remaining(Limit), rig.Text(panel + "Remaining"));
+        for (int i = 1; i <= Limit; i++)
         {
             rig.RunFor(0.4f);
             rig.Click(panel + "GetButton");
-            Assert.Equal(15000 + i * 10500, rig.soft.amount);
+            Assert.Equal(Start + i * Free, rig.soft.amount);
             Assert.True(rig.Shown<RewardPopUp>());
             rig.RunFor(0.4f);
             rig.Click(Panel(nameof(RewardPopUp)) + "OkButton");
             Assert.True(rig.Shown<GetSoftCurrencyPopUp>()); // back after the reward list
-            Assert.Equal($"Remaining today: <color=#FFAD00>{5 - i}/5</color>", rig.Text(panel + "Remaining"));
+            Assert.Equal(Remaining(Limit - i), rig.Text(panel + "Remaining"));
         }
         rig.RunFor(0.4f);
         rig.Click(panel + "GetButton");
         rig.Click(panel + "GetButton");
-        Assert.Equal(15000 + 5 * 10500, rig.soft.amount);
+        Assert.Equal(Start + Limit * Free, rig.soft.amount);
         var label = Assert.Single(rig.Find("Canvas/Overlay/NotifierLabels").children, c => c.activeSelf);
         Assert.Equal(GetSoftCurrencyPopUp.NoRemainingText, label.GetComponent<NotifierLabelView>()!.text);
 
@@ -72,7 +81,7 @@ public class FreeCurrencyFlowTests
         rig.SetUtcNow(GameSession.Start.AddDays(1));
         rig.RunFor(0.5f);
         rig.Click(SoftPlus);
-        Assert.Equal("Remaining today: <color=#FFAD00>5/5</color>", rig.Text(panel + "Remaining"));
+        Assert.Equal(Remaining(Limit), rig.Text(panel + "Remaining"));
         Assert.Equal(0, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
     }
 
@@ -97,7 +106,7 @@ public class FreeCurrencyFlowTests
             rig.RunFor(0.4f);
         }
         Assert.Equal(expectedBonuses, bonuses);
-        Assert.Equal(15000 + expectedBonuses * 6000, rig.soft.amount);
+        Assert.Equal(Start + expectedBonuses * Bonus, rig.soft.amount);
     }
 
     [Fact]
@@ -111,7 +120,7 @@ public class FreeCurrencyFlowTests
         Assert.True(rig.IsActive(DailyBonus));
         rig.SetUtcNow(GameSession.Start); // back to the claimed day while the button is up
         rig.Click(DailyBonus);
-        Assert.Equal(15000 + 6000, rig.soft.amount);
+        Assert.Equal(Start + Bonus, rig.soft.amount);
         Assert.False(rig.IsActive(DailyBonus));
     }
 
@@ -130,17 +139,17 @@ public class FreeCurrencyFlowTests
         using var rig = new GameSession();
         string panel = Panel(nameof(GetSoftCurrencyPopUp));
         rig.Click(SoftPlus);
-        for (int i = 0; i < 5; i++) Grant(rig);
-        Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
+        for (int i = 0; i < Limit; i++) Grant(rig);
+        Assert.Equal(Remaining(0), rig.Text(panel + "Remaining"));
         rig.Click(panel + "CloseButton");
         rig.SetUtcNow(GameSession.Start.AddDays(-1));
         rig.RunFor(0.5f);
         rig.Click(SoftPlus);
-        Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
+        Assert.Equal(Remaining(0), rig.Text(panel + "Remaining"));
         rig.RunFor(0.4f);
         rig.Click(panel + "GetButton");
-        Assert.Equal(15000 + 5 * 10500, rig.soft.amount);
-        Assert.Equal(5, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
+        Assert.Equal(Start + Limit * Free, rig.soft.amount);
+        Assert.Equal(Limit, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
         Assert.Equal(GameSession.Start.Date, rig.PopUp<GetSoftCurrencyPopUp>().lastTimeWatchedAd.value.Date);
     }
 
@@ -150,20 +159,20 @@ public class FreeCurrencyFlowTests
         using var rig = new GameSession(utcNow: new DateTime(2026, 3, 14, 23, 59, 0, DateTimeKind.Utc));
         string panel = Panel(nameof(GetSoftCurrencyPopUp));
         rig.Click(SoftPlus);
-        for (int i = 0; i < 4; i++) Grant(rig);
-        Assert.Equal("Remaining today: <color=#FFAD00>1/5</color>", rig.Text(panel + "Remaining"));
+        for (int i = 0; i < Limit - 1; i++) Grant(rig);
+        Assert.Equal(Remaining(1), rig.Text(panel + "Remaining"));
         rig.SetUtcNow(new DateTime(2026, 3, 15, 0, 1, 0, DateTimeKind.Utc));
         Grant(rig);
-        Assert.Equal("Remaining today: <color=#FFAD00>4/5</color>", rig.Text(panel + "Remaining"));
+        Assert.Equal(Remaining(Limit - 1), rig.Text(panel + "Remaining"));
         Assert.Equal(1, rig.PopUp<GetSoftCurrencyPopUp>().watchedAdsCount.value);
 
         // With the limit reached before midnight, the blocked button grants again after it.
-        for (int i = 0; i < 4; i++) Grant(rig);
-        Assert.Equal("Remaining today: <color=#FFAD00>0/5</color>", rig.Text(panel + "Remaining"));
+        for (int i = 0; i < Limit - 1; i++) Grant(rig);
+        Assert.Equal(Remaining(0), rig.Text(panel + "Remaining"));
         rig.SetUtcNow(new DateTime(2026, 3, 16, 0, 0, 1, DateTimeKind.Utc));
         Grant(rig);
-        Assert.Equal("Remaining today: <color=#FFAD00>4/5</color>", rig.Text(panel + "Remaining"));
-        Assert.Equal(15000 + 10 * 10500, rig.soft.amount);
+        Assert.Equal(Remaining(Limit - 1), rig.Text(panel + "Remaining"));
+        Assert.Equal(Start + 2 * Limit * Free, rig.soft.amount);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GameCore.Currencies;
 using GameCore.Tests.DI;
 using GameCore.UI.Labels;
 using GameCore.UI.PopUps;
@@ -9,7 +10,9 @@ namespace GameCore.Tests.Game;
 [Collection(LaunchCollection.Name)]
 public class PurchaseFlowTests
 {
-    private const int WishPrice = 1500;
+    private static CurrenciesSettings settings => CurrenciesSettings.data!;
+
+    private static int WishPrice => settings.wishPrice;
 
     [Fact]
     public void A_shortfall_is_bought_in_the_fast_purchase_and_the_ten_wish_follows_at_once()
@@ -72,18 +75,19 @@ public class PurchaseFlowTests
     }
 
     [Theory]
-    [InlineData(15000, 10, 2, "Purchases: 2/10")]
-    [InlineData(1000, 1, 1, "Purchases: 1/1")]
-    public void The_buy_popup_slider_runs_from_one_to_what_the_soft_currency_buys(float soft, int max, int afterPlus, string countText)
+    [InlineData(10.5f, 10, 2)]
+    [InlineData(0.7f, 1, 1)]
+    public void The_buy_popup_slider_runs_from_one_to_what_the_soft_currency_buys(float prices, int max, int afterPlus)
     {
         using var rig = new GameSession();
-        rig.soft.amount = soft;
+        rig.soft.amount = MathF.Floor(prices * WishPrice);
+        string countText = $"Purchases: {afterPlus}/{max}";
         rig.Click(EventWishPlus);
         var buy = rig.PopUp<BuyWishesPopUp>();
         Assert.True(rig.Shown<BuyWishesPopUp>());
         Assert.Equal(max, buy.maxCount);
         string panel = Panel(nameof(BuyWishesPopUp));
-        Assert.Equal("Owned: 10", rig.Text(panel + "Owned"));
+        Assert.Equal($"Owned: {settings.eventWishesStartBonusAmount}", rig.Text(panel + "Owned"));
         Assert.Equal("Purchases: 1/" + max, rig.Text(panel + "PurchaseCount"));
         rig.RunFor(0.4f);
         rig.Click(panel + "MinusButton");
@@ -103,8 +107,8 @@ public class PurchaseFlowTests
         rig.Click(panel + "PlusButton");
         rig.Click(panel + "PlusButton");
         rig.Click(panel + "PurchaseButton");
-        Assert.Equal(13, rig.eventWishes.amount);
-        Assert.Equal(15000 - 3 * WishPrice, rig.soft.amount);
+        Assert.Equal(settings.eventWishesStartBonusAmount + 3, rig.eventWishes.amount);
+        Assert.Equal(settings.softCurrencyStartBonusAmount - 3 * WishPrice, rig.soft.amount);
         var reward = Assert.Single(rig.PopUp<RewardPopUp>().currentItems);
         Assert.Equal("3", reward.txtLabel!.text);
         Assert.True(rig.Shown<RewardPopUp>());
@@ -146,7 +150,7 @@ public class PurchaseFlowTests
         Assert.False(rig.IsActive(panel + "ObtainButton"));
         rig.Click(panel + "PurchaseButton");
         Assert.Equal(1, rig.eventWishes.amount + rig.PopUp<RewardPopUp>().currentItemsMemories.Count);
-        Assert.Equal(100 + 10500 - WishPrice, rig.soft.amount);
+        Assert.Equal(100 + settings.currencyRvAmount - WishPrice, rig.soft.amount);
     }
 
     [Fact]

@@ -13,13 +13,14 @@ public class RewardListTests
     public enum Shown { Memory, Shards, Melted }
 
     [Theory]
-    [InlineData(0, Shown.Memory)]
-    [InlineData(1, Shown.Shards)]
-    [InlineData(3, Shown.Shards)]
-    [InlineData(4, Shown.Melted)]
-    public void A_drawn_memory_stays_turns_into_shards_or_melts_by_its_count_before_the_wish(int countBefore, Shown expected)
+    [InlineData(0, false, Shown.Memory)]
+    [InlineData(1, false, Shown.Shards)]
+    [InlineData(-1, true, Shown.Shards)]
+    [InlineData(0, true, Shown.Melted)]
+    public void A_drawn_memory_stays_turns_into_shards_or_melts_by_its_count_before_the_wish(int count, bool fromTheCap, Shown expected)
     {
         using var rig = new GameSession();
+        int countBefore = fromTheCap ? BannerSettings.data!.maxMemoryCount + count : count;
         var memory = BannerSettings.data!.memories4star![0];
         var rewards = rig.PopUp<RewardPopUp>();
         rewards.AddItemMemory(memory, countBefore);

@@ -110,7 +110,7 @@ public class StatisticsPopUpTests
         Assert.Equal("5★ pity 14", planner._pity5Text!.text);
         Assert.Equal("Garant point: held", planner._garantText!.text);
         for (int i = 0; i < 10; i++) game.Click(planner._pity5Plus10!);
-        Assert.Equal(69, planner.state.fiveStarPity);
+        Assert.Equal(GameCore.WishSystem.Settings.BannerSettings.data!.garant5Star - 1, planner.state.fiveStarPity);
 
         game.PressKey(Engine.Input.Key.Escape);
         game.RunFor(0.5f);

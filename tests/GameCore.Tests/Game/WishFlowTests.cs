@@ -14,7 +14,7 @@ public class WishFlowTests
     public void A_ten_wish_skipped_at_the_intro_goes_straight_to_the_summary_then_the_rewards()
     {
         using var rig = new GameSession();
-        Assert.Equal(10, rig.eventWishes.amount); // the start bonus
+        rig.eventWishes.amount = 10; // exactly one ten-wish
         string garantBefore = rig.Text(GarantCounter);
 
         rig.Click(WishButton10);

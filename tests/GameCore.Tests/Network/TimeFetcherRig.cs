@@ -1,4 +1,5 @@
 using GameCore.Base.Utils;
+using GameCore.Scenes;
 using GameCore.Tests.Saves;
 
 namespace GameCore.Tests.Network;
@@ -36,7 +37,7 @@ public sealed class TimeFetcherRig : IDisposable
     /// <summary>Adds a fetcher to the scene; with <paramref name="settle"/> its first answer has arrived on return.</summary>
     public TimeFetcher Start(TimeFetcherSettings settings, bool settle = true)
     {
-        var obj = TimeFetcher.CreateObject(settings);
+        var obj = TimeFetcherBuilder.Build(settings);
         net.app.scenes.activeScene.Add(obj);
         if (settle) net.Settle();
         return obj.GetComponent<TimeFetcher>()!;

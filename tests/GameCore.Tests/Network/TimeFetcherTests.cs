@@ -1,6 +1,7 @@
 using Engine.Core;
 using GameCore.Base.Saves;
 using GameCore.Base.Utils;
+using GameCore.Scenes;
 using GameCore.Tests.DI;
 using Wishbound.TestSupport;
 using static GameCore.Tests.Network.TimeFetcherRig;
@@ -310,7 +311,7 @@ public sealed class TimeFetcherTests : IDisposable
         _rig.server.Respond(ServicePath, 200, GoodAnswer);
         var app = _rig.host.application;
         var parent = new SceneObject("Parent");
-        var first = TimeFetcher.CreateObject(_rig.Settings());
+        var first = TimeFetcherBuilder.Build(_rig.Settings());
         first.SetParent(parent);
         app.scenes.activeScene.Add(parent);
         _rig.Settle();

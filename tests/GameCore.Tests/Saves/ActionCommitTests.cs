@@ -18,7 +18,7 @@ namespace GameCore.Tests.Saves;
 [Collection(LaunchCollection.Name)]
 public class ActionCommitTests
 {
-    private const int WishPrice = 1500;
+    private static int WishPrice => GameCore.Currencies.CurrenciesSettings.data!.wishPrice;
     private static readonly string[] Actions = ["wish x10", "purchase", "claim", "daily bonus"];
 
     public static TheoryData<string> EachAction => [.. Actions];
@@ -153,7 +153,7 @@ public class ActionCommitTests
                 using (SavesStorage.BeginCommit("earn")) rig.soft.Earn(1, true);
                 break;
             default:
-                new MemoryProgression(MemoriesSettings.data!, BannerSettings.data!.maxMemoryCount).ClaimAll(Claimable(), rig.soft);
+                rig.Resolve<MemoryProgression>().ClaimAll(Claimable(), rig.soft);
                 break;
         }
     }

@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Saves;
-using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace GameCore.Tests.Saves;
 

@@ -1,6 +1,6 @@
 using Engine.Storage;
 using GameCore.Base.Saves;
-using static GameCore.WishSystem.Controllers.BannerHistoryController;
+using GameCore.WishSystem.Saves;
 
 namespace GameCore.Tests.Saves;
 

@@ -13,27 +13,43 @@ public class BannerControllerTests
         Assert.Same(last, f.banners.currentBannerConfig);
         Assert.Same(last, f.banners.eventBannerConfig);
         Assert.Equal(last.id, f.banners.selectedEventBannerId.value);
-        Assert.Equal(70, f.banners.GetCountUntilGarant());
+        Assert.Equal(WishFixture.settings.garant5Star, f.banners.GetCountUntilGarant());
         Assert.Equal(0, f.banners.GetCoursePoints());
     }
 
     [Fact]
-    public void Unlucky_rolls_give_four_stars_every_tenth_wish_the_tie_break_at_69_and_the_five_star_at_70()
+    public void Unlucky_rolls_give_four_stars_at_their_pity_the_tie_break_one_wish_early_and_the_five_star_when_its_chance_passes_the_roll()
     {
+        var s = WishFixture.settings;
+        int g4 = s.garant4Star, g5 = s.garant5Star;
+        // Every roll is the unluckiest, 99 of 0..99. A 4-star comes at its pity, or one wish early when its pity
+        // would fall on the hard-pity 5-star; otherwise a 5-star comes when its chance, rising from the soft pity
+        // on, rounds up past 99%, or at the hard pity.
+        bool FiveStarCertain(int w) => w >= g5
+            || MathF.Ceiling((s.chance5Star + s.increase5StarChanceAmount * Math.Max(0, w - s.increase5StarChanceFromWish)) * 100f) > 99;
+        var expectedFours = new List<int>();
+        int five = 0;
+        for (int w = 1, last = 0; five == 0; w++)
+        {
+            int since = w - last;
+            if (since >= g4 || (since + 1 == g4 && w + 1 == g5)) expectedFours.Add(last = w);
+            else if (FiveStarCertain(w)) five = w;
+        }
+        Assert.True(five > 5 && five + 5 <= 2 * g5, $"the case needs room around the 5-star at {five}");
+
         var random = new ScriptedRandom();
         using var f = new WishFixture(random);
         var drawn = new List<MemoryConfig>();
-        drawn.AddRange(f.banners.GetMemoriesForWish(65));
-        Assert.Equal(5, f.banners.GetCountUntilGarant());
+        drawn.AddRange(f.banners.GetMemoriesForWish(five - 5));
+        Assert.Equal(g5 - (five - 5), f.banners.GetCountUntilGarant());
         int before = random.draws;
-        var batch = f.banners.GetMemoriesForWish(10); // crosses ordinal 70 inside the batch
+        var batch = f.banners.GetMemoriesForWish(10); // crosses the 5-star inside the batch
         drawn.AddRange(batch);
         var fourStars = drawn.Select((m, i) => (m, wish: i + 1)).Where(x => x.m.rarity == CardRarity.card4Stars).Select(x => x.wish);
-        Assert.Equal([10, 20, 30, 40, 50, 60, 69], fourStars);
-        Assert.Equal(CardRarity.card5Stars, batch[4].rarity); // wish 70
-        Assert.Equal(70, drawn.FindIndex(m => m.rarity == CardRarity.card5Stars) + 1);
-        Assert.Equal(65, f.banners.GetCountUntilGarant()); // five wishes after the 5-star
-        // Wish 69 is forced: its only draw is the pool pick of the 4-star memory.
+        Assert.Equal(expectedFours, fourStars.Where(w => w < five));
+        Assert.Equal(CardRarity.card5Stars, batch[4].rarity);
+        Assert.Equal(five, drawn.FindIndex(m => m.rarity == CardRarity.card5Stars) + 1);
+        Assert.Equal(g5 - 5, f.banners.GetCountUntilGarant()); // five wishes after the 5-star
         Assert.True(random.draws > before);
     }
 
@@ -101,10 +117,10 @@ public class BannerControllerTests
         Assert.Equal(1, f.banners.GetCoursePoints());
         f.banners.SwitchToStandard();
         Assert.Equal(0, f.banners.GetCoursePoints());
-        Assert.Equal(70, f.banners.GetCountUntilGarant());
+        Assert.Equal(WishFixture.settings.garant5Star, f.banners.GetCountUntilGarant());
         Assert.Null(f.history.GetWishHistoryForBanner(f.banners.currentBannerConfig!.id));
         f.banners.SwitchToEvent();
-        Assert.Equal(66, f.banners.GetCountUntilGarant());
+        Assert.Equal(WishFixture.settings.garant5Star - 4, f.banners.GetCountUntilGarant()); // four wishes after the 5-star
         Assert.Equal(5, f.history.GetWishHistoryForBanner(single.id)!.Count);
     }
 
@@ -135,12 +151,13 @@ public class BannerControllerTests
         var reveal = new RecordingReveal();
         using var f = new WishFixture(random, extraBindings: c => c.Bind<GameCore.WishSystem.Controllers.IWishReveal>().FromInstance(reveal));
         var m = WishFixture.settings.memories3star![0];
-        // Three wishes that all pick memory 0 of the 3-star pool.
-        random.Then(99, 99, 0, 99, 99, 0, 99, 99, 0);
-        f.banners.MakeWish(3);
-        Assert.Equal([0, 1, 2], reveal.items.Select(i => i.count));
+        int cap = WishFixture.settings.maxMemoryCount;
+        // cap − 1 wishes that all pick memory 0 of the 3-star pool.
+        for (int i = 0; i < cap - 1; i++) random.Then(99, 99, 0);
+        f.banners.MakeWish(cap - 1);
+        Assert.Equal(Enumerable.Range(0, cap - 1), reveal.items.Select(i => i.count));
         Assert.Equal([m], f.banners.memoriesWithNewTag);
-        Assert.Equal(3, m.GetCountObtained());
+        Assert.Equal(cap - 1, m.GetCountObtained());
         int ended = 0;
         f.banners.onWishEnded.On(() => ended++);
         reveal.onEnd!();
@@ -148,8 +165,8 @@ public class BannerControllerTests
         Assert.Empty(f.banners.memoriesWithNewTag);
         random.Then(99, 99, 0, 99, 99, 0);
         f.banners.MakeWish(2);
-        Assert.Equal([3, 4], reveal.items.Select(i => i.count));
-        Assert.Equal(4, m.GetCountObtained()); // capped by maxMemoryCount
+        Assert.Equal([cap - 1, cap], reveal.items.Select(i => i.count));
+        Assert.Equal(cap, m.GetCountObtained()); // capped by maxMemoryCount
         Assert.Empty(f.banners.memoriesWithNewTag);
     }
 

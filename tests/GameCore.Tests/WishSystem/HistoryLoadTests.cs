@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Storage;
 using GameCore.Base.Saves;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 
 namespace GameCore.Tests.WishSystem;
 
@@ -26,7 +27,7 @@ public class HistoryLoadTests
         Assert.Equal("retired-memory", entries[1].memoryId);
         second.history.SaveWishData();
         var stored = second.host.application.saveStore.ReadFile("WishesHistory", BannerHistoryController.historyFile,
-            new Dictionary<string, List<BannerHistoryController.WishData>>());
+            new Dictionary<string, List<WishData>>());
         Assert.Equal([known.id, "retired-memory"], stored[banner.id].Select(e => e.memoryId));
     }
 }

@@ -55,14 +55,14 @@ public class MemoryProgressionTests
         Four.SetRank(2);
         Assert.True(p.HasRewardMark(Four));
         Assert.True(p.NeedsAttention(Four));
-        Assert.Equal(100, p.ClaimAll(Four, soft));
+        Assert.Equal(100, p.ClaimAll(Four, soft).paid);
         Assert.Equal(100, soft.amount);
         Assert.Equal(2, Four.GetRankRewardObtained());
         Assert.False(p.IsRewardClaimable(Four, 3));
-        Assert.Equal(0, p.ClaimAll(Four, soft));
+        Assert.Equal(0, p.ClaimAll(Four, soft).paid);
         p.RankUp(Four);
         Assert.True(p.IsFullRank(Four));
-        Assert.Equal(50, p.ClaimAll(Four, soft));
+        Assert.Equal(50, p.ClaimAll(Four, soft).paid);
         Assert.False(p.NeedsAttention(Four));
     }
 
@@ -74,7 +74,7 @@ public class MemoryProgressionTests
         var p = new MemoryProgression(Settings(0), maxMemoryCount: 4);
         Four.SetCountObtained(1);
         Assert.True(p.IsFullRank(Four));
-        Assert.Equal(0, p.ClaimAll(Four, new Soft()));
+        Assert.Equal(0, p.ClaimAll(Four, new Soft()).paid);
         Assert.False(p.IsNew(new MemoryConfig { id = "never-drawn" }));
         Assert.True(p.IsNew(Four));
     }

@@ -1,7 +1,7 @@
 using Engine.Core;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
+using GameCore.WishSystem.Saves;
 
 namespace GameCore.Tests.WishSystem;
 

@@ -1,8 +1,8 @@
 using Engine.Core;
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Simulation;
 using GameCore.WishSystem.Statistics;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.Tests.WishSystem;
 

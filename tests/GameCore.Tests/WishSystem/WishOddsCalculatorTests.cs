@@ -4,7 +4,7 @@ namespace GameCore.Tests.WishSystem;
 
 public class WishOddsCalculatorTests
 {
-    private static readonly RollParameters Defaults = new();
+    private static readonly RollParameters Defaults = ClassicRoll.parameters;
 
     [Theory]
     [InlineData(0, 1)]

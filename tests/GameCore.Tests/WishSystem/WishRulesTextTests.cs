@@ -61,9 +61,25 @@ public class WishRulesTextTests
     }
 
     [Fact]
-    public void The_pity_rules_follow_the_roll_with_the_default_settings()
+    public void The_pity_rules_follow_the_roll_with_the_settings_given()
     {
-        var text = WishRulesText.For(settings, Banner("event-moonlit-promise"), null, 0);
+        // The test's own numbers, so the wording is checked whatever the content holds.
+        var given = new BannerSettings
+        {
+            chance5Star = 0.01f,
+            increase5StarChanceFromWish = 60,
+            increase5StarChanceAmount = 0.1f,
+            garant5Star = 70,
+            chance4Star = 0.07f,
+            garant4Star = 10,
+            maxMemoryCount = settings.maxMemoryCount,
+            standardBanner = settings.standardBanner,
+            eventBanners = settings.eventBanners,
+            allMemories = settings.allMemories,
+            memories4star = settings.memories4star,
+            memories3star = settings.memories3star,
+        };
+        var text = WishRulesText.For(given, Banner("event-moonlit-promise"), null, 0);
         Assert.Contains("Base chance 1% per wish.", text);
         Assert.Contains("From wish 61 after the last 5-star it rises: 11%, 21%, 31%, 41%, 51%, 61%, 71%, 81%, 91%.", text);
         Assert.Contains("Wish 70 is always a 5-star (when the 4-star guarantee falls on it, the 4-star comes one wish earlier).", text);

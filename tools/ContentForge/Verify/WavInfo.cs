@@ -29,7 +29,12 @@ public sealed record WavInfo(int Channels, int SampleRate, int Bits, short[] Sam
             }
             else if (id == "data")
             {
-                int n = Math.Min(size, b.Length - p - 8) / 2;
+                // A cut-off file still parses up to its end; its sound would stop short or not load.
+                if (size > b.Length - p - 8)
+                {
+                    throw new InvalidDataException($"the 'data' chunk declares {size} bytes, the file holds {b.Length - p - 8}");
+                }
+                int n = size / 2;
                 samples = new short[n];
                 for (int i = 0; i < n; i++)
                 {

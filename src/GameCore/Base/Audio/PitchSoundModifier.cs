@@ -8,7 +8,7 @@ namespace GameCore.Base.Audio;
 public sealed class PitchSoundModifier : SoundModifier
 {
     [SerializeField] internal Vector2 _pitchMinMax = Vector2.One;
-    [SerializeField] internal float _originalPitch;
+    private float _originalPitch;
 
     public override void OnPlayStart(SoundItem soundItem)
     {

@@ -8,7 +8,7 @@ namespace GameCore.Base.Audio;
 public sealed class RandomClipAssignSoundModifier : SoundModifier
 {
     [SerializeField] internal List<AudioClip> _clips = [];
-    [SerializeField] internal AudioClip? _originalClip;
+    private AudioClip? _originalClip;
 
     public override void OnPlayStart(SoundItem soundItem)
     {

@@ -43,8 +43,7 @@ public sealed class PreProjectContext : ProjectContext
     public bool initialized { get; private set; }
 
     /// <summary>Authored on the template: when a newly made instance initialises.</summary>
-    [field: SerializeField]
-    public InitializeRoutine initializeRoutine { get; internal set; }
+    [SerializeField] internal InitializeRoutine initializeRoutine;
 
     /// <summary>The start-up hook: the launch calls it once, before the first scene loads.</summary>
     public static void InitializeOnLoad()

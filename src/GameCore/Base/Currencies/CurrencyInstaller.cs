@@ -6,5 +6,5 @@ namespace GameCore.Base.Currencies;
 /// <summary>An installer of one currency, holding the currency's config.</summary>
 public abstract class CurrencyInstaller : ComponentInstaller
 {
-    [SerializeField] public CurrencyConfig? _config;
+    [SerializeField] internal CurrencyConfig? _config;
 }

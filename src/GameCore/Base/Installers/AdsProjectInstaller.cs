@@ -8,7 +8,7 @@ namespace GameCore.Base.Installers;
 public class AdsProjectInstaller : ComponentInstaller
 {
     /// <summary>Set on the installer to use other settings than the shared asset.</summary>
-    [SerializeField] public AdsSettings? settings;
+    [SerializeField] internal AdsSettings? settings;
 
     public override void InstallBindings(DiContainer container)
     {

@@ -9,8 +9,8 @@ namespace GameCore.Base.Saves;
 /// </summary>
 public abstract class MonoSaver<T> : Component
 {
-    [SerializeField] protected bool _enableSave = true;
-    [SerializeField] protected string _saveId = "";
+    [SerializeField] internal bool _enableSave = true;
+    [SerializeField] internal string _saveId = "";
     private bool _saveDataInited;
     private T _currentSaveData = default!;
 

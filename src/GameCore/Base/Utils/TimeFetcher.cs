@@ -34,8 +34,8 @@ public sealed class TimeFetcher : Component
 
     private static TimeFetcher? _instance;
 
-    [SerializeField] private float _updateInterval = 25f;
-    [SerializeField] private TimeFetcherSettings? _settings;
+    [SerializeField] internal float _updateInterval = 25f;
+    [SerializeField] internal TimeFetcherSettings? _settings;
 
     private DateTime _lastFetchedTime;
     private TheSaveProperty<int>? _cheatAddTimeSaveCached;
@@ -101,23 +101,13 @@ public sealed class TimeFetcher : Component
     /// <summary>00:00 UTC of <see cref="now"/>'s day.</summary>
     public DateTime today => now.Date;
 
-    private string baseAddress => _settings?.baseAddress ?? TimeFetcherSettings.DefaultBaseAddress;
+    private string baseAddress => (_settings ?? TimeFetcherSettings.data)?.baseAddress ?? TimeFetcherSettings.DefaultBaseAddress;
 
     private TheSaveProperty<int> cheatAddTimeSave => _cheatAddTimeSaveCached ??= new TheSaveProperty<int>(CheatSaveKey, saveFile, 0);
 
     private ITime clock => _time ?? application?.time ?? throw new InvalidOperationException("The TimeFetcher is not in a scene.");
 
     private MonotonicStopwatch stopwatch => _stopwatch ??= new MonotonicStopwatch(clock);
-
-    /// <summary>A detached object holding a time fetcher configured from <paramref name="settings"/>; adding it to a scene starts it.</summary>
-    public static SceneObject CreateObject(TimeFetcherSettings? settings)
-    {
-        var obj = new SceneObject(nameof(TimeFetcher));
-        var fetcher = obj.AddComponent<TimeFetcher>();
-        fetcher._settings = settings;
-        if (settings != null) fetcher._updateInterval = settings.updateInterval;
-        return obj;
-    }
 
     /// <summary>Called by the container; the object may be initialised already by its creation.</summary>
     [Inject]
@@ -159,7 +149,6 @@ public sealed class TimeFetcher : Component
         if (app == null || _instance == this) return;
         // A fetcher of a finished launch (another application) no longer counts as the live one.
         if (_instance != null && !_instance.isDestroyed && _instance.application == app) return;
-        _settings ??= TimeFetcherSettings.data;
         _instance = this;
         _time = app.time;
         _web = app.web;

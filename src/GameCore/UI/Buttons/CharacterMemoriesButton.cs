@@ -9,11 +9,11 @@ namespace GameCore.UI.Buttons;
 /// <summary>A filter of the memories menu: one character's memories, or all of them when it has no character.</summary>
 public sealed class CharacterMemoriesButton : ButtonBase
 {
-    [SerializeField] public CharacterConfig? _characterConfig;
-    [SerializeField] public SceneObject? _background;
-    [SerializeField] public Label? _titleText;
-    [SerializeField] public Color _textColorSelected = Color.white;
-    [SerializeField] public Color _textColorNotSelected = Color.white;
+    [SerializeField] internal CharacterConfig? _characterConfig;
+    [SerializeField] internal SceneObject? _background;
+    [SerializeField] internal Label? _titleText;
+    [SerializeField] internal Color _textColorSelected = Color.white;
+    [SerializeField] internal Color _textColorNotSelected = Color.white;
 
     private bool _isSelected;
 

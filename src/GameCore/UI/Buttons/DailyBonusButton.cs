@@ -5,8 +5,8 @@ using GameCore.Base.Currencies;
 using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
-using GameCore.Base.Utils;
 using GameCore.Currencies;
+using GameCore.UI.Labels;
 using GameCore.UI.PopUps;
 
 namespace GameCore.UI.Buttons;
@@ -15,34 +15,27 @@ namespace GameCore.UI.Buttons;
 public sealed class DailyBonusButton : ButtonBase
 {
     [SerializeField] internal CurrencyConfig? _currencyConfig;
-    private TheSaveProperty<DateTime>? _lastTimeClaimedDailyBonusCached;
+    private readonly SingleNotifierLabel _refusedNotifier = new();
     private bool _clicked;
 
     [Inject(optional: true)] public PopUpsStorage? popUpsStorage { get; private set; }
 
+    [Inject(optional: true)] public NotifierLabelPool? notifierLabelPool { get; private set; }
+
     [Inject] public CurrenciesController currenciesController { get; private set; } = null!;
 
-    public TheSaveProperty<DateTime> lastTimeClaimedDailyBonus =>
-        _lastTimeClaimedDailyBonusCached ??= new TheSaveProperty<DateTime>(FreeSoftCurrencySaves.LastTimeClaimedDailyBonusKey, FreeSoftCurrencySaves.file, default);
+    [Inject] public DailyBonusController dailyBonusController { get; private set; } = null!;
+
+    public TheSaveProperty<DateTime> lastTimeClaimedDailyBonus => dailyBonusController.lastTimeClaimedDailyBonus;
 
     protected override void OnInitialize() => Refresh();
 
     /// <summary>Shows the button when the bonus is due, hides it otherwise; a bonus due again can be claimed again.</summary>
     public void Refresh()
     {
-        bool due = IsDue();
+        bool due = dailyBonusController.isDue;
         if (due && !sceneObject.activeSelf) _clicked = false;
         sceneObject.SetActive(due);
-    }
-
-    /// <summary>
-    /// A day counts only forward: the bonus is due when today is later than the day of the last claim, so a clock
-    /// set back (device or cheat offset) finds nothing to pay. A claim dated far ahead by a wrong clock counts as today's.
-    /// </summary>
-    private bool IsDue()
-    {
-        FreeCurrencyDay.RepairIfAhead(lastTimeClaimedDailyBonus, application!, "daily bonus");
-        return GameClock.Today(application!) > lastTimeClaimedDailyBonus.value.Date;
     }
 
     public override void OnClick()
@@ -50,24 +43,24 @@ public sealed class DailyBonusButton : ButtonBase
         if (_clicked) return;
         _clicked = true;
         base.OnClick();
-        // The clock may have been set back since the button was shown.
-        if (!IsDue())
+        var config = _currencyConfig;
+        var result = dailyBonusController.Claim(config == null ? null : currenciesController.GetCurrencyModel(config));
+        if (result.refusal is { } reason)
         {
-            sceneObject.SetActive(false);
+            // Nothing was taken or recorded: the bonus stays for when there is room.
+            _clicked = false;
+            if (notifierLabelPool != null) _refusedNotifier.ShowAndHide(notifierLabelPool, reason, transform.position.Y + 10f);
             return;
         }
-        var config = _currencyConfig;
-        int bonus = CurrenciesSettings.data?.currencyDailyBonus ?? 0;
-        using (SavesStorage.BeginCommit("daily bonus"))
+        // Not due any more (the clock may have been set back since the button was shown), or paid.
+        if (result.done)
         {
-            if (config != null) currenciesController.GetCurrencyModel(config)?.Earn(bonus, true);
-            lastTimeClaimedDailyBonus.value = GameClock.Now(application!);
-        }
-        var reward = popUpsStorage?.Get<RewardPopUp>();
-        if (reward != null)
-        {
-            reward.AddItem(config?.icon, bonus.ToString(CultureInfo.InvariantCulture));
-            reward.Show();
+            var reward = popUpsStorage?.Get<RewardPopUp>();
+            if (reward != null)
+            {
+                reward.AddItem(config?.icon, DailyBonusController.bonus.ToString(CultureInfo.InvariantCulture));
+                reward.Show();
+            }
         }
         sceneObject.SetActive(false);
     }

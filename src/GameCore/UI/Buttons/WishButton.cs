@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Injection;
 using Engine.UI;
 using GameCore.Base.Currencies;
-using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.PopUps;
@@ -53,16 +52,7 @@ public sealed class WishButton : ButtonBase
         base.OnClick();
         var model = _currencyModel;
         if (model == null || _wishCurrencyConfig == null) return;
-        if (model.amount >= _wishesCount)
-        {
-            // The cost and everything the wish records are one commit.
-            using (SavesStorage.BeginCommit(_wishesCount == 1 ? "wish x1" : $"wish x{_wishesCount}"))
-            {
-                model.Use(_wishesCount);
-                bannerController.MakeWish(_wishesCount);
-            }
-            return;
-        }
+        if (bannerController.Wish(model, _wishesCount)) return;
         var popUp = popUpsStorage.Get<FastPurchaseWishesPopUp>();
         if (popUp == null) return;
         popUp.Initialize(_wishCurrencyConfig, (int)(_wishesCount - model.amount));

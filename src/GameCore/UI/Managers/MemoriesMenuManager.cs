@@ -9,13 +9,13 @@ using GameCore.Base.DI;
 using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
-using GameCore.Base.Saves;
 using GameCore.Base.UI;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Buttons;
 using GameCore.UI.PopUps;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Progression;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.Managers;
@@ -29,12 +29,12 @@ public sealed class MemoriesMenuManager : InjectableBehaviour
     public const float TileAppearDuration = 0.35f;
     public const float TileAppearStagger = 0.05f;
 
-    [SerializeField] public Transform? _characterMemoriesButtonsContainer;
-    [SerializeField] public CharacterMemoriesButton? _defaultButton;
-    [SerializeField] public MonoPool<MemoryPreview>? _memoriesPool;
-    [SerializeField] public Label? _memoriesAmountText;
-    [SerializeField] public Image? _memoriesAmountProgress;
-    [SerializeField] public ScrollRect? _scrollRect;
+    [SerializeField] internal Transform? _characterMemoriesButtonsContainer;
+    [SerializeField] internal CharacterMemoriesButton? _defaultButton;
+    [SerializeField] internal MonoPool<MemoryPreview>? _memoriesPool;
+    [SerializeField] internal Label? _memoriesAmountText;
+    [SerializeField] internal Image? _memoriesAmountProgress;
+    [SerializeField] internal ScrollRect? _scrollRect;
 
     private List<CharacterMemoriesButton>? _buttonsCached;
     private CharacterMemoriesButton? _selectedButton;
@@ -42,6 +42,8 @@ public sealed class MemoriesMenuManager : InjectableBehaviour
     private List<MemoryConfig> _currentMemoriesConfigs = [];
 
     [Inject] public PopUpsStorage popUpsStorage { get; private set; } = null!;
+
+    [Inject] public MemoryProgression memoryProgression { get; private set; } = null!;
 
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
@@ -119,13 +121,7 @@ public sealed class MemoriesMenuManager : InjectableBehaviour
             tile.transform.TweenScale(1f, TileAppearDuration).SetEase(Ease.OutBack).SetDelay(i * TileAppearStagger)
                 .SetId(tile).SetLink(tile.sceneObject).OnComplete(tile.ValidateFullRankEffect);
         }
-        using (SavesStorage.BeginCommit("memories seen"))
-        {
-            foreach (var memory in memories)
-            {
-                if (memory.GetIsNew() && memory.GetCountObtained() > 0) memory.SetIsNew(false);
-            }
-        }
+        memoryProgression.MarkSeen(memories);
         if (_scrollRect != null) _scrollRect.verticalNormalizedPosition = 1;
     }
 

@@ -5,6 +5,7 @@ using Engine.UI;
 using GameCore.Base.Currencies;
 using GameCore.Base.DI;
 using GameCore.Currencies;
+using GameCore.UI.Labels;
 using GameCore.WishSystem.Controllers;
 
 namespace GameCore.UI.Panels;
@@ -22,9 +23,20 @@ public sealed class CurrenciesPanel : InjectableBehaviour
 
     [Inject(optional: true)] public BannerController? bannerController { get; private set; }
 
+    [Inject(optional: true)] public CurrencyStartBonusController? startBonusController { get; private set; }
+
+    [Inject(optional: true)] public NotifierLabelPool? notifierLabelPool { get; private set; }
+
     private RectTransform rectTransformCached => _rectTransformCached ??= (RectTransform)transform;
 
     protected override void OnInject() => Relayout();
+
+    /// <summary>A start bonus that found no room is told where the currencies are.</summary>
+    protected override void OnInitialize()
+    {
+        if (startBonusController?.refusal is { } reason && notifierLabelPool != null)
+            new SingleNotifierLabel().ShowAndHide(notifierLabelPool, reason, transform.position.Y);
+    }
 
     protected override List<ISignalCallback> GetListeners()
     {

@@ -19,11 +19,11 @@ public sealed class HistoryDataPanel : Component, IPoolItem<HistoryDataPanel>
     /// <summary>The colour of a memory id that no longer names a memory of the catalogue.</summary>
     public const string UnknownColor = "#8A8AA3";
 
-    [SerializeField] public Label? _typeText;
-    [SerializeField] public Label? _nameText;
-    [SerializeField] public Label? _timeText;
-    [SerializeField] public AlphaAnimation? _alphaAnimation;
-    [SerializeField] public SceneObject? _whiteBg;
+    [SerializeField] internal Label? _typeText;
+    [SerializeField] internal Label? _nameText;
+    [SerializeField] internal Label? _timeText;
+    [SerializeField] internal AlphaAnimation? _alphaAnimation;
+    [SerializeField] internal SceneObject? _whiteBg;
 
     public IPool<HistoryDataPanel>? pool { get; set; }
 

@@ -26,8 +26,6 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
     [SerializeField] internal Label? _remainingText;
     [SerializeField] internal Label? _hintText;
     [SerializeField] internal IconLabelDataPanel? _amountPanel;
-    private TheSaveProperty<DateTime>? _lastTimeWatchedAdCached;
-    private TheSaveProperty<int>? _watchedAdsCountCached;
     private readonly SingleNotifierLabel _cantShowNotifier = new();
     private CurrencyConfig? _currencyConfig;
 
@@ -35,11 +33,11 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
 
     [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
 
-    public TheSaveProperty<DateTime> lastTimeWatchedAd =>
-        _lastTimeWatchedAdCached ??= new TheSaveProperty<DateTime>(FreeSoftCurrencySaves.LastTimeWatchedAdKey, FreeSoftCurrencySaves.file, default);
+    [Inject] public FreeSoftCurrencyController freeSoftCurrencyController { get; private set; } = null!;
 
-    public TheSaveProperty<int> watchedAdsCount =>
-        _watchedAdsCountCached ??= new TheSaveProperty<int>(FreeSoftCurrencySaves.WatchedAdsCountKey, FreeSoftCurrencySaves.file, 0);
+    public TheSaveProperty<DateTime> lastTimeWatchedAd => freeSoftCurrencyController.lastTimeWatchedAd;
+
+    public TheSaveProperty<int> watchedAdsCount => freeSoftCurrencyController.watchedAdsCount;
 
     public string remainingText => _remainingText?.text ?? "";
 
@@ -62,17 +60,11 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
         RefreshRemaining();
     }
 
-    /// <summary>
-    /// The presses left today. A day counts only forward: the count restarts only when today is later than the day
-    /// of the last press; a clock set back keeps counting against that day.
-    /// </summary>
+    /// <summary>The presses left today, shown, with the get button blocked when none is left.</summary>
     private int RefreshRemaining()
     {
-        int limit = settings.currencyRvDialyLimit;
-        int remaining = limit;
-        FreeCurrencyDay.RepairIfAhead(lastTimeWatchedAd, application!, "obtain popup");
-        if (GameClock.Today(application!) > lastTimeWatchedAd.value.Date) watchedAdsCount.value = 0;
-        else remaining -= watchedAdsCount.value;
+        int limit = FreeSoftCurrencyController.dailyLimit;
+        int remaining = freeSoftCurrencyController.Remaining();
         if (_remainingText != null)
             _remainingText.text = string.Format(CultureInfo.InvariantCulture, "Remaining today: <color=#FFAD00>{0}/{1}</color>", Math.Max(remaining, 0), limit);
         if (_getButton != null)
@@ -93,14 +85,12 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
             OnBlockedClick();
             return;
         }
-        int amount = settings.currencyRvAmount;
-        using (SavesStorage.BeginCommit("free currency"))
+        int amount = FreeSoftCurrencyController.amount;
+        var result = freeSoftCurrencyController.Grant(currenciesController.GetCurrencyModel(config));
+        if (result.refusal is { } reason)
         {
-            currenciesController.GetCurrencyModel(config)?.Earn(amount, true);
-            watchedAdsCount.value += 1;
-            var now = GameClock.Now(application!);
-            // Never move the counted day back.
-            if (now > lastTimeWatchedAd.value) lastTimeWatchedAd.value = now;
+            _cantShowNotifier.ShowAndHide(notifierLabelPool, reason, NotifierHeight());
+            return;
         }
         RefreshRemaining();
         var reward = popUpsStorage?.Get<RewardPopUp>();
@@ -121,7 +111,8 @@ public sealed class GetSoftCurrencyPopUp : ClosablePopUp, ICurrencyPopUp
             Grant();
             return;
         }
-        float y = (_getButton?.transform.position.Y ?? 0f) + 10f;
-        _cantShowNotifier.ShowAndHide(notifierLabelPool, NoRemainingText, y);
+        _cantShowNotifier.ShowAndHide(notifierLabelPool, NoRemainingText, NotifierHeight());
     }
+
+    private float NotifierHeight() => (_getButton?.transform.position.Y ?? 0f) + 10f;
 }

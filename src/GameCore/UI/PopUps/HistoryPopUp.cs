@@ -10,6 +10,7 @@ using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Panels;
 using GameCore.WishSystem.Controllers;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.PopUps;
@@ -22,17 +23,17 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
 {
     public const float RowFadeStagger = 0.01f;
 
-    [SerializeField] public Label? _bannerTitle;
-    [SerializeField] public Label? _timeHeading;
-    [SerializeField] public Label? _pageText;
-    [SerializeField] public Label? _pageCountText;
-    [SerializeField] public Button? _prevButton;
-    [SerializeField] public Button? _nextButton;
-    [SerializeField] public SceneObject? _noRecords;
-    [SerializeField] public MonoPool<HistoryDataPanel>? _panelsPool;
+    [SerializeField] internal Label? _bannerTitle;
+    [SerializeField] internal Label? _timeHeading;
+    [SerializeField] internal Label? _pageText;
+    [SerializeField] internal Label? _pageCountText;
+    [SerializeField] internal Button? _prevButton;
+    [SerializeField] internal Button? _nextButton;
+    [SerializeField] internal SceneObject? _noRecords;
+    [SerializeField] internal MonoPool<HistoryDataPanel>? _panelsPool;
 
     private readonly List<HistoryDataPanel> _currentPanels = [];
-    private List<BannerHistoryController.WishData>? _wishesData;
+    private List<WishData>? _wishesData;
     private int _currentPage;
     private int _showCount;
     private float _wheel;
@@ -67,7 +68,7 @@ public sealed class HistoryPopUp : ClosablePopUp, IScrollHandler
         var history = banner == null ? null : bannerHistoryController.GetWishHistoryForBanner(banner.id);
         if (history != null)
         {
-            _wishesData = new List<BannerHistoryController.WishData>(history);
+            _wishesData = new List<WishData>(history);
             _wishesData.Reverse();
         }
         _noRecords?.SetActive(entryCount == 0);

@@ -6,11 +6,11 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Extensions;
 using GameCore.Base.Haptic;
-using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.UI.Labels;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Progression;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore.UI.PopUps;
@@ -24,23 +24,23 @@ public sealed class MemoryPopUp : ClosablePopUp
     public const string NotEnoughMaterialsText = "Not enough rank up materials";
     public const float UiFadeDuration = 0.5f;
 
-    [SerializeField] public Image? _memoryIcon;
-    [SerializeField] public Label? _memoryTitle;
-    [SerializeField] public Image? _memoryColor;
-    [SerializeField] public Image? _memoryRole;
-    [SerializeField] public Image? _memoryRank;
-    [SerializeField] public Image? _memoryNextRank;
-    [SerializeField] public List<Image> _starsList = [];
-    [SerializeField] public Button? _rankUpButton;
-    [SerializeField] public SceneObject? _rankUpWarning;
-    [SerializeField] public List<SceneObject> _disableOnMaxRank = [];
-    [SerializeField] public Button? _nextButton;
-    [SerializeField] public Button? _prevButton;
-    [SerializeField] public Button? _rewardButton;
-    [SerializeField] public SceneObject? _rewardWarning;
-    [SerializeField] public Button? _buttonSwitchUi;
-    [SerializeField] public CanvasGroup? _uiCanvasGroup;
-    [SerializeField] public ShardView? _shardView;
+    [SerializeField] internal Image? _memoryIcon;
+    [SerializeField] internal Label? _memoryTitle;
+    [SerializeField] internal Image? _memoryColor;
+    [SerializeField] internal Image? _memoryRole;
+    [SerializeField] internal Image? _memoryRank;
+    [SerializeField] internal Image? _memoryNextRank;
+    [SerializeField] internal List<Image> _starsList = [];
+    [SerializeField] internal Button? _rankUpButton;
+    [SerializeField] internal SceneObject? _rankUpWarning;
+    [SerializeField] internal List<SceneObject> _disableOnMaxRank = [];
+    [SerializeField] internal Button? _nextButton;
+    [SerializeField] internal Button? _prevButton;
+    [SerializeField] internal Button? _rewardButton;
+    [SerializeField] internal SceneObject? _rewardWarning;
+    [SerializeField] internal Button? _buttonSwitchUi;
+    [SerializeField] internal CanvasGroup? _uiCanvasGroup;
+    [SerializeField] internal ShardView? _shardView;
 
     private MemoryConfig? _memoryConfig;
     private NotifierLabelView? _notEnoughNotifier;
@@ -48,6 +48,8 @@ public sealed class MemoryPopUp : ClosablePopUp
     private Tween? _uiTween;
 
     [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
+
+    [Inject] public MemoryProgression memoryProgression { get; private set; } = null!;
 
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
@@ -132,9 +134,8 @@ public sealed class MemoryPopUp : ClosablePopUp
         var config = _memoryConfig;
         if (config == null) return;
         int rank = config.GetRank();
-        if (config.GetCountObtained() > rank + 1)
+        if (memoryProgression.RankUp(config))
         {
-            using (SavesStorage.BeginCommit("rank up")) config.SetRank(rank + 1);
             var rankUp = popUpsStorage?.Get<RankUpPopUp>();
             if (rankUp != null)
             {

@@ -6,6 +6,7 @@ using GameCore.Base.Currencies;
 using GameCore.Base.Haptic;
 using GameCore.Base.Pool;
 using GameCore.Base.UI.PopUps;
+using GameCore.UI.Labels;
 using GameCore.UI.Views;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Progression;
@@ -16,13 +17,18 @@ namespace GameCore.UI.PopUps;
 /// <summary>The rank rewards of one memory, one row per rank; any claimable row claims every pending rank at once.</summary>
 public sealed class MemoryRewardsPopUp : ClosablePopUp
 {
-    [SerializeField] public MonoPool<RankRewardView>? _rankRewardsPool;
-    [SerializeField] public MemoryPreview? _memoryPreview;
+    [SerializeField] internal MonoPool<RankRewardView>? _rankRewardsPool;
+    [SerializeField] internal MemoryPreview? _memoryPreview;
 
     private MemoryConfig? _memoryConfig;
     private readonly List<RankRewardView> _currentRewardViews = [];
+    private readonly SingleNotifierLabel _refusedNotifier = new();
 
     [Inject] public SoftCurrencyModel softCurrencyModel { get; private set; } = null!;
+
+    [Inject] public MemoryProgression memoryProgression { get; private set; } = null!;
+
+    [Inject] public NotifierLabelPool notifierLabelPool { get; private set; } = null!;
 
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
@@ -65,10 +71,16 @@ public sealed class MemoryRewardsPopUp : ClosablePopUp
         hapticService?.Selection();
         buttonClickSoundConductor?.Play();
         var config = _memoryConfig;
-        var s = MemoriesSettings.data;
-        if (config == null || s == null) return;
-        var progression = new MemoryProgression(s, BannerSettings.data?.maxMemoryCount ?? 4);
-        int sum = progression.ClaimAll(config, softCurrencyModel);
+        if (config == null) return;
+        var claim = memoryProgression.ClaimAll(config, softCurrencyModel);
+        if (claim.refusal is { } reason)
+        {
+            _refusedNotifier.ShowAndHide(notifierLabelPool, reason, transform.position.Y);
+            // Nothing was claimed: the rows offer the claim again.
+            SetMemory(config);
+            return;
+        }
+        int sum = claim.paid;
         if (sum <= 0) return;
         var rewardPopUp = popUpsStorage?.Get<RewardPopUp>();
         if (rewardPopUp != null)

@@ -8,8 +8,8 @@ namespace GameCore.UI.PopUps;
 /// <summary>The short popup of a rank-up: the previous and the new rank badges.</summary>
 public sealed class RankUpPopUp : ClosablePopUp
 {
-    [SerializeField] public Image? _prevRank;
-    [SerializeField] public Image? _currentRank;
+    [SerializeField] internal Image? _prevRank;
+    [SerializeField] internal Image? _currentRank;
 
     public void SetRanks(int currentRank)
     {

@@ -5,7 +5,6 @@ using Engine.UI;
 using GameCore.Base.Audio;
 using GameCore.Base.Currencies;
 using GameCore.Base.Haptic;
-using GameCore.Base.Saves;
 using GameCore.Base.UI.PopUps;
 using GameCore.Currencies;
 using GameCore.UI.Labels;
@@ -36,19 +35,20 @@ public abstract class WishPurchasePopUp : ClosablePopUp
 
     [Inject] public CurrenciesController currenciesController { get; private set; } = null!;
 
+    [Inject] public WishPurchaseController wishPurchaseController { get; private set; } = null!;
+
     [Inject(optional: true)] public IHapticService? hapticService { get; private set; }
 
     [Inject(optional: true)] public ButtonClickSoundConductor? buttonClickSoundConductor { get; private set; }
 
-    protected static int wishPrice => CurrenciesSettings.data?.wishPrice ?? 0;
+    protected static int wishPrice => WishPurchaseController.wishPrice;
 
     /// <summary>The wishes the purchase button would buy now.</summary>
     protected abstract int purchaseCount { get; }
 
-    // In long: a count times the price can pass int's range for a large soft amount.
-    protected long price => (long)purchaseCount * wishPrice;
+    protected long price => WishPurchaseController.Price(purchaseCount);
 
-    protected bool affordable => softCurrencyModel.amount >= price;
+    protected bool affordable => wishPurchaseController.CanAfford(purchaseCount);
 
     protected override void OnInitialize()
     {
@@ -79,25 +79,15 @@ public abstract class WishPurchasePopUp : ClosablePopUp
     }
 
     /// <summary>
-    /// Gives <see cref="purchaseCount"/> wishes of <paramref name="wishes"/> for their price in soft currency; when
-    /// the soft currency is short, shows the notice above the price instead (or <paramref name="buttonRaise"/>
+    /// Buys <see cref="purchaseCount"/> wishes of <paramref name="wishes"/>; when the purchase is refused (the soft
+    /// currency short, the wishes at their cap), shows why above the price instead (or <paramref name="buttonRaise"/>
     /// above the purchase button when there is no price label).
     /// </summary>
     protected bool TryPurchase(CurrencyModel wishes, float buttonRaise)
     {
-        if (affordable)
-        {
-            long cost = price;
-            // One action, one commit: the wishes and the soft currency change together or not at all.
-            using (SavesStorage.BeginCommit("purchase"))
-            {
-                wishes.Earn(purchaseCount, true);
-                softCurrencyModel.Use(cost);
-            }
-            return true;
-        }
-        _notEnoughNotifier.ShowAndHide(notifierLabelPool, "Not enough " + softCurrencyModel.config.title + ".", NotifierHeight(buttonRaise));
-        return false;
+        var result = wishPurchaseController.Purchase(wishes, purchaseCount);
+        if (result.refusal is { } reason) _notEnoughNotifier.ShowAndHide(notifierLabelPool, reason, NotifierHeight(buttonRaise));
+        return result.done;
     }
 
     /// <summary>Above the price, so the red price stays readable while the message rises.</summary>

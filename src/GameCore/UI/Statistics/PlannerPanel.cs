@@ -21,29 +21,29 @@ namespace GameCore.UI.Statistics;
 /// </summary>
 public sealed class PlannerPanel : InjectableBehaviour
 {
-    [SerializeField] public Label? _targetText;
-    [SerializeField] public Button? _targetPrev;
-    [SerializeField] public Button? _targetNext;
-    [SerializeField] public Label? _copiesText;
-    [SerializeField] public Button? _copiesMinus;
-    [SerializeField] public Button? _copiesPlus;
-    [SerializeField] public Slider? _wishesSlider;
-    [SerializeField] public Label? _chanceText;
-    [SerializeField] public Label? _summaryText;
-    [SerializeField] public Chart? _chart;
-    [SerializeField] public Button? _whatIfButton;
-    [SerializeField] public Label? _whatIfText;
-    [SerializeField] public SceneObject? _whatIfPanel;
-    [SerializeField] public Label? _pity5Text;
-    [SerializeField] public Button? _pity5Minus;
-    [SerializeField] public Button? _pity5Plus;
-    [SerializeField] public Button? _pity5Minus10;
-    [SerializeField] public Button? _pity5Plus10;
-    [SerializeField] public Label? _pity4Text;
-    [SerializeField] public Button? _pity4Minus;
-    [SerializeField] public Button? _pity4Plus;
-    [SerializeField] public Button? _garantButton;
-    [SerializeField] public Label? _garantText;
+    [SerializeField] internal Label? _targetText;
+    [SerializeField] internal Button? _targetPrev;
+    [SerializeField] internal Button? _targetNext;
+    [SerializeField] internal Label? _copiesText;
+    [SerializeField] internal Button? _copiesMinus;
+    [SerializeField] internal Button? _copiesPlus;
+    [SerializeField] internal Slider? _wishesSlider;
+    [SerializeField] internal Label? _chanceText;
+    [SerializeField] internal Label? _summaryText;
+    [SerializeField] internal Chart? _chart;
+    [SerializeField] internal Button? _whatIfButton;
+    [SerializeField] internal Label? _whatIfText;
+    [SerializeField] internal SceneObject? _whatIfPanel;
+    [SerializeField] internal Label? _pity5Text;
+    [SerializeField] internal Button? _pity5Minus;
+    [SerializeField] internal Button? _pity5Plus;
+    [SerializeField] internal Button? _pity5Minus10;
+    [SerializeField] internal Button? _pity5Plus10;
+    [SerializeField] internal Label? _pity4Text;
+    [SerializeField] internal Button? _pity4Minus;
+    [SerializeField] internal Button? _pity4Plus;
+    [SerializeField] internal Button? _garantButton;
+    [SerializeField] internal Label? _garantText;
 
     private readonly List<PlanTarget> _targets = [];
     private StatisticsWorker? _worker;
@@ -168,7 +168,7 @@ public sealed class PlannerPanel : InjectableBehaviour
     public void ChangeWhatIf(int fiveStar, int fourStar)
     {
         if (!whatIf) return;
-        var rules = _banner != null && _calculator != null ? _calculator.RulesFor(_banner) : new GameCore.WishSystem.Odds.RollParameters();
+        var rules = _banner != null && _calculator != null ? _calculator.RulesFor(_banner) : GameCore.WishSystem.Controllers.BannerRollParameters.From(GameCore.WishSystem.Settings.BannerSettings.data ?? new GameCore.WishSystem.Settings.BannerSettings());
         int max5 = Math.Max(rules.garant5Star - 1, 0), max4 = Math.Max(rules.garant4Star - 1, 0);
         var next = _whatIf with
         {

@@ -19,22 +19,22 @@ namespace GameCore.UI.Statistics;
 /// </summary>
 public sealed class StatisticsPopUp : ClosablePopUp
 {
-    [SerializeField] public Button? _bannerTab;
-    [SerializeField] public Button? _allTab;
-    [SerializeField] public Button? _plannerTab;
-    [SerializeField] public SceneObject? _bannerPage;
-    [SerializeField] public SceneObject? _allPage;
-    [SerializeField] public SceneObject? _plannerPage;
-    [SerializeField] public Label? _bannerTitle;
-    [SerializeField] public Label? _summaryText;
-    [SerializeField] public Label? _luckText;
-    [SerializeField] public Label? _stateText;
-    [SerializeField] public Label? _fiveStarList;
-    [SerializeField] public Chart? _ordinalChart;
-    [SerializeField] public Label? _allSummaryText;
-    [SerializeField] public Label? _allBannersText;
-    [SerializeField] public Label? _busyText;
-    [SerializeField] public PlannerPanel? _planner;
+    [SerializeField] internal Button? _bannerTab;
+    [SerializeField] internal Button? _allTab;
+    [SerializeField] internal Button? _plannerTab;
+    [SerializeField] internal SceneObject? _bannerPage;
+    [SerializeField] internal SceneObject? _allPage;
+    [SerializeField] internal SceneObject? _plannerPage;
+    [SerializeField] internal Label? _bannerTitle;
+    [SerializeField] internal Label? _summaryText;
+    [SerializeField] internal Label? _luckText;
+    [SerializeField] internal Label? _stateText;
+    [SerializeField] internal Label? _fiveStarList;
+    [SerializeField] internal Chart? _ordinalChart;
+    [SerializeField] internal Label? _allSummaryText;
+    [SerializeField] internal Label? _allBannersText;
+    [SerializeField] internal Label? _busyText;
+    [SerializeField] internal PlannerPanel? _planner;
 
     private StatisticsWorker? _worker;
     private StatisticsWorker? _allWorker;

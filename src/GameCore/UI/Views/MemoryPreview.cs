@@ -14,19 +14,19 @@ namespace GameCore.UI.Views;
 /// </summary>
 public sealed class MemoryPreview : Component, IPoolItem<MemoryPreview>
 {
-    [SerializeField] public Image? _memoryIcon;
-    [SerializeField] public Label? _memoryTitle;
-    [SerializeField] public Button? _clickButton;
-    [SerializeField] public Image? _memoryColor;
-    [SerializeField] public Image? _memoryRole;
-    [SerializeField] public Image? _memoryRank;
-    [SerializeField] public List<Image> _starsList = [];
-    [SerializeField] public SceneObject? _warning;
-    [SerializeField] public SceneObject? _locked;
-    [SerializeField] public SceneObject? _new;
-    [SerializeField] public SceneObject? _bgFullRankEffect;
-    [SerializeField] public Graphic? _iconRankEffect;
-    [SerializeField] public ShinePlayer? _iconRankEffectTweener;
+    [SerializeField] internal Image? _memoryIcon;
+    [SerializeField] internal Label? _memoryTitle;
+    [SerializeField] internal Button? _clickButton;
+    [SerializeField] internal Image? _memoryColor;
+    [SerializeField] internal Image? _memoryRole;
+    [SerializeField] internal Image? _memoryRank;
+    [SerializeField] internal List<Image> _starsList = [];
+    [SerializeField] internal SceneObject? _warning;
+    [SerializeField] internal SceneObject? _locked;
+    [SerializeField] internal SceneObject? _new;
+    [SerializeField] internal SceneObject? _bgFullRankEffect;
+    [SerializeField] internal Graphic? _iconRankEffect;
+    [SerializeField] internal ShinePlayer? _iconRankEffectTweener;
     private readonly UiListeners _uiListeners = new();
 
     private MemoryConfig? _memoryConfig;

@@ -13,10 +13,10 @@ namespace GameCore.UI.Views;
 /// <summary>One rank of the rank rewards list: its badge, the soft currency it pays, and whether it is claimed or claimable.</summary>
 public sealed class RankRewardView : Component, IPoolItem<RankRewardView>
 {
-    [SerializeField] public RewardItem? _rewardItem;
-    [SerializeField] public Image? _rankIcon;
-    [SerializeField] public SceneObject? _warning;
-    [SerializeField] public Button? _button;
+    [SerializeField] internal RewardItem? _rewardItem;
+    [SerializeField] internal Image? _rankIcon;
+    [SerializeField] internal SceneObject? _warning;
+    [SerializeField] internal Button? _button;
     private readonly UiListeners _uiListeners = new();
 
     public IPool<RankRewardView>? pool { get; set; }

@@ -11,9 +11,9 @@ namespace GameCore.UI.Views;
 /// </summary>
 public sealed class RevealStage : Component
 {
-    [SerializeField] public CanvasGroup? _group;
-    [SerializeField] public float _fadeInDuration = 0.2f;
-    [SerializeField] public float _fadeOutDuration = 0.3f;
+    [SerializeField] internal CanvasGroup? _group;
+    [SerializeField] internal float _fadeInDuration = 0.2f;
+    [SerializeField] internal float _fadeOutDuration = 0.3f;
 
     public bool shown { get; private set; }
 

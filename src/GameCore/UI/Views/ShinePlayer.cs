@@ -6,10 +6,10 @@ namespace GameCore.UI.Views;
 /// <summary>Drives a shine over an image: its alpha pulses between two levels on a fixed period while playing.</summary>
 public sealed class ShinePlayer : Component
 {
-    [SerializeField] public Graphic? _target;
-    [SerializeField] public float _period = 1.6f;
-    [SerializeField] public float _minAlpha = 0.1f;
-    [SerializeField] public float _maxAlpha = 0.75f;
+    [SerializeField] internal Graphic? _target;
+    [SerializeField] internal float _period = 1.6f;
+    [SerializeField] internal float _minAlpha = 0.1f;
+    [SerializeField] internal float _maxAlpha = 0.75f;
 
     public bool isPlaying { get; private set; }
 

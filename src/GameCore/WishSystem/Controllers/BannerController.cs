@@ -1,6 +1,7 @@
 using BaseSignals;
 using Engine.Core;
 using Engine.Injection;
+using GameCore.Base.Currencies;
 using GameCore.Base.DI;
 using GameCore.Base.Extensions;
 using GameCore.Base.Saves;
@@ -128,6 +129,22 @@ public sealed class BannerController : InjectableController
     {
         if (!_rolls.TryGetValue(banner, out var roll)) _rolls[banner] = roll = new WishRoll(settings, banner);
         return roll;
+    }
+
+    /// <summary>
+    /// The player's wish: spends <paramref name="count"/> of <paramref name="wishCurrency"/> and makes the wish, the
+    /// cost and everything the wish records in one commit; false, with nothing spent, when the currency is short.
+    /// </summary>
+    public bool Wish(CurrencyModel wishCurrency, int count)
+    {
+        ArgumentNullException.ThrowIfNull(wishCurrency);
+        if (wishCurrency.amount < count) return false;
+        using (SavesStorage.BeginCommit(count == 1 ? "wish x1" : $"wish x{count}"))
+        {
+            wishCurrency.Use(count);
+            MakeWish(count);
+        }
+        return true;
     }
 
     /// <summary>Draws, records and counts the memories, then hands them to the reveal.</summary>

@@ -7,7 +7,7 @@ using GameCore.WishSystem.Settings;
 namespace GameCore.WishSystem.Controllers;
 
 /// <summary>Per banner: every draw in order, the garant point and the course, kept in the wish-history file.</summary>
-public partial class BannerHistoryController : InjectableController
+public sealed class BannerHistoryController : InjectableController
 {
     public static string historyFile => SavePaths.gameFolder + "WishHistory.save";
 

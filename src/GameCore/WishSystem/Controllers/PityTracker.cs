@@ -1,5 +1,6 @@
 using Engine.Core;
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Saves;
 
 namespace GameCore.WishSystem.Controllers;
 
@@ -22,7 +23,7 @@ public sealed class PityTracker
     /// <param name="resolve">Memory id and banner id to the memory (the settings' lookup).</param>
     public PityTracker(Func<string, string, MemoryConfig?> resolve) => _resolve = resolve;
 
-    public PityOrdinals Get(string bannerId, List<BannerHistoryController.WishData>? history)
+    public PityOrdinals Get(string bannerId, List<WishData>? history)
     {
         if (history == null || history.Count == 0) return new PityOrdinals(0, 0, 0);
         // Wishes come in runs on one banner: skip the lookup while the banner stays the same.
@@ -50,7 +51,7 @@ public sealed class PityTracker
     }
 
     /// <summary>The ordinals by their literal definition, scanning the whole history.</summary>
-    public PityOrdinals GetLiteral(string bannerId, List<BannerHistoryController.WishData>? history)
+    public PityOrdinals GetLiteral(string bannerId, List<WishData>? history)
     {
         if (history == null || history.Count == 0) return new PityOrdinals(0, 0, 0);
         int last5 = -1, last4 = -1;
@@ -85,9 +86,9 @@ public sealed class PityTracker
         return null;
     }
 
-    private sealed class Index(List<BannerHistoryController.WishData> list)
+    private sealed class Index(List<WishData> list)
     {
-        public readonly List<BannerHistoryController.WishData> list = list;
+        public readonly List<WishData> list = list;
         public int count;
         public int last5 = -1;
         public int last4 = -1;

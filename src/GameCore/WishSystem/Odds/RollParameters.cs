@@ -3,15 +3,17 @@ namespace GameCore.WishSystem.Odds;
 /// <summary>
 /// The rules one banner's draw plays by, with the arithmetic the draw uses: the rarity odds and both pities, the
 /// 50/50's cutoff (a 5-star without a garant is featured when a draw from 0 to 99 is below
-/// <see cref="featuredPercent"/>) and the garant points that make the next 5-star the course memory.
+/// <see cref="featuredPercent"/>) and the garant points that make the next 5-star the course memory. The rarity
+/// rules have no defaults here: they come from the banner settings (<see cref="Controllers.BannerRollParameters"/>),
+/// whose initialisers are their one home.
 /// </summary>
 public sealed record RollParameters(
-    float chance5Star = 0.01f,
-    int increase5StarChanceFromWish = 60,
-    float increase5StarChanceAmount = 0.1f,
-    int garant5Star = 70,
-    float chance4Star = 0.07f,
-    int garant4Star = 10,
+    float chance5Star,
+    int increase5StarChanceFromWish,
+    float increase5StarChanceAmount,
+    int garant5Star,
+    float chance4Star,
+    int garant4Star,
     int featuredPercent = 50,
     int coursePointsNeeded = 1)
 {

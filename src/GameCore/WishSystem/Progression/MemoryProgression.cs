@@ -61,23 +61,33 @@ public sealed class MemoryProgression
     public bool IsRewardClaimable(MemoryConfig memory, int rank) =>
         rank >= 1 && rank <= _settings.maxRank && memory.GetRankRewardObtained() < rank && rank <= memory.GetRank();
 
-    /// <summary>Collects every pending rank reward at once; the soft currency earns the sum. Returns the sum.</summary>
-    public int ClaimAll(MemoryConfig memory, CurrencyModel softCurrency)
+    /// <summary>
+    /// Collects every pending rank reward at once; the soft currency earns the sum. The claimed ranks and their
+    /// payment are one commit, never claimed and unpaid; when the sum would pass the currency's cap nothing is
+    /// claimed and the result says why.
+    /// </summary>
+    public RankRewardClaim ClaimAll(MemoryConfig memory, CurrencyModel softCurrency)
     {
-        int sum = 0;
         int reward = RankReward(memory);
-        // The claimed ranks and their payment are one commit: never claimed and unpaid.
-        using (SavesStorage.BeginCommit("claim rank rewards"))
+        var claimable = Enumerable.Range(1, _settings.maxRank).Where(r => IsRewardClaimable(memory, r)).ToList();
+        int sum = reward * claimable.Count;
+        var result = new CurrencyGrant().Add(softCurrency, sum).Apply("claim rank rewards", () =>
         {
-            for (int r = 1; r <= _settings.maxRank; r++)
+            foreach (int r in claimable) memory.SetRankRewardObtained(r);
+        });
+        return new RankRewardClaim(result.done ? sum : 0, result.refusal);
+    }
+
+    /// <summary>The memories shown are no longer new, as one commit.</summary>
+    public void MarkSeen(IEnumerable<MemoryConfig> memories)
+    {
+        using (SavesStorage.BeginCommit("memories seen"))
+        {
+            foreach (var memory in memories)
             {
-                if (!IsRewardClaimable(memory, r)) continue;
-                sum += reward;
-                memory.SetRankRewardObtained(r);
+                if (IsNew(memory)) memory.SetIsNew(false);
             }
-            if (sum > 0) softCurrency.Earn(sum, true);
         }
-        return sum;
     }
 
     public bool HasRankUpMark(MemoryConfig memory) => CanRankUp(memory);

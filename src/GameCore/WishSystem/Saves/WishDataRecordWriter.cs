@@ -1,5 +1,4 @@
 using Engine.Storage;
-using static GameCore.WishSystem.Controllers.BannerHistoryController;
 
 namespace GameCore.WishSystem.Saves;
 

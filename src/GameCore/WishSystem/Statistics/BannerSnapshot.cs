@@ -1,5 +1,5 @@
 using GameCore.WishSystem.Configs;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
+using GameCore.WishSystem.Saves;
 
 namespace GameCore.WishSystem.Statistics;
 

@@ -1,6 +1,6 @@
 using GameCore.WishSystem.Configs;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.WishSystem.Statistics;
 

@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Controllers;
 using GameCore.WishSystem.Odds;
+using GameCore.WishSystem.Saves;
 using GameCore.WishSystem.Settings;
-using WishData = GameCore.WishSystem.Controllers.BannerHistoryController.WishData;
 
 namespace GameCore.WishSystem.Statistics;
 

@@ -1,3 +1,4 @@
+using GameCore.Tests.WishSystem;
 using GameCore.WishSystem.Odds;
 using GameCore.WishSystem.Statistics;
 
@@ -5,7 +6,8 @@ namespace GameCore.Tests.WishSystem.Statistics;
 
 public class LuckPercentilesTests
 {
-    private static readonly OrdinalChain Chain = new(new RollParameters());
+    private static readonly RollParameters Roll = ClassicRoll.parameters;
+    private static readonly OrdinalChain Chain = new(Roll);
     private static readonly LuckPercentiles Luck = new(new FiveStarGaps(Chain));
 
     /// <summary>P(k-th 5-star on wish w) for w = 1 … horizon, wish by wish over the ordinals and the count so far.</summary>
@@ -132,11 +134,12 @@ public class LuckPercentilesTests
     [Fact]
     public void Two_banners_with_one_five_star_each_rank_their_total_against_every_pair_of_players()
     {
-        var one = BruteForceLanding(1, 70);
+        int garant = Roll.garant5Star;
+        var one = BruteForceLanding(1, garant);
         // 5-stars on wishes 50 and 76 of their banners: the rank of 126 against S₁ + S₂, pair by pair.
         double later = 0, tied = 0;
-        for (int a = 1; a <= 70; a++)
-            for (int b = 1; b <= 70; b++)
+        for (int a = 1; a <= garant; a++)
+            for (int b = 1; b <= garant; b++)
             {
                 if (a + b > 126) later += one[a] * one[b];
                 else if (a + b == 126) tied += one[a] * one[b];

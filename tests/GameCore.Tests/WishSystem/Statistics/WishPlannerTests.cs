@@ -1,4 +1,5 @@
 using System.Globalization;
+using GameCore.Tests.WishSystem;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Odds;
 using GameCore.WishSystem.Statistics;
@@ -8,7 +9,7 @@ namespace GameCore.Tests.WishSystem.Statistics;
 [Collection(GameContent.Collection)]
 public class WishPlannerTests
 {
-    private static readonly RollParameters Roll = new();
+    private static readonly RollParameters Roll = ClassicRoll.parameters;
     private static readonly WishPlanner Planner = new(new OrdinalChain(Roll));
 
     /// <summary>

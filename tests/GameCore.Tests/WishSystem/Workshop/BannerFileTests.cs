@@ -103,7 +103,7 @@ public class BannerFileTests
         var settings = WishFixture.settings;
         var banner = BannerFile.Parse(Encoding.UTF8.GetBytes(With("""{"featuredPercent": 75, "coursePointsNeeded": 2}""")), "t.wbbanner", settings);
         Assert.Equal(["lys-echoing-rain", "aria-tidesong"], banner.memories5star!.items.Select(m => m.id));
-        Assert.Equal(new RollParameters() with { featuredPercent = 75, coursePointsNeeded = 2 }, BannerRollParameters.For(settings, banner));
+        Assert.Equal(BannerRollParameters.From(settings) with { featuredPercent = 75, coursePointsNeeded = 2 }, BannerRollParameters.For(settings, banner));
         var again = BannerFile.Parse(Encoding.UTF8.GetBytes(BannerFile.Write(banner)), "t.wbbanner", settings);
         Assert.Equal(BannerFile.Write(banner), BannerFile.Write(again));
         Assert.Equal("event-garden-of-echoes", again.artId);

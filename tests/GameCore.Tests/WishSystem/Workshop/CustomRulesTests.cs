@@ -37,8 +37,8 @@ public class CustomRulesTests
         var catalogue = new SmallCatalogue(RuleSets[name]);
         Assert.Equal(Roll(RuleSets[name]), BannerRollParameters.For(catalogue.settings, catalogue.banner));
         var partial = new BannerConfig { id = "partial", memories5star = catalogue.banner.memories5star, rules = new BannerRules { featuredPercent = 30 } };
-        Assert.Equal(new RollParameters() with { featuredPercent = 30 }, BannerRollParameters.For(catalogue.settings, partial));
-        Assert.Equal(new RollParameters(), BannerRollParameters.For(catalogue.settings, catalogue.settings.standardBanner!));
+        Assert.Equal(BannerRollParameters.From(catalogue.settings) with { featuredPercent = 30 }, BannerRollParameters.For(catalogue.settings, partial));
+        Assert.Equal(BannerRollParameters.From(catalogue.settings), BannerRollParameters.For(catalogue.settings, catalogue.settings.standardBanner!));
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using GameCore.Base.Saves;
 
-namespace GameCore.UI.PopUps;
+namespace GameCore.Currencies;
 
 /// <summary>The save file shared by the daily bonus and the obtain popup: the game's default file name with this one appended.</summary>
 public static class FreeSoftCurrencySaves

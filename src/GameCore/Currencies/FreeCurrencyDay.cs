@@ -2,7 +2,7 @@ using Engine.Core;
 using GameCore.Base.Saves;
 using GameCore.Base.Utils;
 
-namespace GameCore.UI.PopUps;
+namespace GameCore.Currencies;
 
 /// <summary>The stored day of a free source (the daily bonus, the obtain popup) against the game's calendar.</summary>
 public static class FreeCurrencyDay
