@@ -13,7 +13,8 @@ namespace App.Commands;
 /// </summary>
 internal sealed class ReadOnlyWishSetup : IDisposable
 {
-    public ReadOnlyWishSetup(string? dataDir)
+    /// <param name="deviceUtcNow">The device clock the run starts at; none: the headless host's fixed start.</param>
+    public ReadOnlyWishSetup(string? dataDir, DateTime? deviceUtcNow = null)
     {
         string? folder = null;
         if (dataDir != null)
@@ -23,6 +24,7 @@ internal sealed class ReadOnlyWishSetup : IDisposable
         }
         host = new HeadlessHost(new ApplicationOptions
         {
+            timeSource = new ManualTimeSource(deviceUtcNow),
             dataFolder = folder,
             volatileSaves = folder == null,
             fileSystem = folder == null ? null : new ReadOnlyOverlayFileSystem(PhysicalFileSystem.instance),

@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Core;
 
 namespace App.Commands;
 
@@ -13,7 +14,11 @@ internal static class WishCommands
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) => Run(args, output, error, Console.In);
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, TextReader input)
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, TextReader input) =>
+        Run(args, output, error, input, new SystemTimeSource());
+
+    /// <summary>Runs a command with <paramref name="clock"/> as the device clock, the one the game falls back on.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, TextReader input, ITimeSource clock)
     {
         if (TryHelp(args, output)) return ExitDone;
         var name = args[0];
@@ -23,7 +28,7 @@ internal static class WishCommands
             "simulate" => SimulateCommand.Run(rest, output),
             "odds" => OddsCommand.Run(rest, output),
             "stats" => StatsCommand.Run(rest, output),
-            "plan" => PlanCommand.Run(rest, output),
+            "plan" => PlanCommand.Run(rest, output, clock.utcNow),
             "export" => DataCommands.Export(rest, output),
             "import" => DataCommands.Import(rest, output, input),
             "backups" => DataCommands.Backups(rest, output, input),

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Engine.Core;
@@ -8,6 +9,11 @@ namespace Engine.Assets;
 /// <summary>Sets the fields of one asset (and the plain objects inside it) from JSON, naming the file and field on any mismatch.</summary>
 internal sealed class JsonFieldReader
 {
+    /// <summary>Dates are calendar days written the one unambiguous way.</summary>
+    public const string DateFormat = "yyyy-MM-dd";
+
+    private const string DateDescription = "a date (YYYY-MM-DD)";
+
     private readonly ResourceLoader _loader;
     private readonly string _file;
 
@@ -46,6 +52,7 @@ internal sealed class JsonFieldReader
         if (type == typeof(double)) return json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out var d) ? d : throw Expects(label, "a number");
         if (type == typeof(bool)) return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : throw Expects(label, "true or false");
         if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? json.GetString() : throw Expects(label, "a text");
+        if (type == typeof(DateOnly)) return ConvertDate(json, label);
         if (type.IsEnum) return ConvertEnum(json, type, label);
         if (type == typeof(Color)) return ConvertColor(json, label);
         if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4)) return ConvertVector(json, type, label);
@@ -60,6 +67,11 @@ internal sealed class JsonFieldReader
         }
         throw new AssetLoadException($"{_file}: field '{label}' has type {type.Name}, which assets cannot set");
     }
+
+    private object ConvertDate(JsonElement json, string label) =>
+        json.ValueKind == JsonValueKind.String && DateOnly.TryParseExact(json.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw Expects(label, DateDescription);
 
     private object ConvertEnum(JsonElement json, Type type, string label)
     {
@@ -141,6 +153,7 @@ internal sealed class JsonFieldReader
         if (type == typeof(float) || type == typeof(double)) return "a number";
         if (type == typeof(bool)) return "true or false";
         if (type == typeof(string)) return "a text";
+        if (type == typeof(DateOnly)) return DateDescription;
         return $"a {type.Name}";
     }
 }

@@ -19,6 +19,7 @@ public class ResourceLoaderTests
         Assert.Equal(Color.FromBytes(255, 128, 0, 128), settings.tint);
         Assert.Equal(9, settings.hidden);
         Assert.Equal(new Vector2(1.5f, -2), settings.offset);
+        Assert.Equal(new DateOnly(2027, 2, 28), settings.ends);
         Assert.Equal(["a:2", "b:5"], settings.entries.Select(e => $"{e.name}:{e.weight}"));
         Assert.Equal(["sword", "shield"], settings.items.Select(i => i.id));
         Assert.Equal(TestKind.common, settings.items[1].kind); // an enum given by its number
@@ -59,6 +60,10 @@ public class ResourceLoaderTests
         { """{"$type":"TestSettings","kind":7}""", "Settings/Bad.json: field 'kind' expects one of common, rare" },
         { """{"$type":"TestSettings","tint":"red"}""", "Settings/Bad.json: field 'tint' expects a colour \"#RRGGBB\" or \"#RRGGBBAA\"" },
         { """{"$type":"TestSettings","offset":[1]}""", "Settings/Bad.json: field 'offset' expects a list of 2 numbers" },
+        { """{"$type":"TestSettings","ends":"2027-02-29"}""", "Settings/Bad.json: field 'ends' expects a date (YYYY-MM-DD)" },
+        { """{"$type":"TestSettings","ends":"2027-2-1"}""", "Settings/Bad.json: field 'ends' expects a date (YYYY-MM-DD)" },
+        { """{"$type":"TestSettings","ends":20270201}""", "Settings/Bad.json: field 'ends' expects a date (YYYY-MM-DD)" },
+        { """{"$type":"TestSettings","starts":null}""", "Settings/Bad.json: field 'starts' expects a date (YYYY-MM-DD)" },
         { """{"$type":"TestSettings","surprise":1}""", "Settings/Bad.json: unknown field 'surprise' for TestSettings" },
         { """{"$type":"TestSettings","main":"Catalogue/Items/nope"}""", "Settings/Bad.json: field 'main' refers to 'Catalogue/Items/nope', but there is no TestItem at that path" },
         { """{"$type":"TestSettings","main":5}""", "Settings/Bad.json: field 'main' expects the resource path of a TestItem" },

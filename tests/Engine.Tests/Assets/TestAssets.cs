@@ -43,6 +43,8 @@ public sealed class TestSettings : ConfigAsset
     public Texture? texture;
     public TestEntry[] entries = [];
     public Vector2 offset;
+    public DateOnly? ends;
+    public DateOnly starts;
     [SerializeField] private int _hidden = 0;
 
     public int hidden => _hidden;

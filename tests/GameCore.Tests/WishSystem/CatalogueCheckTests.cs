@@ -28,6 +28,7 @@ public class CatalogueCheckTests
         { "memories4star", s => new BannerSettings { memories3star = s.memories3star, memories4star = Pool(), standardBanner = s.standardBanner, eventBanners = s.eventBanners } },
         { "event: memories5star", s => new BannerSettings { memories3star = s.memories3star, memories4star = s.memories4star, standardBanner = s.standardBanner, eventBanners = new BannersGroupConfig { items = [new BannerConfig { id = "event", memories5star = Pool() }] } } },
         { "memory id 'three'", s => new BannerSettings { memories3star = Pool(M("three", CardRarity.card3Stars), M("three", CardRarity.card3Stars)), memories4star = s.memories4star, standardBanner = s.standardBanner, eventBanners = s.eventBanners } },
+        { "event: period ends on 2027-01-31, before it starts on 2027-02-01", s => new BannerSettings { memories3star = s.memories3star, memories4star = s.memories4star, standardBanner = s.standardBanner, eventBanners = new BannersGroupConfig { items = [new BannerConfig { id = "event", memories5star = Pool(M("feat", CardRarity.card5Stars)), period = new BannerPeriod { start = new DateOnly(2027, 2, 1), end = new DateOnly(2027, 1, 31) } }] } } },
         { "banner id 'standard'", s => new BannerSettings { memories3star = s.memories3star, memories4star = s.memories4star, standardBanner = s.standardBanner, eventBanners = new BannersGroupConfig { items = [new BannerConfig { id = "standard", memories5star = Pool(M("x", CardRarity.card5Stars)) }] } } },
     };
 

@@ -124,6 +124,13 @@ public sealed class TimeFetcher : Component
         _refreshLoop = StartRoutine(RefreshLoop());
     }
 
+    /// <summary>
+    /// The time a fetcher would give at <paramref name="deviceUtcNow"/> before its first fetch: the device clock and
+    /// the saved cheat offset. For tools that read a data folder without running the game.
+    /// </summary>
+    public static DateTime BeforeFetch(DateTime deviceUtcNow) =>
+        Add(DateTime.SpecifyKind(deviceUtcNow, DateTimeKind.Utc), new TheSaveProperty<int>(CheatSaveKey, saveFile, addToStorage: false, 0).value * TimeSpan.TicksPerSecond);
+
     public void AddCheatTime(int timeSeconds) =>
         cheatAddTimeSave.value = (int)Math.Clamp((long)cheatAddTimeSave.value + timeSeconds, int.MinValue, int.MaxValue);
 

@@ -18,6 +18,9 @@ public sealed class BannerConfig : DataConfig
     /// <summary>The rules this banner sets for itself; none: the banner settings' rules.</summary>
     [field: SerializeField] public BannerRules? rules { get; init; }
 
+    /// <summary>When the banner runs; none: it always does.</summary>
+    [field: SerializeField] public BannerPeriod? period { get; init; }
+
     /// <summary>
     /// A banner of the standard kind draws both halves of the 50/50 from its own featured memories; the shipped
     /// standard banner is one by being the settings' standard banner.

@@ -33,6 +33,8 @@ public static class CatalogueCheck
             foreach (var problem in Workshop.BannerRulesCheck.Check(Controllers.BannerRollParameters.For(settings, b)))
                 problems.Add($"{Of(b, b.id)}: rules.{problem.field} {problem.reason}");
         }
+        foreach (var b in banners.Where(b => b.period is { start: { } s, end: { } e } && e < s))
+            problems.Add($"{Of(b, b.id)}: period ends on {b.period!.end:yyyy-MM-dd}, before it starts on {b.period.start:yyyy-MM-dd}.");
 
         var memories = new List<MemoryConfig>();
         void Collect(IEnumerable<MemoryConfig>? pool)
