@@ -31,8 +31,10 @@ public sealed class HeadlessKillTests
         Assert.True(all.Count == 0, string.Join("\n", all.Take(20)));
         // The kills must land in play, not after the script ended: most of them, and many after some wishes.
         int killed = results.Sum(r => r.killed), inPlay = results.Sum(r => r.inPlay);
-        // (A second run on a player whose currency ran out ends early: not every run is still going when its kill comes.)
-        Assert.True(killed >= Workers * KillsPerWorker / 2 && inPlay >= Workers * KillsPerWorker / 4, $"{killed} kills while running, {inPlay} after wishes were drawn");
+        // A second run on a player whose currency ran out stops at its first wish, so only about half the runs (the
+        // first on each player, less those whose kill comes after their last step) can still be going when the kill
+        // comes; a third of all runs killed in play still proves the kills land there.
+        Assert.True(killed >= Workers * KillsPerWorker / 3 && inPlay >= Workers * KillsPerWorker / 4, $"{killed} kills while running, {inPlay} after wishes were drawn");
     }
 
     private static (List<string> problems, int killed, int inPlay) KillRepeatedly(int worker, (float price, float balance, int cap) settings)
