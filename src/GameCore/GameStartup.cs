@@ -1,15 +1,18 @@
 using Engine.Assets;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Hosting.Automation;
 using Engine.Injection;
 using Engine.Storage;
 using Engine.Tweening;
 using GameCore.Base.Context;
 using GameCore.Base.Saves;
+using GameCore.Base.UI.PopUps;
 using GameCore.Base.Utils;
 using GameCore.DataCare;
 using GameCore.Misc;
 using GameCore.Scenes;
+using GameCore.UI.PopUps;
 using GameCore.WishSystem.Settings;
 
 namespace GameCore;
@@ -84,7 +87,18 @@ public sealed class GameStartup
         if (!sceneContext.composed) throw new InvalidOperationException("The game scene failed to compose; see the log.");
         opener = new ScreenOpener(sceneContext.container);
         _app.SetService<IViewOpener>(opener);
+        OfferCrashReport(sceneContext.container);
         return sceneContext;
+    }
+
+    /// <summary>Once the scene has initialised, tells the player of a crash report not offered before. The report is
+    /// chosen now, so one this run writes waits for the next start.</summary>
+    private void OfferCrashReport(DiContainer container)
+    {
+        if (_app.GetService<IFolderOpener>() == null) _app.SetService<IFolderOpener>(new SystemFolderOpener());
+        var popUp = container.Resolve<PopUpsStorage>().Get<CrashReportPopUp>();
+        var report = popUp?.UnofferedReport();
+        if (report != null) TweenManager.Of(_app).DelayedCall(OpenDelay, () => popUp!.OfferOnce(report)).SetUpdate(true);
     }
 
     /// <summary>Tears the launch down and forgets the application-wide roots, so a new launch (a restart after an

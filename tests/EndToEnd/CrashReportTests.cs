@@ -45,7 +45,8 @@ public sealed class CrashReportTests : IDisposable
     private (int code, string output, string error) Run(string data, string? fault)
     {
         var script = Path.Combine(_folder, "wait.txt");
-        File.WriteAllText(script, "wait 3f\n");
+        // Past the game's first moments, when it offers a new report.
+        File.WriteAllText(script, "wait 60f\n");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { Window.WindowRun.Executable, "--headless", "--script", script, "--data-dir", data }) start.ArgumentList.Add(a);
         start.Environment["WISHBOUND_INJECT_FAULT"] = fault;

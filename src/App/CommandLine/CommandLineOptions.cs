@@ -33,7 +33,4 @@ public sealed record CommandLineOptions
     public bool showHelp { get; init; }
 
     public bool showVersion { get; init; }
-
-    /// <summary>A crash report of an earlier run the player has not been told about (set by the host, not typed).</summary>
-    public string? unseenCrashReport { get; init; }
 }

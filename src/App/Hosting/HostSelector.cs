@@ -114,14 +114,6 @@ public static class HostSelector
         var logsFolder = Path.GetDirectoryName(logFile.path)!;
         crashes?.logsFolder = logsFolder;
         Log.Info($"{EngineInfo.nameAndVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, data folder {dataFolder}");
-        var crashReport = CrashReportFolder.Unseen(logsFolder);
-        if (crashReport != null)
-        {
-            Log.Warning($"The last run stopped on an error. Its report is {crashReport}; nothing was sent anywhere.");
-            options = options with { unseenCrashReport = crashReport };
-            // Said once: this run tells the player, later ones do not.
-            CrashReportFolder.MarkSeen(crashReport);
-        }
         // A seed asked for repeats the draws; otherwise every launch draws its own.
         options = options with { seed = options.seed ?? EntropySeed.Next() };
         Log.Debug($"Random seed: {options.seed}");

@@ -23,5 +23,8 @@ public static class DataFolder
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), EngineInfo.ProductName);
     }
 
-    public static string LogFile(string dataFolder) => Path.Combine(dataFolder, "Logs", "wishbound.log");
+    public static string LogFile(string dataFolder) => Path.Combine(LogsFolder(dataFolder), "wishbound.log");
+
+    /// <summary>The log and the crash reports.</summary>
+    public static string LogsFolder(string dataFolder) => Path.Combine(dataFolder, "Logs");
 }

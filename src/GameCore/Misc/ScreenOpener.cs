@@ -64,7 +64,7 @@ public sealed class ScreenOpener : IViewOpener
         if (popUp is VideoPopUp or MemoryInWishPopUp or WishedMemoriesPopUp) _container.TryResolve<RevealStage>()?.Show();
         Fill(popUp);
         // These show themselves once filled.
-        if (popUp is not (MemoryRewardsPopUp or SaveArchivesPopUp or DataReplacePopUp)) popUp.Show();
+        if (popUp is not (MemoryRewardsPopUp or SaveArchivesPopUp or DataReplacePopUp or CrashReportPopUp)) popUp.Show();
         return true;
     }
 
@@ -117,6 +117,9 @@ public sealed class ScreenOpener : IViewOpener
                 break;
             case SaveArchivesPopUp archives:
                 archives.ShowBackups();
+                break;
+            case CrashReportPopUp crash:
+                crash.Offer(Showcase.CrashReportPath);
                 break;
             case DataReplacePopUp replace:
                 replace.OfferStartOver();

@@ -24,6 +24,9 @@ public sealed class Showcase
 
     public Showcase(DiContainer container) => _container = container;
 
+    /// <summary>A report's longest name: a second report in the same second.</summary>
+    public static readonly string CrashReportPath = Path.Combine("Logs", "crash-20260314T093000Z-2.txt");
+
     public static BannerSettings settings => BannerSettings.data ?? throw new InvalidOperationException("BannerSettings are not loaded.");
 
     /// <summary>The event banner with the most featured memories (the first of equals).</summary>

@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         SettingsPopUpBuilder.Build(layout);
         DataPopUpsBuilder.Build(layout);
         CheatPanelPopUpBuilder.Build(layout);
+        CrashReportPopUpBuilder.Build(layout);
         StatsOverlayBuilder.Build(layout);
         LogConsoleBuilder.Build(layout);
         CheatTapAreasBuilder.Build(layout);

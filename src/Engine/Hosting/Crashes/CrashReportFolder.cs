@@ -3,14 +3,12 @@ using System.Globalization;
 namespace Engine.Hosting.Crashes;
 
 /// <summary>
-/// The crash reports in a logs folder ("crash-&lt;UTC&gt;.txt") and which of them the player has been told about, so
-/// the next start mentions a new report once.
+/// The crash reports in a logs folder ("crash-&lt;UTC&gt;.txt"), named so that they sort by their time.
 /// </summary>
 public static class CrashReportFolder
 {
     public const string Prefix = "crash-";
     public const string Extension = ".txt";
-    private const string SeenFile = "crash-reports-seen";
     private const string Stamp = "yyyyMMdd'T'HHmmss'Z'";
 
     public static string NewPath(string logsFolder, DateTime utcNow)
@@ -29,38 +27,24 @@ public static class CrashReportFolder
         return [.. Directory.EnumerateFiles(logsFolder, Prefix + "*" + Extension).Order(StringComparer.Ordinal)];
     }
 
-    /// <summary>The newest report the player has not been told about, or none.</summary>
-    public static string? Unseen(string logsFolder)
-    {
-        var newest = All(logsFolder).LastOrDefault();
-        if (newest == null) return null;
-        return string.CompareOrdinal(Path.GetFileName(newest), Seen(logsFolder)) > 0 ? newest : null;
-    }
+    /// <summary>The newest report, or none.</summary>
+    public static string? Newest(string logsFolder) => All(logsFolder).LastOrDefault();
 
-    /// <summary>Remembers that the player was told about <paramref name="report"/> and every older one.</summary>
-    public static void MarkSeen(string report)
-    {
-        var folder = Path.GetDirectoryName(report)!;
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, SeenFile), Path.GetFileName(report));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Core.Log.Warning($"Could not note that the crash report {report} was shown: {e.Message}");
-        }
-    }
+    /// <summary>True when <paramref name="report"/> is newer than the report named <paramref name="offeredName"/>
+    /// (a file name; empty when none was offered): report names sort by their time.</summary>
+    public static bool IsNewer(string report, string offeredName) => string.CompareOrdinal(Path.GetFileName(report), offeredName) > 0;
 
-    private static string Seen(string logsFolder)
+    /// <summary>The report's text, or none when it cannot be read (gone, or kept from this user).</summary>
+    public static string? Read(string report)
     {
         try
         {
-            var path = Path.Combine(logsFolder, SeenFile);
-            return File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+            return File.ReadAllText(report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "";
+            Core.Log.Warning($"The crash report {report} cannot be read: {e.Message}");
+            return null;
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Engine.Hosting.Crashes;
 /// <summary>
 /// Writes a report into the logs folder when an exception goes unhandled on any thread or a faulted task is never
 /// observed: the version, the system, the exception with its inner ones and the newest log lines. The report stays on
-/// the machine; the next start offers it to the player (<see cref="CrashReportFolder"/>).
+/// the machine; the next start offers it to the player once.
 /// </summary>
 public sealed class CrashReporter : IDisposable
 {
