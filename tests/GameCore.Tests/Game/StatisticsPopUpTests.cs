@@ -126,6 +126,9 @@ public class StatisticsPopUpTests
         Assert.False(planner._dateMinus!.interactable);
         ShowsDatePlan();
         Assert.True(planner.byDate!.incomeWishes < month);
+        // Today's unclaimed income is within the chart's range, so its total is marked there.
+        Assert.True(planner.byDate.incomeWishes > 0);
+        Assert.Contains(planner._chart!.markers, m => m.x == (float)planner.byDate.totalWishes && m.caption.StartsWith("by ", StringComparison.Ordinal));
 
         // The what-if state starts from the saved one and changes only the plan.
         Assert.False(planner._whatIfPanel.Shown());

@@ -170,8 +170,7 @@ public sealed class PlannerPanel : InjectableBehaviour
         if (next == _until) return;
         _until = next;
         ShowControls();
-        if (plan != null && DatePlanFor(plan).totalWishes > plan.chanceByWishes.Count) Recompute();
-        else ShowDate();
+        ShowDate(redraw: true);
     }
 
     /// <summary>The claims as the game's own buttons hold them, else as saved.</summary>
@@ -182,10 +181,11 @@ public sealed class PlannerPanel : InjectableBehaviour
     private DatePlan DatePlanFor(PlanResult p) =>
         DatePlan.For(p, held, softCurrency?.amount ?? 0, _until, _now, claims, CurrenciesSettings.data ?? new CurrenciesSettings());
 
-    private void ShowDate()
+    private void ShowDate(bool redraw = false)
     {
         if (plan == null) return;
         byDate = DatePlanFor(plan);
+        if (redraw && _wishesSlider != null) ShowChart(plan, (int)_wishesSlider.maxValue);
         if (_byDateText != null)
             _byDateText.text = $"Daily income by then: +{Count((long)Int128.Min(byDate.incomeWishes, long.MaxValue), "wish", "wishes")} · {Percent(byDate.chance, 1)} chance";
     }
@@ -295,9 +295,7 @@ public sealed class PlannerPanel : InjectableBehaviour
         int copies = _copies;
         PityState? whatIfState = whatIf ? _whatIf : null;
         PityState? saved = _saved;
-        // Wide enough for the planned day's income, so the chance by that day is not cut at the horizon.
-        long dated = plan != null ? (long)Int128.Min(DatePlanFor(plan).totalWishes, WishPlanner.MaxWishes) : 0;
-        int horizon = (int)Math.Max(Math.Max(200, Math.Max(held.total + 50, copies * 120)), dated + 50);
+        int horizon = Math.Max(200, Math.Max(held.total + 50, copies * 120));
         long states = 72 * 12; // the default roll's ordinal states; the figures are not needed for the estimate
         long cost = copies * (pointsNeeded + 1L) * states * 5 * (horizon + 100L * copies) + (saved == null ? snapshot.history.Count * 30L : 0) + (calculator.ReadyFor(banner) ? 0 : 30_000_000);
         if (_chanceText != null) _chanceText.text = "Computing…";
@@ -327,9 +325,9 @@ public sealed class PlannerPanel : InjectableBehaviour
             _wishesSlider.SetValueWithoutNotify(_wishes);
         }
         if (_summaryText != null) _summaryText.text = $"{Wait(WaitSummary.Of(plan))}\nHeld: {Count(held.held, "wish", "wishes")} + {Count(held.buyable)} from Stardust → {Percent(plan.ChanceWithin(held.total), 1)}";
+        ShowDate();
         ShowChart(plan, xMax);
         ShowChance();
-        ShowDate();
     }
 
     private int ChartEnd(PlanResult p)
@@ -362,6 +360,8 @@ public sealed class PlannerPanel : InjectableBehaviour
         var markers = new List<ChartMarker>();
         if (held.held > 0) markers.Add(new ChartMarker(held.held, new Color(0.5f, 0.71f, 1f, 1f), "held " + held.held.ToString(CultureInfo.InvariantCulture)));
         if (held.buyable > 0) markers.Add(new ChartMarker(held.total, new Color(0.91f, 0.72f, 0.44f, 1f), "+Stardust " + held.total.ToString(CultureInfo.InvariantCulture)));
+        if (byDate is { } dated && dated.incomeWishes > 0 && dated.totalWishes <= xMax)
+            markers.Add(new ChartMarker((int)dated.totalWishes, new Color(0.55f, 0.9f, 0.6f, 1f), $"by {dated.until:MM-dd} " + dated.totalWishes.ToString(CultureInfo.InvariantCulture)));
         _chart.SetData(null, [new ChartLine(points, new Color(1f, 0.89f, 0.66f, 1f), 4)], markers);
     }
 
