@@ -82,6 +82,11 @@ public sealed class PlanUntilCommandTests : IDisposable
         Assert.Equal(chances[(int)(2 + incomeWishes) - 1].GetDouble(), plan.GetProperty("chanceByDate").GetDouble());
         Assert.Equal(before, Hashes());
 
+        // Fewer --wishes than the day brings leave the chance by the day as it is.
+        (code, output, error) = Run(now, "--banner", Banner, "--data-dir", _folder, "--until", until, "--wishes", "10", "--json");
+        Assert.True(code == 0, error);
+        Assert.Equal(plan.GetProperty("chanceByDate").GetDouble(), JsonDocument.Parse(output).RootElement.GetProperty("chanceByDate").GetDouble());
+
         (code, output, error) = Run(now, "--banner", Banner, "--data-dir", _folder, "--until", until);
         Assert.True(code == 0, error);
         Assert.Contains($"{bonuses} daily bonuses and {grants} free grants bring {bonuses * 6000 + grants * 10500} Stardust, {incomeWishes} wishes", output);

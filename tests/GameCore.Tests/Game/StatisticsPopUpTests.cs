@@ -1,4 +1,7 @@
 using System.Globalization;
+using GameCore.Base.Currencies;
+using GameCore.Base.Utils;
+using GameCore.Currencies;
 using GameCore.UI.Buttons;
 using GameCore.UI.Statistics;
 using GameCore.WishSystem.Controllers;
@@ -95,6 +98,37 @@ public class StatisticsPopUpTests
         Assert.True(planner.plan!.ChanceWithin(100) < one);
         planner._wishesSlider!.value = 120;
         Assert.Equal($"Within 120 wishes: {StatisticsTexts.Percent(planner.plan.ChanceWithin(120), 1)}", planner._chanceText!.text);
+
+        // The planned day: a banner without a period plans a month ahead; the income and chance are the command's.
+        var today = DateOnly.FromDateTime(GameClock.Now(game.app));
+        Assert.Equal(today.AddDays(PlannerPanel.DefaultDays), planner.until);
+        void ShowsDatePlan()
+        {
+            var expected = DatePlan.For(planner.plan!, planner.held, game.Resolve<SoftCurrencyModel>().amount, planner.until, GameClock.Now(game.app),
+                FreeIncomeClaims.Saved(), CurrenciesSettings.data!);
+            Assert.Equal(expected, planner.byDate);
+            Assert.Equal($"Daily income by then: +{StatisticsTexts.Count((long)expected.incomeWishes, "wish", "wishes")} · {StatisticsTexts.Percent(expected.chance, 1)} chance",
+                planner._byDateText!.text);
+        }
+        ShowsDatePlan();
+        var month = planner.byDate!.incomeWishes;
+        Assert.True(month > 0);
+        game.Click(planner._datePlusWeek!);
+        game.Click(planner._datePlus!);
+        Settle();
+        Assert.Equal(today.AddDays(PlannerPanel.DefaultDays + 8), planner.until);
+        Assert.Equal($"By {planner.until:yyyy-MM-dd}", planner._dateText!.text);
+        ShowsDatePlan();
+        Assert.True(planner.byDate!.incomeWishes > month);
+        for (int i = 0; i < 6; i++) game.Click(planner._dateMinusWeek!);
+        Settle();
+        Assert.Equal(today, planner.until);
+        Assert.False(planner._dateMinus!.interactable);
+        ShowsDatePlan();
+        Assert.True(planner.byDate!.incomeWishes < month);
+        // Today's unclaimed income is within the chart's range, so its total is marked there.
+        Assert.True(planner.byDate.incomeWishes > 0);
+        Assert.Contains(planner._chart!.markers, m => m.x == (float)planner.byDate.totalWishes && m.caption.StartsWith("by ", StringComparison.Ordinal));
 
         // The what-if state starts from the saved one and changes only the plan.
         Assert.False(planner._whatIfPanel.Shown());

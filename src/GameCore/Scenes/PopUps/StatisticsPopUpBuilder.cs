@@ -65,7 +65,9 @@ public static class StatisticsPopUpBuilder
         public const float sliderY = -260;
         public static readonly Vector2 slider = new(820, 44);
         public static readonly (float y, float height) chance = (-300, 70);
-        public static readonly (float y, float height) chart = (-380, 520);
+        public static readonly (float y, float height) chart = (-380, 380);
+        public const float dateY = -812;
+        public static readonly (float y, float height) byDate = (-862, 46);
         public static readonly (float y, float height) summary = (-910, 100);
         public const float whatIfButtonY = -1060;
         public const float whatIfY = -1258;
@@ -275,6 +277,8 @@ public static class StatisticsPopUpBuilder
             },
             Block("Chance", PlannerMetrics.chance, x => planner._chanceText = x, TextRole.Body, TextAlignment.Center, goldLight),
             Chart("PlanChart", PlannerMetrics.chart, x => planner._chart = x),
+            DateStepper(() => planner),
+            Block("ByDate", PlannerMetrics.byDate, x => planner._byDateText = x, TextRole.Dense, TextAlignment.Center, goldLight),
             Block("Summary", PlannerMetrics.summary, x => planner._summaryText = x, TextRole.Dense, TextAlignment.Center, textMuted),
             new ButtonNode(ButtonColor.Purple, "What-if: off", ButtonSize.Wide)
             {
@@ -348,6 +352,23 @@ public static class StatisticsPopUpBuilder
         size = new Vector2(width, PlannerMetrics.valueHeight),
         bold = true,
         into = into,
+    };
+
+    /// <summary>The planned day: steps of a week and of a day on either side of it.</summary>
+    private static Box DateStepper(Func<PlannerPanel> planner) => new()
+    {
+        name = "Date",
+        anchor = Anchor.top,
+        position = new Vector2(0, PlannerMetrics.dateY),
+        size = new Vector2(PageWidth - PlannerMetrics.fiveStepperInset, PlannerMetrics.rowHeight),
+        children =
+        {
+            new ButtonNode(ButtonColor.Blue, "−7", ButtonSize.Step) { name = "MinusWeek", anchor = Anchor.left, position = new Vector2(PlannerMetrics.tenButtonX, 0), into = x => planner()._dateMinusWeek = x },
+            StepButton("Minus", "minus", Anchor.left, PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._dateMinus = x),
+            StepButton("Plus", "plus", Anchor.right, -PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._datePlus = x),
+            new ButtonNode(ButtonColor.Blue, "+7", ButtonSize.Step) { name = "PlusWeek", anchor = Anchor.right, position = new Vector2(-PlannerMetrics.tenButtonX, 0), into = x => planner()._datePlusWeek = x },
+            Value(PlannerMetrics.fiveValueWidth, x => planner()._dateText = x),
+        },
     };
 
     /// <summary>The 5-star pity: steps of ten and of one on either side of the value.</summary>

@@ -6,6 +6,7 @@ using Engine.UI;
 using Engine.UI.Charts;
 using GameCore.Base.Currencies;
 using GameCore.Base.DI;
+using GameCore.Base.Utils;
 using GameCore.Currencies;
 using GameCore.WishSystem.Configs;
 using GameCore.WishSystem.Settings;
@@ -16,8 +17,9 @@ namespace GameCore.UI.Statistics;
 
 /// <summary>
 /// The planner: a target and a number of copies, the exact chance within a number of wishes from the banner's
-/// state (or a what-if state the player sets, which never touches the save), and the chance against wishes as a
-/// line with the wishes held and those the held Stardust buys marked.
+/// state (or a what-if state the player sets, which never touches the save), the chance against wishes as a
+/// line with the wishes held and those the held Stardust buys marked, and the free income until a chosen day with
+/// the chance by then.
 /// </summary>
 public sealed class PlannerPanel : InjectableBehaviour
 {
@@ -44,6 +46,12 @@ public sealed class PlannerPanel : InjectableBehaviour
     [SerializeField] internal Button? _pity4Plus;
     [SerializeField] internal Button? _garantButton;
     [SerializeField] internal Label? _garantText;
+    [SerializeField] internal Label? _dateText;
+    [SerializeField] internal Button? _dateMinus;
+    [SerializeField] internal Button? _datePlus;
+    [SerializeField] internal Button? _dateMinusWeek;
+    [SerializeField] internal Button? _datePlusWeek;
+    [SerializeField] internal Label? _byDateText;
 
     private readonly List<PlanTarget> _targets = [];
     private StatisticsWorker? _worker;
@@ -56,12 +64,28 @@ public sealed class PlannerPanel : InjectableBehaviour
     private int _copies = 1;
     private int _wishes;
     private bool _wishesChosen;
+    private DateTime _now;
+    private DateOnly _until;
+
+    /// <summary>Days ahead of today a banner without a period plans to.</summary>
+    public const int DefaultDays = 30;
 
     [Inject(optional: true)] public EventWishCurrencyModel? eventWishCurrency { get; private set; }
 
     [Inject(optional: true)] public StandardWishCurrencyModel? standardWishCurrency { get; private set; }
 
     [Inject(optional: true)] public SoftCurrencyModel? softCurrency { get; private set; }
+
+    [Inject(optional: true)] public DailyBonusController? dailyBonus { get; private set; }
+
+    [Inject(optional: true)] public FreeSoftCurrencyController? freeSoftCurrency { get; private set; }
+
+    /// <summary>The income until <see cref="until"/> and the chance with it, once a plan is computed.</summary>
+    public DatePlan? byDate { get; private set; }
+
+    public DateOnly until => _until;
+
+    public DateOnly today => DateOnly.FromDateTime(_now);
 
     public PlanResult? plan { get; private set; }
 
@@ -107,6 +131,9 @@ public sealed class PlannerPanel : InjectableBehaviour
         var price = CurrenciesSettings.data?.wishPrice ?? 0;
         CurrencyModel? wishCurrency = calculator.IsStandard(banner) ? standardWishCurrency : eventWishCurrency;
         held = HeldWishes.Of(wishCurrency?.amount ?? 0, softCurrency?.amount ?? 0, price);
+        _now = GameClock.Now(application ?? throw new InvalidOperationException($"{GetType().Name} plans only inside a running scene."));
+        _until = DatePlan.DefaultUntil(banner, _now) ?? today.AddDays(DefaultDays);
+        byDate = null;
         ShowControls();
         Recompute();
     }
@@ -129,6 +156,38 @@ public sealed class PlannerPanel : InjectableBehaviour
         Listen(_pity4Plus?.onClick, () => ChangeWhatIf(0, 1));
         Listen(_garantButton?.onClick, ToggleGarant);
         Listen(_wishesSlider?.onValueChanged, OnSlider);
+        Listen(_dateMinus?.onClick, () => StepDate(-1));
+        Listen(_datePlus?.onClick, () => StepDate(1));
+        Listen(_dateMinusWeek?.onClick, () => StepDate(-7));
+        Listen(_datePlusWeek?.onClick, () => StepDate(7));
+    }
+
+    /// <summary>Moves the planned day, never before today.</summary>
+    public void StepDate(int days)
+    {
+        var next = _until.AddDays(days);
+        if (next < today) next = today;
+        if (next == _until) return;
+        _until = next;
+        ShowControls();
+        ShowDate(redraw: true);
+    }
+
+    /// <summary>The claims as the game's own buttons hold them, else as saved.</summary>
+    private FreeIncomeClaims claims => dailyBonus != null && freeSoftCurrency != null
+        ? new FreeIncomeClaims(dailyBonus.lastTimeClaimedDailyBonus.value, freeSoftCurrency.lastTimeWatchedAd.value, freeSoftCurrency.watchedAdsCount.value)
+        : FreeIncomeClaims.Saved();
+
+    private DatePlan DatePlanFor(PlanResult p) =>
+        DatePlan.For(p, held, softCurrency?.amount ?? 0, _until, _now, claims, CurrenciesSettings.data ?? new CurrenciesSettings());
+
+    private void ShowDate(bool redraw = false)
+    {
+        if (plan == null) return;
+        byDate = DatePlanFor(plan);
+        if (redraw && _wishesSlider != null) ShowChart(plan, (int)_wishesSlider.maxValue);
+        if (_byDateText != null)
+            _byDateText.text = $"Daily income by then: +{Count((long)Int128.Min(byDate.incomeWishes, long.MaxValue), "wish", "wishes")} · {Percent(byDate.chance, 1)} chance";
     }
 
     public void NextTarget() => StepTarget(1);
@@ -213,6 +272,9 @@ public sealed class PlannerPanel : InjectableBehaviour
         if (_pity5Text != null) _pity5Text.text = "5★ pity " + s.fiveStarPity.ToString(CultureInfo.InvariantCulture);
         if (_pity4Text != null) _pity4Text.text = "4★ pity " + s.fourStarPity.ToString(CultureInfo.InvariantCulture);
         if (_garantText != null) _garantText.text = GarantText(s.garantPoint, pointsNeeded);
+        if (_dateText != null) _dateText.text = _until == today ? $"By today, {_until:yyyy-MM-dd}" : $"By {_until:yyyy-MM-dd}";
+        if (_dateMinus != null) _dateMinus.interactable = _until > today;
+        if (_dateMinusWeek != null) _dateMinusWeek.interactable = _until > today;
     }
 
     private int pointsNeeded => _banner != null && _calculator != null ? _calculator.RulesFor(_banner).pointsNeeded : 1;
@@ -263,6 +325,7 @@ public sealed class PlannerPanel : InjectableBehaviour
             _wishesSlider.SetValueWithoutNotify(_wishes);
         }
         if (_summaryText != null) _summaryText.text = $"{Wait(WaitSummary.Of(plan))}\nHeld: {Count(held.held, "wish", "wishes")} + {Count(held.buyable)} from Stardust → {Percent(plan.ChanceWithin(held.total), 1)}";
+        ShowDate();
         ShowChart(plan, xMax);
         ShowChance();
     }
@@ -297,6 +360,8 @@ public sealed class PlannerPanel : InjectableBehaviour
         var markers = new List<ChartMarker>();
         if (held.held > 0) markers.Add(new ChartMarker(held.held, new Color(0.5f, 0.71f, 1f, 1f), "held " + held.held.ToString(CultureInfo.InvariantCulture)));
         if (held.buyable > 0) markers.Add(new ChartMarker(held.total, new Color(0.91f, 0.72f, 0.44f, 1f), "+Stardust " + held.total.ToString(CultureInfo.InvariantCulture)));
+        if (byDate is { } dated && dated.incomeWishes > 0 && dated.totalWishes <= xMax)
+            markers.Add(new ChartMarker((int)dated.totalWishes, new Color(0.55f, 0.9f, 0.6f, 1f), $"by {dated.until:MM-dd} " + dated.totalWishes.ToString(CultureInfo.InvariantCulture)));
         _chart.SetData(null, [new ChartLine(points, new Color(1f, 0.89f, 0.66f, 1f), 4)], markers);
     }
 
