@@ -355,36 +355,30 @@ public static class StatisticsPopUpBuilder
     };
 
     /// <summary>The planned day: steps of a week and of a day on either side of it.</summary>
-    private static Box DateStepper(Func<PlannerPanel> planner) => new()
-    {
-        name = "Date",
-        anchor = Anchor.top,
-        position = new Vector2(0, PlannerMetrics.dateY),
-        size = new Vector2(PageWidth - PlannerMetrics.fiveStepperInset, PlannerMetrics.rowHeight),
-        children =
-        {
-            new ButtonNode(ButtonColor.Blue, "−7", ButtonSize.Step) { name = "MinusWeek", anchor = Anchor.left, position = new Vector2(PlannerMetrics.tenButtonX, 0), into = x => planner()._dateMinusWeek = x },
-            StepButton("Minus", "minus", Anchor.left, PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._dateMinus = x),
-            StepButton("Plus", "plus", Anchor.right, -PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._datePlus = x),
-            new ButtonNode(ButtonColor.Blue, "+7", ButtonSize.Step) { name = "PlusWeek", anchor = Anchor.right, position = new Vector2(-PlannerMetrics.tenButtonX, 0), into = x => planner()._datePlusWeek = x },
-            Value(PlannerMetrics.fiveValueWidth, x => planner()._dateText = x),
-        },
-    };
+    private static Box DateStepper(Func<PlannerPanel> planner) => Stepper("Date", PlannerMetrics.dateY, "7", "Week",
+        x => planner()._dateMinusWeek = x, x => planner()._dateMinus = x, x => planner()._datePlus = x,
+        x => planner()._datePlusWeek = x, x => planner()._dateText = x);
 
     /// <summary>The 5-star pity: steps of ten and of one on either side of the value.</summary>
-    private static Box FiveStepper(float y, Func<PlannerPanel> planner) => new()
-    {
-        name = "Pity5",
-        anchor = Anchor.top,
-        position = new Vector2(0, y),
-        size = new Vector2(PageWidth - PlannerMetrics.fiveStepperInset, PlannerMetrics.rowHeight),
-        children =
+    private static Box FiveStepper(float y, Func<PlannerPanel> planner) => Stepper("Pity5", y, "10", "10",
+        x => planner()._pity5Minus10 = x, x => planner()._pity5Minus = x, x => planner()._pity5Plus = x,
+        x => planner()._pity5Plus10 = x, x => planner()._pity5Text = x);
+
+    /// <summary>A value with a large and a single step on either side of it.</summary>
+    private static Box Stepper(string name, float y, string largeStep, string largeName, Action<Button> minusLarge,
+        Action<Button> minus, Action<Button> plus, Action<Button> plusLarge, Action<Label> value) => new()
         {
-            new ButtonNode(ButtonColor.Blue, "−10", ButtonSize.Step) { name = "Minus10", anchor = Anchor.left, position = new Vector2(PlannerMetrics.tenButtonX, 0), into = x => planner()._pity5Minus10 = x },
-            StepButton("Minus", "minus", Anchor.left, PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._pity5Minus = x),
-            StepButton("Plus", "plus", Anchor.right, -PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, x => planner()._pity5Plus = x),
-            new ButtonNode(ButtonColor.Blue, "+10", ButtonSize.Step) { name = "Plus10", anchor = Anchor.right, position = new Vector2(-PlannerMetrics.tenButtonX, 0), into = x => planner()._pity5Plus10 = x },
-            Value(PlannerMetrics.fiveValueWidth, x => planner()._pity5Text = x),
-        },
-    };
+            name = name,
+            anchor = Anchor.top,
+            position = new Vector2(0, y),
+            size = new Vector2(PageWidth - PlannerMetrics.fiveStepperInset, PlannerMetrics.rowHeight),
+            children =
+            {
+                new ButtonNode(ButtonColor.Blue, "−" + largeStep, ButtonSize.Step) { name = "Minus" + largeName, anchor = Anchor.left, position = new Vector2(PlannerMetrics.tenButtonX, 0), into = minusLarge },
+                StepButton("Minus", "minus", Anchor.left, PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, minus),
+                StepButton("Plus", "plus", Anchor.right, -PlannerMetrics.oneButtonX, PlannerMetrics.oneButtonSize, plus),
+                new ButtonNode(ButtonColor.Blue, "+" + largeStep, ButtonSize.Step) { name = "Plus" + largeName, anchor = Anchor.right, position = new Vector2(-PlannerMetrics.tenButtonX, 0), into = plusLarge },
+                Value(PlannerMetrics.fiveValueWidth, value),
+            },
+        };
 }
